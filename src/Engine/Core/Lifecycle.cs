@@ -174,7 +174,8 @@ internal sealed class Lifecycle
         {
             var c = list[i];
             if (c is null || !c.IsActiveAndEnabled) continue;
-            if (!c.Started) { c.Started = true; Invoke(c, static x => x.Start(), "Start"); if (!c.IsActiveAndEnabled) continue; }
+            // Only started components take part; one made during this frame starts at the next.
+            if (!c.Started) continue;
             Invoke(c, call, phase);
         }
         list.Compact();
