@@ -37,7 +37,7 @@ public sealed class WebService : IDisposable
         set => timeout = value > TimeSpan.Zero ? value : timeout;
     }
 
-    /// <summary>Requests started and not yet handed back to the main loop.</summary>
+    /// <summary>Requests whose result has not yet been queued for the main loop.</summary>
     public int Running => Volatile.Read(ref running);
 
     /// <summary>Starts a GET of <paramref name="url"/>; the body arrives as <see cref="WebRequest.Text"/> and <see cref="WebRequest.Data"/>.</summary>
@@ -95,8 +95,8 @@ public sealed class WebService : IDisposable
             WebOutcome outcome;
             try { outcome = await RunAsync(url, headers, filePath, limit, token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Failed(WebResult.DataProcessingError, e.Message); }
-            Interlocked.Decrement(ref running);
             mainThread.Post(() => request.Complete(outcome));
+            Interlocked.Decrement(ref running); // after posting: "none running" means every result is queued
         });
         return request;
     }
