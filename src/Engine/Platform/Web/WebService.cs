@@ -13,7 +13,9 @@ namespace Engine.Platform;
 public sealed class WebService : IDisposable
 {
     private readonly MainThreadQueue mainThread;
-    private readonly HttpClient client;
+    private readonly string userAgent;
+    private readonly HttpMessageHandler? handler;
+    private HttpClient? client;
     private readonly CancellationTokenSource lifetime = new();
     private TimeSpan timeout = TimeSpan.FromSeconds(30);
     private int running;
@@ -22,12 +24,22 @@ public sealed class WebService : IDisposable
     internal WebService(MainThreadQueue mainThread, string userAgent, HttpMessageHandler? handler = null)
     {
         this.mainThread = mainThread;
-        client = new HttpClient(handler ?? new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All }, disposeHandler: true)
+        this.userAgent = userAgent;
+        this.handler = handler;
+    }
+
+    // Made on the first request, so hosts that never go online don't build a connection pool.
+    private HttpClient Client => client ??= CreateClient();
+
+    private HttpClient CreateClient()
+    {
+        var c = new HttpClient(handler ?? new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All }, disposeHandler: true)
         {
             // Each request has its own timeout (see Timeout); the client's own would hide the cause.
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
         };
-        if (ProductInfoHeaderValue.TryParse(userAgent, out var ua)) client.DefaultRequestHeaders.UserAgent.Add(ua);
+        if (ProductInfoHeaderValue.TryParse(userAgent, out var ua)) c.DefaultRequestHeaders.UserAgent.Add(ua);
+        return c;
     }
 
     /// <summary>Longest a request may take from start to the last byte (30 s by default).</summary>
@@ -90,10 +102,11 @@ public sealed class WebService : IDisposable
         Interlocked.Increment(ref running);
         var token = cancel.Token;
         var limit = timeout;
+        var http = Client;
         _ = Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await RunAsync(url, headers, filePath, limit, token).ConfigureAwait(false); }
+            try { outcome = await RunAsync(http, url, headers, filePath, limit, token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Failed(WebResult.DataProcessingError, e.Message); }
             mainThread.Post(() => request.Complete(outcome));
             Interlocked.Decrement(ref running); // after posting: "none running" means every result is queued
@@ -101,7 +114,7 @@ public sealed class WebService : IDisposable
         return request;
     }
 
-    private async Task<WebOutcome> RunAsync(string url, IReadOnlyDictionary<string, string>? headers, string? filePath, TimeSpan limit, CancellationToken abort)
+    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, TimeSpan limit, CancellationToken abort)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebOutcome.Failed(WebResult.ConnectionError, $"Malformed address '{url}': only absolute http and https addresses can be requested.");
@@ -199,6 +212,6 @@ public sealed class WebService : IDisposable
         if (disposed) return;
         disposed = true;
         lifetime.Cancel();
-        client.Dispose();
+        client?.Dispose();
     }
 }
