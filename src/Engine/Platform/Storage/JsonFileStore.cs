@@ -4,7 +4,7 @@ namespace Engine.Platform;
 
 /// <summary>
 /// Loads and saves one JSON document in the data folder. A damaged file is reported once, copied
-/// to "name.bad" for inspection, and treated as absent; it is replaced only by the next save.
+/// to "name.bad" to look at later, and treated as absent; it is replaced only by the next save.
 /// </summary>
 internal sealed class JsonFileStore<T> where T : class
 {
