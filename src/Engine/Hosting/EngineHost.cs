@@ -44,6 +44,7 @@ public class EngineHost : IDisposable
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
         Video = new VideoSystem(this);
+        PlatformServices = new PlatformServices(this);
     }
 
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host exists on this thread.");
@@ -66,6 +67,19 @@ public class EngineHost : IDisposable
     public ScreenInfo Screen { get; } = new();
     public RenderSettings Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
+
+    // Platform services (Engine.Platform).
+    internal PlatformServices PlatformServices { get; }
+    public ApplicationInfo Application => PlatformServices.Application;
+    public Preferences Preferences => PlatformServices.Preferences;
+    public ResourceLoader Resources => PlatformServices.Resources;
+    public WebService Web => PlatformServices.Web;
+    public AddressOpener Opener => PlatformServices.Opener;
+    public DesktopShareSheet Share => PlatformServices.Share;
+    public DesktopReviewPrompt Review => PlatformServices.Review;
+    public LocalNotificationCenter Notifications => PlatformServices.Notifications;
+    public IAlertDialog Alerts { get => PlatformServices.Alerts; set => PlatformServices.Alerts = value ?? throw new ArgumentNullException(nameof(value)); }
+    public IClipboard Clipboard { get => PlatformServices.Clipboard; set => PlatformServices.Clipboard = value ?? NoClipboard.Instance; }
 
     /// <summary>True while <see cref="Step"/> runs; scene loads requested then wait for the frame's end.</summary>
     public bool InFrame { get; private set; }
@@ -99,6 +113,7 @@ public class EngineHost : IDisposable
         {
             Clock.Advance(realDelta);
             MainThread.Drain();
+            PlatformServices.Tick();
             Input.BeginFrame();
             Scenes.TickBackground();
             Lifecycle.RunPendingStarts();
@@ -155,6 +170,7 @@ public class EngineHost : IDisposable
         Lifecycle.BroadcastApplicationQuit();
         foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
         foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
+        PlatformServices.Dispose();
         if (current == this) current = null;
         GC.SuppressFinalize(this);
     }

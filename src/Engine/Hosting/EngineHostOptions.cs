@@ -15,4 +15,8 @@ public sealed record EngineHostOptions
     public float MaximumDeltaTime { get; init; } = float.PositiveInfinity;
     /// <summary>Write log lines to the console.</summary>
     public bool ConsoleLog { get; init; } = true;
+    /// <summary>Also write log lines to "log.txt" in the data folder (the previous run's becomes "log.prev.txt").</summary>
+    public bool FileLog { get; init; }
+    /// <summary>Wall-clock time for reminders and other dates; tests pass a controllable one.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
 }

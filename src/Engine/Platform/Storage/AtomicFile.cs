@@ -1,0 +1,80 @@
+using System.Text;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Writes a file so that a crash never leaves it half-written: the content goes to a temporary
+/// file in the same folder, is flushed to disk, and then replaces the target in one rename.
+/// Readers see either the old file or the new one.
+/// </summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    /// <summary>Suffix of the temporary files; a crash mid-write can leave one, which the next write ignores.</summary>
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes) =>
+        Write(path, s => s.Write(bytes, 0, bytes.Length));
+
+    /// <summary>Writes through <paramref name="write"/> into a temporary file, then moves it over <paramref name="path"/>.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        string target = Path.GetFullPath(path);
+        string temp = PrepareTemp(target);
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(fs);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The asynchronous form of <see cref="Write"/> (downloads stream into the temporary file).</summary>
+    public static async Task WriteAsync(string path, Func<Stream, CancellationToken, Task> write, CancellationToken cancel = default)
+    {
+        string target = Path.GetFullPath(path);
+        string temp = PrepareTemp(target);
+        try
+        {
+            await using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 81920, useAsync: true))
+            {
+                await write(fs, cancel).ConfigureAwait(false);
+                await fs.FlushAsync(cancel).ConfigureAwait(false);
+                fs.Flush(flushToDisk: true);
+            }
+            cancel.ThrowIfCancellationRequested();
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static string PrepareTemp(string target)
+    {
+        string dir = Path.GetDirectoryName(target) ?? throw new ArgumentException($"'{target}' has no folder.");
+        Directory.CreateDirectory(dir);
+        // Hidden, unique and in the same folder, so the final rename stays on one file system.
+        return Path.Combine(dir, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* best effort */ }
+    }
+}

@@ -1,0 +1,86 @@
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public class DeviceServiceTests
+{
+    [Fact]
+    public void Sharing_copies_the_text_to_the_clipboard_and_reports_success()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Log.Capture();
+        var clipboard = new FakeClipboard();
+        host.Clipboard = clipboard;
+        bool? result = null;
+        host.Share.Share("My office earns $5,000 a day!", ok => result = ok);
+        Assert.Equal("My office earns $5,000 a day!", clipboard.Text);
+        Assert.True(result);
+        Assert.True(log.Contains("Shared: My office earns $5,000 a day!"));
+    }
+
+    [Fact]
+    public void Sharing_without_a_clipboard_reports_failure()
+    {
+        using var host = new HeadlessHost();
+        bool? result = null;
+        host.Share.Share("text", ok => result = ok);
+        Assert.False(result);
+    }
+
+    [Fact]
+    public void Review_without_a_panel_opens_the_store_page_of_the_game()
+    {
+        using var host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, Identifier = "com.co.game" });
+        var launcher = new RecordingLauncher();
+        host.Opener.Launcher = launcher;
+        bool? opened = null;
+        host.Review.RequestReview(ok => opened = ok);
+        Assert.True(opened);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.co.game"], Assert.Single(launcher.Launched).ArgumentList);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Review_asks_the_panel_and_opens_the_store_only_if_the_player_agrees(bool agrees, int launches)
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Log.Capture();
+        var launcher = new RecordingLauncher();
+        host.Opener.Launcher = launcher;
+        Action<bool>? reply = null;
+        host.Review.Presenter = r => reply = r;
+        var outcomes = new List<bool>();
+
+        host.Review.RequestReview(outcomes.Add);
+        Assert.NotNull(reply);
+        Assert.Empty(launcher.Launched); // nothing happens until the player answers
+        reply(agrees);
+        reply(true); // a second answer is ignored
+
+        Assert.Equal(launches, launcher.Launched.Count);
+        Assert.Equal([agrees], outcomes);
+        Assert.Single(log.Lines(Engine.Platform.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Headless_alerts_wait_for_a_press_and_report_the_button()
+    {
+        using var host = new HeadlessHost();
+        var alerts = Assert.IsType<RecordingAlertDialog>(host.Alerts);
+        var pressed = new List<int>();
+        alerts.Show("Quit?", "Unsaved progress is lost.", ["Stay", "Quit"], pressed.Add);
+        alerts.Show("Second", "Queued behind the first.", ["OK"], pressed.Add);
+
+        Assert.Equal("Quit?", alerts.Current!.Title);
+        Assert.Throws<ArgumentOutOfRangeException>(() => alerts.Press(2));
+        alerts.Press(1);
+        Assert.Equal("Second", alerts.Current!.Title);
+        alerts.Press(0);
+        Assert.Equal([1, 0], pressed);
+        Assert.Equal(0, alerts.OpenCount);
+        Assert.Equal(2, alerts.Shown.Count);
+        Assert.Throws<InvalidOperationException>(() => alerts.Press(0));
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Diagnostics;
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<LoopbackHttpServer>
+{
+    /// <summary>Steps the host (with short real pauses) until the request is done, at most 10 s.</summary>
+    private static void Pump(HeadlessHost host, WebRequest request)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!request.IsDone && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Tick();
+            Thread.Sleep(2);
+        }
+        Assert.True(request.IsDone, $"{request.Url} did not complete in time");
+    }
+
+    /// <summary>Waits (without stepping the host) until the worker has handed the result to the main loop.</summary>
+    private static void WaitForWorker(HeadlessHost host)
+    {
+        var watch = Stopwatch.StartNew();
+        while (host.Web.Running > 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(2);
+        Assert.Equal(0, host.Web.Running);
+    }
+
+    [Fact]
+    public void Get_completes_on_the_main_loop_in_a_later_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Tick();
+        long startFrame = host.Clock.FrameCount;
+        int mainThread = Environment.CurrentManagedThreadId;
+        var request = host.Web.Get(server.BaseUrl + "/hello");
+        int handlerThread = -1;
+        long handlerFrame = -1;
+        request.Completed += r => { handlerThread = Environment.CurrentManagedThreadId; handlerFrame = host.Clock.FrameCount; };
+
+        WaitForWorker(host);
+        Assert.False(request.IsDone); // finished on the worker, but not handed over until a frame runs
+        Assert.Equal(WebResult.InProgress, request.Result);
+
+        host.Tick();
+        Assert.True(request.IsDone);
+        Assert.Equal(mainThread, handlerThread);
+        Assert.Equal(startFrame + 1, handlerFrame);
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(200, request.ResponseCode);
+        Assert.Equal("hello, Zoë", request.Text);
+        Assert.Null(request.Error);
+
+        bool late = false;
+        request.Completed += _ => late = true; // added after completion: runs at once
+        Assert.True(late);
+    }
+
+    [Fact]
+    public void A_missing_page_is_a_protocol_error_with_its_code_and_body()
+    {
+        using var host = new HeadlessHost();
+        var request = host.Web.Get(server.BaseUrl + "/missing");
+        Pump(host, request);
+        Assert.Equal(WebResult.ProtocolError, request.Result);
+        Assert.Equal(404, request.ResponseCode);
+        Assert.Equal("not here", request.Text);
+        Assert.Contains("404", request.Error);
+    }
+
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("not-an-address")]
+    [InlineData("ftp://127.0.0.1/file")]
+    public void Unreachable_or_malformed_addresses_are_connection_errors(string kind)
+    {
+        using var host = new HeadlessHost();
+        string url = kind == "refused" ? $"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/hello" : kind;
+        var request = host.Web.Get(url);
+        Assert.False(request.IsDone);
+        Pump(host, request);
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.Equal(0, request.ResponseCode);
+        Assert.False(string.IsNullOrEmpty(request.Error));
+    }
+
+    [Fact]
+    public void Headers_given_to_Get_reach_the_server()
+    {
+        using var host = new HeadlessHost();
+        var request = host.Web.Get(server.BaseUrl + "/echo-header", new Dictionary<string, string> { ["X-Test"] = "value 42" });
+        Pump(host, request);
+        Assert.Equal("value 42", request.Text);
+    }
+
+    [Fact]
+    public void Download_writes_the_whole_file_only_when_complete()
+    {
+        using var temp = new TempFolder();
+        using var host = new HeadlessHost();
+        string target = temp.File("cache", "video.bin");
+        var request = host.Web.Download(server.BaseUrl + "/file", target);
+        Pump(host, request);
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(LoopbackHttpServer.FileBody, File.ReadAllBytes(target));
+        Assert.Equal([Path.Combine("cache", "video.bin")], temp.Files());
+    }
+
+    [Fact]
+    public void A_failed_download_leaves_the_old_file_alone()
+    {
+        using var temp = new TempFolder();
+        using var host = new HeadlessHost();
+        string target = temp.File("video.bin");
+        File.WriteAllText(target, "previous copy");
+        var request = host.Web.Download(server.BaseUrl + "/missing", target);
+        Pump(host, request);
+        Assert.Equal(WebResult.ProtocolError, request.Result);
+        Assert.Equal("previous copy", File.ReadAllText(target));
+        Assert.Equal(["video.bin"], temp.Files());
+    }
+
+    [Fact]
+    public void A_request_slower_than_the_timeout_fails_as_a_timeout()
+    {
+        using var host = new HeadlessHost();
+        host.Web.Timeout = TimeSpan.FromMilliseconds(200);
+        var request = host.Web.Get(server.BaseUrl + "/slow");
+        Pump(host, request);
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.Contains("timeout", request.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Abort_and_host_disposal_cancel_running_requests()
+    {
+        using var host = new HeadlessHost();
+        var aborted = host.Web.Get(server.BaseUrl + "/slow");
+        aborted.Abort();
+        Pump(host, aborted);
+        Assert.Equal(WebResult.ConnectionError, aborted.Result);
+        Assert.Contains("aborted", aborted.Error, StringComparison.OrdinalIgnoreCase);
+
+        var other = new HeadlessHost();
+        other.Web.Get(server.BaseUrl + "/slow");
+        Assert.Equal(1, other.Web.Running);
+        other.Dispose();
+        var watch = Stopwatch.StartNew();
+        while (other.Web.Running > 0 && watch.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(5);
+        Assert.Equal(0, other.Web.Running); // cancelled, not left waiting for the slow server
+    }
+
+    private static IEnumerator WaitFor(WebRequest request, List<string> seen)
+    {
+        seen.Add("start");
+        yield return request;
+        seen.Add("done: " + request.Result);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_request()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        var request = host.Web.Get(server.BaseUrl + "/hello");
+        host.Routines.Start(null, WaitFor(request, seen));
+        Pump(host, request);
+        host.Tick(); // routines resume after the request completes at the frame's start
+        Assert.Equal(["start", "done: Success"], seen);
+    }
+
+    [Theory]
+    [InlineData("AZaz09-_.~", "AZaz09-_.~")]
+    [InlineData("a b", "a+b")]
+    [InlineData("a+b", "a%2Bb")]
+    [InlineData("a&b=c/d?e#f", "a%26b%3Dc%2Fd%3Fe%23f")]
+    [InlineData("é", "%C3%A9")]
+    [InlineData("€ 5", "%E2%82%AC+5")]
+    [InlineData("😀", "%F0%9F%98%80")]
+    [InlineData("", "")]
+    public void UrlEncode_keeps_unreserved_characters_and_writes_spaces_as_plus(string value, string expected)
+    {
+        Assert.Equal(expected, WebService.UrlEncode(value));
+        Assert.Equal(value, WebService.UrlDecode(expected));
+    }
+}
