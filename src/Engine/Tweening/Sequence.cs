@@ -22,7 +22,7 @@ public sealed class Sequence : Tween
     private double lastPlacedAt;
     private double cursor;
     private double callbackCursor = -1;
-    private int renderedLoop = -1;
+    private int renderedLoop;
 
     internal Sequence(TweenManager manager) : base(manager, 0f) => Ease = Ease.Linear;
 
@@ -103,11 +103,7 @@ public sealed class Sequence : Tween
     private protected override void Render(int loop, float t, bool forward)
     {
         double target = EvaluateEase(t) * Duration;
-        if (renderedLoop < 0)
-        {
-            renderedLoop = loop;
-        }
-        else if (loop > renderedLoop)
+        if (loop > renderedLoop)
         {
             // Finish each loop passed over, so members and callbacks see every loop.
             int crossings = Math.Min(loop - renderedLoop, MaxLoopCatchUp);
@@ -129,31 +125,46 @@ public sealed class Sequence : Tween
         if (IsActive) MoveTo(target);
     }
 
-    /// <summary>Moves the sequence's local time to <paramref name="target"/>: members in order going forwards, in reverse going back.</summary>
+    /// <summary>
+    /// Moves the sequence's local time to <paramref name="target"/>: members in order going forwards,
+    /// in reverse going back. Going forwards, members are first brought to each callback's time, so
+    /// a callback sees the values of its moment even when one long frame passes several.
+    /// </summary>
     private void MoveTo(double target)
     {
-        bool forward = target >= cursor;
-        if (forward)
+        if (target >= cursor)
         {
-            foreach (var m in members)
-            {
-                if (!IsActive) return;
-                m.Tween.Goto(target - m.At, true);
-            }
+            double from = callbackCursor;
             foreach (var c in callbacks.ToArray())
             {
+                if (c.At <= from || c.At > target) continue;
+                MoveMembers(c.At, true);
+                callbackCursor = c.At;
                 if (!IsActive) return;
-                if (c.At > callbackCursor && c.At <= target) RunCallback(c.Callback);
+                RunCallback(c.Callback);
+                if (!IsActive) return;
             }
+            MoveMembers(target, true);
             callbackCursor = target;
         }
         else
         {
-            for (int i = members.Count - 1; i >= 0 && IsActive; i--)
-                members[i].Tween.Goto(target - members[i].At, false);
+            MoveMembers(target, false);
             callbackCursor = target <= 0 ? -1 : target;
         }
         cursor = target;
+    }
+
+    private void MoveMembers(double time, bool forward)
+    {
+        if (forward)
+        {
+            for (int i = 0; i < members.Count && IsActive; i++) members[i].Tween.Goto(time - members[i].At, true);
+        }
+        else
+        {
+            for (int i = members.Count - 1; i >= 0 && IsActive; i--) members[i].Tween.Goto(time - members[i].At, false);
+        }
     }
 
     private void RunCallback(Action callback)

@@ -29,7 +29,7 @@ public abstract class Tween
     private protected Tween(TweenManager manager, float duration)
     {
         Manager = manager;
-        Duration = SanitizeSeconds(duration, "duration");
+        Duration = SanitizeSeconds(duration, "duration", manager);
         CreatedFrame = manager.FrameCount;
         manager.Register(this);
     }
