@@ -52,6 +52,18 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void FramesEndingExactlyOnAnEventRaiseItOnce()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState("Step", new AnimationClip("Step", 1f, loop: true)
+            .AddEndEvent("End").AddEvent(0.5f, "Mid").AddEvent(0f, "Begin"));
+        var kit = new AnimatorTestKit(host, c);
+        host.RunFor(2, 0.25f);
+        Assert.Equal(["Begin", "Mid", "End", "Begin", "Mid", "End", "Begin"], kit.Events.Select(e => e.Name));
+    }
+
+    [Fact]
     public void EventRaisedAtTheEndCanDriveTheNextState()
     {
         using var host = new HeadlessHost();
