@@ -1,0 +1,228 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Engine.Tests.Animation;
+
+public class AnimatorPlaybackTests
+{
+    [Fact]
+    public void EndOfLoopingClipEventFiresOncePerLoop()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState("Talk", new AnimationClip("Talk", 1f, loop: true).AddEndEvent("OnSentence"));
+        var kit = new AnimatorTestKit(host, c);
+
+        host.RunFor(3.5);
+        Assert.Equal([0, 1, 2], kit.Events.Select(e => e.Loop));
+        Assert.All(kit.Events, e => Assert.Equal(("OnSentence", "Talk", 1f), (e.Name, e.StateName, e.NormalizedTime)));
+
+        host.Tick(2f); // one long frame passes two more loop ends
+        Assert.Equal(5, kit.Events.Count);
+    }
+
+    [Fact]
+    public void EndOfClipEventOfAOnceClipFiresOnlyOnce()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState("StandUp", new AnimationClip("StandUp", 0.8f).AddEndEvent("OnStandUpDone"));
+        var kit = new AnimatorTestKit(host, c);
+        host.RunFor(0.75);
+        Assert.Empty(kit.Events);
+        host.RunFor(3);
+        Assert.Equal("OnStandUpDone", Assert.Single(kit.Events).Name);
+        Assert.True(kit.Animator.CurrentState.NormalizedTime > 1f);
+    }
+
+    [Fact]
+    public void EventsAtStartAndMiddleFireInTimeOrder()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState("Step", new AnimationClip("Step", 1f, loop: true)
+            .AddEndEvent("End").AddEvent(0.5f, "Mid").AddEvent(0f, "Begin"));
+        var kit = new AnimatorTestKit(host, c);
+        host.Tick(0.25f);
+        Assert.Equal(["Begin"], kit.Events.Select(e => e.Name));
+        host.Tick(1f);
+        Assert.Equal(["Begin", "Mid", "End", "Begin"], kit.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void FramesEndingExactlyOnAnEventRaiseItOnce()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState("Step", new AnimationClip("Step", 1f, loop: true)
+            .AddEndEvent("End").AddEvent(0.5f, "Mid").AddEvent(0f, "Begin"));
+        var kit = new AnimatorTestKit(host, c);
+        host.RunFor(2, 0.25f);
+        Assert.Equal(["Begin", "Mid", "End", "Begin", "Mid", "End", "Begin"], kit.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void EventRaisedAtTheEndCanDriveTheNextState()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController().AddBool("Standing");
+        var stand = c.AddState("StandUp", new AnimationClip("StandUp", 0.5f).AddEndEvent("OnStandUpDone"));
+        var walk = c.AddState("Walk", new AnimationClip("Walk", 1f, loop: true));
+        stand.AddTransition(walk).WhenTrue("Standing").WithDuration(0f);
+        var kit = new AnimatorTestKit(host, c);
+        kit.Animator.EventRaised += e => { if (e.Name == "OnStandUpDone") kit.Animator.SetBool("Standing", true); };
+        host.RunFor(0.5);
+        host.Tick();
+        host.Tick();
+        Assert.Equal("Walk", kit.Animator.CurrentState.Name);
+    }
+
+    [Fact]
+    public void CrossFadeWeightsAddUpToOneAndShiftTowardsTheNewState()
+    {
+        using var host = new HeadlessHost();
+        var samples = new List<(string Clip, float Time, float Weight)>();
+        var c = new AnimatorController().AddFloat("Move");
+        var idle = c.AddState("Idle", AnimatorTestKit.Recording("Idle", 2f, true, samples));
+        var walk = c.AddState("Walk", AnimatorTestKit.Recording("Walk", 1f, true, samples));
+        idle.AddTransition(walk).WhenGreater("Move", 0.1f).WithDuration(0.5f);
+        var kit = new AnimatorTestKit(host, c);
+        host.Tick(0.1f);
+        samples.Clear();
+
+        kit.Animator.SetFloat("Move", 1f);
+        var walkWeights = new List<float>();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            host.Tick(0.1f);
+            var sums = samples.Sum(s => s.Weight);
+            Assert.Equal(1f, sums, 1e-6f);
+            walkWeights.Add(samples.Where(s => s.Clip == "Walk").Sum(s => s.Weight));
+            if (kit.Animator.IsInTransition) Assert.Equal(2, samples.Count);
+            samples.Clear();
+        }
+        Assert.Equal([0f, 0.2f, 0.4f, 0.6f, 0.8f, 1f, 1f, 1f], walkWeights, new Tweening.LoopTests.FloatComparer(1e-4f));
+        Assert.Equal("Walk", kit.Animator.CurrentState.Name);
+    }
+
+    [Fact]
+    public void PoseBlendsJointsDuringACrossFadeAndReturnsUnusedJointsToRest()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController().AddBool("Raise");
+        Engine.Core.Transform? leg = null;
+        var down = c.AddState("Down", new AnimationClip("Down", 1f, true, (t, w, pose) =>
+        {
+            pose.Rotate("ArmL", Vector3.Zero);
+            pose.Rotate(leg!, new Vector3(30, 0, 0));
+        }));
+        var up = c.AddState("Up", new AnimationClip("Up", 1f, true, (t, w, pose) => pose.Rotate("ArmL", new Vector3(90, 0, 0))));
+        down.AddTransition(up).WhenTrue("Raise").WithDuration(1f);
+        var kit = new AnimatorTestKit(host, c);
+        leg = host.CreateObject("Leg", kit.Figure).Transform;
+        leg.LocalEulerAngles = new Vector3(5, 0, 0); // its rest pose
+
+        host.Tick(0.25f);
+        Assert.Equal(30f, leg.LocalEulerAngles.X, 2);
+        kit.Animator.SetBool("Raise", true);
+        host.Tick(0.25f); // transition starts
+        host.Tick(0.5f);  // half-way
+        Assert.Equal(45f, kit.Arm.LocalEulerAngles.X, 1);
+        Assert.Equal(17.5f, leg.LocalEulerAngles.X, 1); // half of 30, half of rest 5
+        host.Tick(1f);
+        Assert.Equal(90f, kit.Arm.LocalEulerAngles.X, 1);
+        Assert.Equal(5f, leg.LocalEulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void SpeedAndTimeScaleScaleTheClipAndUnscaledTimeIgnoresTheTimeScale()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState("Loop", new AnimationClip("Loop", 4f, loop: true));
+        var fast = new AnimatorTestKit(host, c);
+        var menu = new AnimatorTestKit(host, c);
+        fast.Animator.Speed = 2f;
+        menu.Animator.UnscaledTime = true;
+
+        host.Tick(1f);
+        Assert.Equal(0.5f, fast.Animator.CurrentState.NormalizedTime, 5);
+        Assert.Equal(0.25f, menu.Animator.CurrentState.NormalizedTime, 5);
+
+        host.Clock.TimeScale = 0f;
+        host.Tick(1f);
+        Assert.Equal(0.5f, fast.Animator.CurrentState.NormalizedTime, 5);
+        Assert.Equal(0.5f, menu.Animator.CurrentState.NormalizedTime, 5);
+    }
+
+    [Fact]
+    public void ThrowingSamplerAndHandlerAreReportedOnceAndPlaybackGoesOn()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Log.Capture();
+        var c = new AnimatorController();
+        c.AddState("Broken", new AnimationClip("Broken", 0.5f, true, (t, w, p) => throw new InvalidOperationException("bad pose")).AddEndEvent("Beat"));
+        var kit = new AnimatorTestKit(host, c);
+        kit.Animator.EventRaised += _ => throw new InvalidOperationException("bad handler");
+        host.RunFor(1.1);
+        Assert.Equal(2, kit.Events.Count);
+        var errors = log.Lines(LogLevel.Error).ToList();
+        Assert.Single(errors, e => e.Contains("bad pose"));
+        Assert.Equal(2, errors.Count(e => e.Contains("bad handler")));
+    }
+
+    [Fact]
+    public void MissingJointWarnsOnceAndTheOtherJointsArePosed()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Log.Capture();
+        var c = new AnimatorController();
+        c.AddState("Wave", new AnimationClip("Wave", 1f, true, (t, w, pose) =>
+        {
+            pose.Rotate("Tail", new Vector3(10, 0, 0));
+            pose.Rotate("ArmL", new Vector3(20, 0, 0));
+        }));
+        var kit = new AnimatorTestKit(host, c);
+        host.RunFor(0.5);
+        Assert.Equal(20f, kit.Arm.LocalEulerAngles.X, 2);
+        Assert.Single(log.Lines(LogLevel.Warning), l => l.Contains("'Tail'"));
+    }
+
+    [Fact]
+    public void ControllerWithoutStatesIsReportedAndDoesNothing()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Log.Capture();
+        var kit = new AnimatorTestKit(host, new AnimatorController("empty"));
+        host.RunFor(0.2);
+        Assert.Equal(default, kit.Animator.CurrentState);
+        Assert.Single(log.Lines(LogLevel.Error), l => l.Contains("no states"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void ClipNeedsAPositiveLength(float length) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", length));
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(1.1f)]
+    public void ClipEventsMustSitInsideTheClip(float at) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 1f).AddEvent(at, "e"));
+
+    [Fact]
+    public void ControllerRefusesDuplicateNamesAndForeignStates()
+    {
+        var c = new AnimatorController().AddFloat("Move");
+        var idle = c.AddState("Idle", new AnimationClip("idle", 1f));
+        var other = new AnimatorController().AddState("Elsewhere", new AnimationClip("e", 1f));
+        Assert.Throws<ArgumentException>(() => c.AddState("Idle", new AnimationClip("idle2", 1f)));
+        Assert.Throws<ArgumentException>(() => c.AddBool("Move"));
+        Assert.Throws<ArgumentException>(() => idle.AddTransition(other));
+        Assert.Throws<ArgumentException>(() => c.AddAnyStateTransition(other));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Engine.Tests.Tweening;
+
+public class TransformTweenTests
+{
+    [Fact]
+    public void WorldMoveOfAChildLandsAtTheWorldPosition()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.CreateObject("parent");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2);
+        var child = host.CreateObject("child", parent).Transform;
+        child.TweenMove(new Vector3(4, 5, 6), 0.5f);
+        host.RunFor(1);
+        AssertNear(new Vector3(4, 5, 6), child.Position);
+        AssertNear(new Vector3(-3, 2.5f, 3), child.LocalPosition);
+    }
+
+    [Fact]
+    public void AbsoluteRotationTakesTheShortWayAndEndsOnTheTarget()
+    {
+        using var host = new HeadlessHost();
+        var t = host.CreateObject("door").Transform;
+        t.LocalEulerAngles = new Vector3(0, 350, 0);
+        var passed = new List<float>();
+        t.TweenLocalRotate(new Vector3(0, 20, 0), 1f).SetEase(Ease.Linear).OnUpdate(() => passed.Add(t.LocalEulerAngles.Y));
+        host.RunFor(1.5);
+        Assert.True(MathUtil.Angle(t.LocalRotation, MathUtil.FromEulerDegrees(0, 20, 0)) < 0.01f);
+        Assert.All(passed, y => Assert.True(y >= 349.9f || y <= 20.1f, $"went the long way through {y}"));
+    }
+
+    [Fact]
+    public void RelativeRotationTurnsByTheAmountFromTheCurrentRotationAndCanSpinPastAFullTurn()
+    {
+        using var host = new HeadlessHost();
+        var t = host.CreateObject("fan").Transform;
+        t.LocalEulerAngles = new Vector3(0, 30, 0);
+        var tween = t.TweenRotateBy(new Vector3(0, 450, 0), 1f).SetEase(Ease.Linear);
+        host.Tick(0.5f);
+        Assert.Equal(255f, t.LocalEulerAngles.Y, 1);
+        host.Tick(1f);
+        Assert.Equal(120f, t.LocalEulerAngles.Y, 1); // 30 + 450 = 480 = 120
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void IncrementalSpinKeepsTurning()
+    {
+        using var host = new HeadlessHost();
+        var t = host.CreateObject("spinner").Transform;
+        t.TweenRotateBy(new Vector3(0, 0, 90), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        host.Tick(2.5f);
+        Assert.Equal(225f, t.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void IncrementalAbsoluteRotationAddsTheSameTurnEachLoop()
+    {
+        using var host = new HeadlessHost();
+        var t = host.CreateObject("dial").Transform;
+        t.TweenLocalRotate(new Vector3(0, 40, 0), 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
+        host.Tick(2.5f);
+        Assert.Equal(100f, t.LocalEulerAngles.Y, 1);
+        host.Tick(1f);
+        Assert.Equal(120f, t.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void ScaleTweenReachesUniformScale()
+    {
+        using var host = new HeadlessHost();
+        var t = host.CreateObject("pop").Transform;
+        t.TweenScale(1.5f, 0.2f).SetEase(Ease.OutBack);
+        host.RunFor(0.5);
+        Assert.Equal(new Vector3(1.5f), t.LocalScale);
+    }
+
+    [Fact]
+    public void AnchorAxisTweensLeaveTheOtherAxisToOthers()
+    {
+        using var host = new HeadlessHost();
+        var rect = host.CreateObject("panel").AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(-800, 5);
+        rect.TweenAnchorPosX(0f, 1f).SetEase(Ease.Linear);
+        host.Tick(0.5f);
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = 40 };
+        host.Tick(0.25f);
+        Assert.Equal(new Vector2(-200, 40), rect.AnchoredPosition);
+        rect.TweenAnchorPosY(0f, 0.25f);
+        host.RunFor(0.5);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void AlphaTweenChangesOnlyTheAlpha()
+    {
+        using var host = new HeadlessHost();
+        var image = host.CreateObject("logo").AddComponent<WorldImage>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        image.TweenFade(0f, 1f).SetEase(Ease.Linear);
+        host.Tick(0.5f);
+        image.Color = image.Color with { R = 1f }; // someone else recolours mid-fade
+        host.Tick(0.25f);
+        Assert.Equal(new Color(1f, 0.4f, 0.6f, 0.25f), image.Color);
+    }
+
+    [Fact]
+    public void ColourTweenBlendsEveryChannel()
+    {
+        using var host = new HeadlessHost();
+        var light = host.CreateObject("lamp").AddComponent<Light>();
+        light.Color = Color.Black.WithAlpha(0f);
+        light.TweenColor(Color.White, 1f).SetEase(Ease.Linear);
+        host.Tick(0.5f);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), light.Color);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
