@@ -68,7 +68,7 @@ public class LoopTests
         using var log = host.Log.Capture();
         var tween = host.Tweens.Interval(1f).SetLoops(0);
         Assert.Equal(1, tween.Loops);
-        Assert.Single(log.Lines(Platform.LogLevel.Warning));
+        Assert.Single(log.Lines(Engine.Platform.LogLevel.Warning));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class LoopTests
         tween.SetLoops(5).SetDelay(3f);
         Assert.Equal(1, tween.Loops);
         Assert.Equal(0f, tween.Delay);
-        Assert.Equal(2, log.Lines(Platform.LogLevel.Warning).Count());
+        Assert.Equal(2, log.Lines(Engine.Platform.LogLevel.Warning).Count());
     }
 
     internal sealed class FloatComparer(float tolerance) : IEqualityComparer<float>

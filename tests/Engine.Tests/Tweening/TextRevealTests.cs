@@ -65,7 +65,7 @@ public class TextRevealTests
         host.Tweens.TypeTextAtSpeed(s => shown = s, "abc", 0f);
         host.Tick();
         Assert.Equal("abc", shown);
-        Assert.Single(log.Lines(Platform.LogLevel.Warning));
+        Assert.Single(log.Lines(Engine.Platform.LogLevel.Warning));
 
         string empty = "x";
         host.Tweens.TypeText(s => empty = s, "", 1f);

@@ -194,7 +194,7 @@ public class TweenTimingTests
         var tween = host.Tweens.Float(() => value, v => value = v, 2f, -1f).SetDelay(float.NaN);
         Assert.Equal(0f, tween.Duration);
         Assert.Equal(0f, tween.Delay);
-        Assert.Equal(2, log.Lines(Platform.LogLevel.Warning).Count());
+        Assert.Equal(2, log.Lines(Engine.Platform.LogLevel.Warning).Count());
         host.Tick();
         Assert.Equal(2f, value);
     }
@@ -224,7 +224,7 @@ public class TweenTimingTests
         Assert.False(bad.IsActive);
         Assert.True(fine.IsActive);
         Assert.True(good > 0f);
-        Assert.Single(log.Lines(Platform.LogLevel.Error), l => l.Contains("broken setter"));
+        Assert.Single(log.Lines(Engine.Platform.LogLevel.Error), l => l.Contains("broken setter"));
     }
 
     [Fact]
@@ -240,7 +240,7 @@ public class TweenTimingTests
         host.RunFor(1);
         Assert.True(completed);
         Assert.Equal(1f, value);
-        Assert.Contains(log.Lines(Platform.LogLevel.Error), l => l.Contains("bad callback"));
+        Assert.Contains(log.Lines(Engine.Platform.LogLevel.Error), l => l.Contains("bad callback"));
     }
 
     private sealed class RunInUpdate : Behaviour
