@@ -81,7 +81,7 @@ public sealed class AudioSystem
                 {
                     if (p.Finished || p.Paused) continue;
                     if (hold) device.Pause(p.Voice);
-                    else { device.Resume(p.Voice); p.StartFrame = host.Clock.FrameCount; }
+                    else device.Resume(p.Voice);
                 }
         }
 
