@@ -45,6 +45,7 @@ internal sealed partial class FfmpegVideoDecoder : IDisposable
     public int ExitCode => Volatile.Read(ref exitCode);
     public long FramesRead => Interlocked.Read(ref framesRead);
     public int QueuedFrames => frames.Count;
+    public int ProcessId => process.Id;
     /// <summary>Duration of the input as ffmpeg reported it, if it did.</summary>
     public double? Duration => Interlocked.Read(ref durationTicks) is >= 0 and var t ? TimeSpan.FromTicks(t).TotalSeconds : null;
 
@@ -52,12 +53,17 @@ internal sealed partial class FfmpegVideoDecoder : IDisposable
     public static IReadOnlyList<string> Arguments(string input, int width, int height, double fps) =>
     [
         "-hide_banner", "-nostdin", "-nostats",
+        // A stalled server would otherwise hold ffmpeg (and the player) for minutes.
+        .. (IsWebAddress(input) ? new[] { "-rw_timeout", "15000000" } : []),
         "-i", input,
         "-an", "-sn",
         "-vf", string.Create(CultureInfo.InvariantCulture, $"scale={width}:{height},fps={fps}"),
         "-f", "rawvideo", "-pix_fmt", "rgba",
         "-",
     ];
+
+    private static bool IsWebAddress(string input) =>
+        input.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || input.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Starts ffmpeg; throws what <see cref="Process.Start()"/> throws when the program can't run.</summary>
     public static FfmpegVideoDecoder Start(string ffmpegPath, string input, int width, int height, double fps, int queueCapacity = 6)

@@ -62,6 +62,8 @@ public sealed class VideoPlayer : Component
     public double? Length { get; private set; }
     /// <summary>Index of the frame shown in the texture, -1 before the first.</summary>
     public long FrameIndex => presented;
+    /// <summary>The running ffmpeg's process id, for tests that check it ends.</summary>
+    internal int? DecoderProcessId => decoder?.ProcessId;
 
     /// <summary>The first frame is ready.</summary>
     public event Action<VideoPlayer>? Prepared;
@@ -106,8 +108,8 @@ public sealed class VideoPlayer : Component
         if (decoder is not null) return true;
         if (SceneObjectOrNull is null || IsDestroyed) return false;
         var system = Host.Video;
-        if (system.ResolveFfmpeg() is not { } ffmpeg) return Fail(VideoSystem.FfmpegMissingMessage);
         if (!VideoSourceResolver.TryResolve(source, out var input, out var problem)) return Fail(problem);
+        if (system.ResolveFfmpeg() is not { } ffmpeg) return Fail(VideoSystem.FfmpegMissingMessage);
 
         var texture = TargetTexture ??= new RenderTexture(Math.Max(1, Width), Math.Max(1, Height), $"Video {Name}");
         try

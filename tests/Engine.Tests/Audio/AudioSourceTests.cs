@@ -45,6 +45,19 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_started_during_a_frame_gains_no_time_in_that_frame()
+    {
+        source.Clip = Clip("beep", 0.5);
+        host.MainThread.Post(source.Play); // runs at the start of the next frame
+
+        host.Tick(0.1f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        host.Tick(0.1f);
+        Assert.Equal(0.1f, source.Time, 4);
+    }
+
+    [Fact]
     public void Pitch_speeds_playback_up()
     {
         source.Clip = Clip("beep", 1.0);

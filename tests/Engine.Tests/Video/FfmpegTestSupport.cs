@@ -16,6 +16,16 @@ public sealed class FfmpegFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs the ffmpeg program; skipped like <see cref="FfmpegFactAttribute"/>.</summary>
+public sealed class FfmpegTheoryAttribute : TheoryAttribute
+{
+    public FfmpegTheoryAttribute()
+    {
+        if (!FfmpegLocator.IsAvailable && Environment.GetEnvironmentVariable("CI") != "true")
+            Skip = "ffmpeg is not installed (apt-get install ffmpeg); this test runs only where it is.";
+    }
+}
+
 /// <summary>Runs ffmpeg to make small media files for tests.</summary>
 public static class FfmpegTool
 {
