@@ -54,6 +54,13 @@ public sealed class AudioClip
 
     /// <summary>Decodes a WAV or Ogg Vorbis file held in memory (told apart by its first bytes).</summary>
     /// <exception cref="AudioFormatException">The data is damaged or of a kind not supported.</exception>
+    /// <summary>Lets the resource loader decode ".wav" and ".ogg" files into clips.</summary>
+    public static void RegisterDecoders(Engine.Platform.ResourceLoader resources)
+    {
+        resources.RegisterAudioDecoder(".wav", static (path, bytes) => FromWav(bytes, path));
+        resources.RegisterAudioDecoder(".ogg", static (path, bytes) => FromOgg(bytes, path));
+    }
+
     public static AudioClip Decode(byte[] data, string name)
     {
         ArgumentNullException.ThrowIfNull(data);

@@ -25,7 +25,7 @@ public abstract class Component
     public string Name => SceneObject.Name;
 
     internal bool Awoken { get; set; }
-    internal bool Started { get; set; }
+    internal bool HasStarted { get; set; }
     internal bool EnabledCallbackDone { get; set; }
 
     public bool IsDestroyed { get; internal set; }

@@ -35,7 +35,7 @@ internal sealed class Lifecycle
             c.EnabledCallbackDone = true;
             Invoke(c, static x => x.OnEnable(), "OnEnable");
             host.RaiseComponentEnabled(c);
-            if (!c.Started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.HasStarted && !pendingStart.Contains(c)) pendingStart.Add(c);
         }
     }
 
@@ -61,8 +61,8 @@ internal sealed class Lifecycle
             pendingStart.Clear();
             foreach (var c in batch)
             {
-                if (c.Started || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
+                if (c.HasStarted || !c.IsActiveAndEnabled) continue;
+                c.HasStarted = true;
                 Invoke(c, static x => x.Start(), "Start");
             }
         }
@@ -175,7 +175,7 @@ internal sealed class Lifecycle
             var c = list[i];
             if (c is null || !c.IsActiveAndEnabled) continue;
             // Only started components take part; one made during this frame starts at the next.
-            if (!c.Started) continue;
+            if (!c.HasStarted) continue;
             Invoke(c, call, phase);
         }
         list.Compact();

@@ -45,6 +45,7 @@ public class EngineHost : IDisposable
         Audio = new AudioSystem(this);
         Video = new VideoSystem(this);
         PlatformServices = new PlatformServices(this);
+        AudioClip.RegisterDecoders(Resources);
     }
 
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host exists on this thread.");

@@ -69,7 +69,7 @@ public sealed class VideoPlayer : Component
     public event Action<VideoPlayer>? Prepared;
     /// <summary>Playback began after <see cref="Play"/> (the first frame is in the texture); not raised on resuming a pause.</summary>
     // "new": hides only the engine-internal lifecycle flag of the same name, which the lifecycle reads through Component.
-    public new event Action<VideoPlayer>? Started;
+    public event Action<VideoPlayer>? Started;
     /// <summary>The last frame was shown for its full time; raised once per pass through the video.</summary>
     public event Action<VideoPlayer>? LoopPointReached;
     /// <summary>The video can't be played; the message says why.</summary>

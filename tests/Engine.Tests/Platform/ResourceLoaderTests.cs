@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
@@ -165,20 +166,26 @@ public class ResourceLoaderTests(ResourceFixture files) : IClassFixture<Resource
     }
 
     [Fact]
-    public void LoadAudio_without_a_fitting_decoder_or_with_a_failing_one_is_null_with_an_error()
+    public void Built_in_decoders_load_real_clips_and_damaged_or_undecodable_files_are_null_with_an_error()
     {
         using var host = files.NewHost();
         using var log = host.Log.Capture();
-        Assert.Null(host.Resources.LoadAudio("Sounds/beep")); // nothing registered yet
+        var tone = Engine.Audio.AudioClip.Create("tone", new float[4410], 1, 44100);
+        File.WriteAllBytes(Path.Combine(files.Root, "Sounds", "tone.wav"), tone.ToWav());
 
+        var loaded = host.Resources.LoadAudioClip("Sounds/tone");
+        Assert.NotNull(loaded);
+        Assert.Equal(0.1f, loaded.Length, 3);
+
+        Assert.Null(host.Resources.LoadAudio("Sounds/beep")); // "RIFF fake wave" is no WAV file
         host.Resources.RegisterAudioDecoder("ogg", (_, _) => new object());
-        Assert.Null(host.Resources.LoadAudio("Sounds/beep.wav")); // no .wav decoder
-
         host.Resources.RegisterAudioDecoder("wav", (_, _) => throw new InvalidDataException("bad header"));
-        Assert.Null(host.Resources.LoadAudio("Sounds/beep"));
+        host.Resources.ClearCache();
+        Assert.Null(host.Resources.LoadAudio("Sounds/tone.wav"));
 
         var errors = log.Lines(Engine.Platform.LogLevel.Error).ToArray();
-        Assert.Equal(3, errors.Length);
-        Assert.Contains("bad header", errors[2]);
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("Sounds/beep", errors[0]);
+        Assert.Contains("bad header", errors[1]);
     }
 }
