@@ -8,9 +8,9 @@ namespace Engine.Physics.Simulation;
 /// Moves dynamic bodies for one fixed step: integrate velocity, then move in sub-steps no
 /// longer than half the body's thinnest part (and at most 0.1 m), so the body's centre can
 /// never pass the middle of a 0.2 m wall; after each sub-step, push the body out of what it
-/// entered and drop the velocity into that surface (sliding). Horizontal and vertical parts of
-/// a sub-step are resolved apart, so pressing onto a floor never reads as hitting the side of
-/// the next floor tile.
+/// entered, deepest contact first, and drop the velocity into that surface (sliding). Deepest
+/// first matters on tiled floors: pushing up out of the tile the body stands on also clears the
+/// next tile, so its side never reads as a wall.
 /// </summary>
 internal sealed class BodySolver
 {
@@ -86,12 +86,8 @@ internal sealed class BodySolver
         for (int i = 0; i < steps; i++)
         {
             var step = byVelocity ? v * (dt / steps) : displacement / steps;
-            var horizontal = new Vector3(step.X, 0f, step.Z);
-            var vertical = new Vector3(0f, step.Y, 0f);
-            bool moved = false;
-            if (horizontal.LengthSquared() > 1e-14f) { Translate(horizontal, ref offset); Resolve(horizontal, c, ref v, ref offset); moved = true; }
-            if (vertical.LengthSquared() > 1e-14f) { Translate(vertical, ref offset); Resolve(vertical, c, ref v, ref offset); moved = true; }
-            if (!moved) Resolve(Vector3.Zero, c, ref v, ref offset);
+            if (step.LengthSquared() > 1e-14f) Translate(step, ref offset);
+            Resolve(step, c, ref v, ref offset);
         }
 
         t.Position += offset;
