@@ -79,15 +79,19 @@ public class BodyTests
         host.RunFor(1.0);
         Assert.Equal(restY, body.Transform.Position.Y, 2);
 
-        for (int i = 0; i < 150; i++)
+        // Over the seams one way and back the other.
+        foreach (float speed in new[] { 1.37f, -1.37f })
         {
-            body.Velocity = body.Velocity with { X = 1.37f };
-            host.Tick();
-            // Not even for one step may a seam read as a wall.
-            Assert.True(body.Velocity.X > 1.36f, $"caught at {body.Transform.Position}");
+            for (int i = 0; i < 150; i++)
+            {
+                body.Velocity = body.Velocity with { X = speed };
+                host.Tick();
+                // Not even for one step may a seam read as a wall.
+                Assert.True(MathF.Abs(body.Velocity.X - speed) < 0.01f, $"caught at {body.Transform.Position}");
+                Assert.Equal(restY, body.Transform.Position.Y, 2);
+            }
         }
-        Assert.True(body.Transform.Position.X > 3.5f, $"stuck at {body.Transform.Position}");
-        Assert.Equal(restY, body.Transform.Position.Y, 2);
+        Assert.InRange(body.Transform.Position.X, 0.4f, 0.6f);
     }
 
     [Fact]
