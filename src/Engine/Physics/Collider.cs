@@ -86,6 +86,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The collider moved to another body (or none) since the world last grouped colliders by body.</summary>
+    internal bool BodyLinkChanged { get; set; }
+
+    /// <summary>The shape changed since the grid filed it (whoever brought it up to date).</summary>
+    internal bool GridStale { get; set; }
+
     /// <summary>Brings the world shape and body link up to date; true when the shape changed.</summary>
     internal bool Sync(int bodyTopologyVersion)
     {
@@ -94,20 +100,27 @@ public abstract class Collider : Component
         if (shapeChanged)
         {
             shape = ComputeWorldShape();
+            GridStale = true;
             syncedShapeVersion = shapeVersion;
             syncedTransformVersion = t.Version;
         }
         // Re-parenting moves the world matrix, so a transform change also re-reads the body link.
         if (shapeChanged || bodyTopologyVersion != syncedBodyVersion)
         {
-            attachedBody = SceneObject.GetComponentInParent<Rigidbody>();
+            var body = SceneObject.GetComponentInParent<Rigidbody>();
+            if (body != attachedBody) BodyLinkChanged = true;
+            attachedBody = body;
             syncedBodyVersion = bodyTopologyVersion;
         }
         return shapeChanged;
     }
 
     /// <summary>Moves the cached world shape without re-reading the transform (used inside a body's sub-steps).</summary>
-    internal void TranslateCachedShape(Vector3 delta) => shape = shape.Translated(delta);
+    internal void TranslateCachedShape(Vector3 delta)
+    {
+        shape = shape.Translated(delta);
+        GridStale = true;
+    }
 
     /// <summary>World scale of the transform without sign.</summary>
     protected Vector3 AbsoluteScale => Vector3.Abs(Transform.LossyScale);

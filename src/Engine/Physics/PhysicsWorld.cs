@@ -85,9 +85,8 @@ public sealed class PhysicsWorld
         int version = BodyTopologyVersion;
         foreach (var c in colliders)
         {
-            var before = c.CachedBody;
-            if (c.Sync(version)) grid.Update(c);
-            if (c.CachedBody != before) bodyCollidersDirty = true;
+            Refile(c, version);
+            if (c.BodyLinkChanged) { c.BodyLinkChanged = false; bodyCollidersDirty = true; }
         }
         if (bodyCollidersDirty) RebuildBodyColliders();
     }
@@ -102,8 +101,15 @@ public sealed class PhysicsWorld
 
     private void SyncBody(Rigidbody body)
     {
-        foreach (var c in body.Colliders)
-            if (c.Sync(BodyTopologyVersion)) grid.Update(c);
+        foreach (var c in body.Colliders) Refile(c, BodyTopologyVersion);
+    }
+
+    private void Refile(Collider c, int version)
+    {
+        c.Sync(version);
+        if (!c.GridStale) return;
+        grid.Update(c);
+        c.GridStale = false;
     }
 
     private void RebuildBodyColliders()
@@ -126,6 +132,7 @@ public sealed class PhysicsWorld
                 col.Sync(BodyTopologyVersion);
                 colliders.Add(col);
                 grid.Insert(col);
+                col.GridStale = false;
                 bodyCollidersDirty = true;
                 break;
             case Rigidbody body when !bodies.Contains(body):

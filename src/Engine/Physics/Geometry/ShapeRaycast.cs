@@ -71,7 +71,7 @@ internal static class ShapeRaycast
         }
         TrySphere(c.P0, r, origin, dir, ref best, ref normal);
         if (baba > 1e-12f) TrySphere(c.P1, r, origin, dir, ref best, ref normal);
-        if (best > maxDistance) return false;
+        if (!(best <= maxDistance) || float.IsPositiveInfinity(best)) return false;
         distance = best;
         return true;
     }
