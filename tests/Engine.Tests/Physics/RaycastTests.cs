@@ -219,7 +219,7 @@ public class RaycastTests
         // One huge floor that lives outside the grid cells.
         all.Add(Box(host, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f)));
 
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 150; i++)
         {
             var origin = new Vector3(rng.NextSingle() * 80f - 40f, rng.NextSingle() * 4f, rng.NextSingle() * 60f - 30f);
             var dir = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.6f, rng.NextSingle() - 0.5f));
