@@ -333,6 +333,7 @@ public sealed class NavMap
     /// <summary>The point of a cell nearest to <paramref name="p"/>, kept a hair inside so it maps back to that cell.</summary>
     internal Vector3 ClosestPointInCell(int i, Vector3 p)
     {
+        if (TryCell(p, out int px, out int pz) && pz * Width + px == i) return p with { Y = floorHeight[i] };
         var c = CellCenter(i);
         float h = CellSize * 0.49f;
         return new Vector3(Math.Clamp(p.X, c.X - h, c.X + h), floorHeight[i], Math.Clamp(p.Z, c.Z - h, c.Z + h));
