@@ -197,8 +197,9 @@ public sealed class NavAgent : Component
             {
                 var next = Flat(corners[cornerIndex + 1] - corners[cornerIndex]);
                 float cos = next.LengthSquared() > 1e-8f ? Vector3.Dot(toCorner / dist, Vector3.Normalize(next)) : 1f;
-                float cornerSpeed = speed * MathF.Max(0.2f, (1f + cos) / 2f);
-                wanted = MathF.Min(wanted, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * acceleration * dist));
+                // Slow to a walk for right angles; plan with half the braking power so the lagging velocity keeps up.
+                float cornerSpeed = speed * MathF.Max(0.15f, cos);
+                wanted = MathF.Min(wanted, MathF.Sqrt(cornerSpeed * cornerSpeed + acceleration * dist));
             }
         }
         return toCorner / dist * wanted;

@@ -39,6 +39,38 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void WithDefaultSettingsTheAgentKeepsCloseToItsPlannedLine()
+    {
+        using var host = new HeadlessHost();
+        var office = new OfficeScene(host);
+        var agent = office.Agent("Clerk", OfficeScene.Start);
+        Assert.True(agent.SetDestination(OfficeScene.Target));
+        var planned = agent.Corners.ToArray();
+        float worst = 0f;
+        for (int i = 0; i < 60 * 20 && !agent.HasArrived; i++)
+        {
+            host.Tick();
+            worst = MathF.Max(worst, DistanceToPolyline(agent.Transform.Position, planned));
+        }
+        Assert.True(agent.HasArrived);
+        // It brakes before sharp corners instead of swinging wide past them.
+        Assert.InRange(worst, 0f, 0.4f);
+    }
+
+    [Theory]
+    [InlineData(5f, 2f)]
+    [InlineData(7f, 3f)]
+    public void ASluggishAgentSwingsWideButNeverCirclesACorner(float speed, float acceleration)
+    {
+        using var host = new HeadlessHost();
+        var office = new OfficeScene(host);
+        var agent = office.Agent("Clerk", OfficeScene.Start, speed, acceleration);
+        Assert.True(agent.SetDestination(OfficeScene.Target));
+        float budget = 31f / speed * 2f + 3f;
+        Assert.True(host.RunUntil(() => agent.HasArrived, (int)(budget * 60)), $"at {agent.Transform.Position}, {agent.RemainingDistance} m to go");
+    }
+
+    [Fact]
     public void ATargetInsideADeskResolvesToTheNearestReachablePoint()
     {
         using var host = new HeadlessHost();
@@ -258,4 +290,17 @@ public class NavAgentTests
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private static float DistanceToPolyline(Vector3 p, Vector3[] line)
+    {
+        float best = float.MaxValue;
+        for (int k = 0; k < line.Length - 1; k++)
+        {
+            var a = Flat(line[k]);
+            var ab = Flat(line[k + 1]) - a;
+            float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(Flat(p) - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector3.Distance(Flat(p), a + ab * t));
+        }
+        return best;
+    }
 }

@@ -40,13 +40,13 @@ internal sealed class OfficeScene
     public List<BoxCollider> Obstacles { get; } = new();
     public NavMap Map { get; }
 
-    public NavAgent Agent(string name, Vector3 at, float speed = 3.5f)
+    public NavAgent Agent(string name, Vector3 at, float speed = 3.5f, float acceleration = 8f)
     {
         var o = Host.CreateObject(name);
         o.Transform.Position = at;
         var agent = o.AddComponent<NavAgent>();
         agent.Speed = speed;
-        agent.Acceleration = 20f;
+        agent.Acceleration = acceleration;
         return agent;
     }
 
