@@ -16,6 +16,7 @@ public sealed class NavAgent : Component
 {
     private const float RepathInterval = 0.25f;
     private readonly List<Vector3> corners = new();
+    private readonly List<Vector3> planned = new();
     private float speed = 3.5f;
     private float angularSpeed = 360f;
     private float acceleration = 8f;
@@ -130,7 +131,6 @@ public sealed class NavAgent : Component
 
     private bool Plan(NavMap map, Vector3 from, Vector3 target)
     {
-        var planned = new List<Vector3>();
         var status = map.CalculatePath(from, target, planned, DestinationSampleDistance);
         if (status == NavPathStatus.Invalid) return false;
         corners.Clear();

@@ -292,6 +292,11 @@ public sealed class PhysicsWorld
 
     private int Overlap(in WorldShape probe, List<Collider>? results, bool hitTriggers, int layerMask, bool firstOnly)
     {
+        if (!IsFinite(probe.Bounds.Min) || !IsFinite(probe.Bounds.Max))
+        {
+            host.Log.Warning("Physics overlap query ignored: its position or size is not a finite number.");
+            return 0;
+        }
         if (AutoSyncTransforms) SyncTransforms();
         scratch.Clear();
         grid.Query(probe.Bounds, scratch);

@@ -31,6 +31,7 @@ public class TriggerTests
     [InlineData("disable collider")]
     [InlineData("destroy object")]
     [InlineData("destroy collider")]
+    [InlineData("disable the trigger")]
     public void LeavingTheWorldInsideATriggerReportsExitOnce(string how)
     {
         using var host = new HeadlessHost();
@@ -48,6 +49,7 @@ public class TriggerTests
             case "disable collider": capsule.Enabled = false; break;
             case "destroy object": player.SceneObject.Destroy(); break;
             case "destroy collider": capsule.Destroy(); break;
+            case "disable the trigger": zone.Enabled = false; break;
         }
         host.RunFor(1.0);
 
