@@ -48,8 +48,6 @@ public sealed class NavMap
 
     public int WalkableCellCount { get; private set; }
 
-    internal Engine.Hosting.EngineHost Host => builder.Host;
-
     // ---------------------------------------------------------------- building
 
     /// <summary>Reads the builder's sources again and recomputes every cell (keeps <see cref="SetBlocked"/> boxes).</summary>

@@ -28,8 +28,6 @@ internal sealed class TriggerTracker
         this.grid = grid;
     }
 
-    public int ActivePairCount => active.Count;
-
     public void Update(IReadOnlyList<Rigidbody> bodies)
     {
         current.Clear();
