@@ -40,6 +40,7 @@ public class EngineHost : IDisposable
         Timers = new TimerScheduler(this);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new Engine.Navigation.NavigationSystem(this);
         Input = new InputSystem(this);
         UI = new UISystem(this);
         Audio = new AudioSystem(this);
@@ -61,6 +62,7 @@ public class EngineHost : IDisposable
     public TimerScheduler Timers { get; }
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
+    public Engine.Navigation.NavigationSystem Navigation { get; }
     public InputSystem Input { get; }
     public UISystem UI { get; }
     public AudioSystem Audio { get; }
