@@ -167,7 +167,7 @@ public class RaycastTests
         Assert.False(host.Physics.Raycast(new Ray(new Vector3(float.NaN), Vector3.UnitZ), 10f, out _));
         Assert.Empty(host.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.Zero), 10f));
         Assert.Empty(host.Physics.OverlapSphere(new Vector3(0f, float.NaN, 3f), 1f));
-        Assert.Equal(4, capture.Lines(Platform.LogLevel.Warning).Count());
+        Assert.Equal(4, capture.Lines(Engine.Platform.LogLevel.Warning).Count());
         // A direction that is not unit length is fine.
         Assert.True(host.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(0f, 0f, 7f)), 10f, out var hit));
         Assert.Equal(2.5f, hit.Distance, 4);
