@@ -96,7 +96,7 @@ public sealed class UIFactory
         text.Wrap = false;
         text.Overflow = TextOverflow.Shrink;
         text.MinFontSize = Theme.CaptionSize;
-        rt.SizeDelta = new Vector2(MathF.Max(Theme.ButtonMinWidth, text.RectTransform.SizeDelta.X + 2 * Theme.ButtonPaddingX), Theme.ButtonHeight);
+        rt.SizeDelta = new Vector2(MathF.Max(Theme.ButtonMinWidth, MathF.Ceiling(text.PreferredSize.X) + 2 + 2 * Theme.ButtonPaddingX), Theme.ButtonHeight);
 
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = kind == ButtonKind.Ghost ? text : img;
