@@ -33,8 +33,8 @@ public sealed partial class UISystem
     {
         var node = rt.Node;
         if (node.Group is { Enabled: true } g) alpha = (g.IgnoreParentGroups ? 1f : alpha) * g.Alpha;
-        if (alpha <= 0.001f) return;
-        if (node.Graphic is { Enabled: true } graphic) DrawGraphic(ctx, graphic, node.Shadow, rt, alpha);
+        // Transparent subtrees are still walked: a group below may ignore its parents' opacity.
+        if (alpha > 0.001f && node.Graphic is { Enabled: true } graphic) DrawGraphic(ctx, graphic, node.Shadow, rt, alpha);
 
         var outer = ctx.Clip;
         bool masked = node.Mask is { Enabled: true };

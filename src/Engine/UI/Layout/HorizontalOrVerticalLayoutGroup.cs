@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// preferred total, sizes go from minimum towards preferred; above it, the surplus goes to
 /// flexible children by weight (force-expand gives every child a weight of at least one).
 /// Across the axis each child takes the group's inner size, capped at its preferred size unless
-/// it is flexible.
+/// it is flexible. A group reports its children's flexibility as its own, so a force-expanded
+/// group is itself flexible inside an outer group.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {

@@ -392,6 +392,8 @@ public sealed class UIFactory
         g.Padding = padding ?? default;
         g.ChildAlignment = alignment;
         g.ChildForceExpandWidth = expandWidth;
+        // Force-expanded heights would make the row itself flexible and swallow a column's spare room.
+        g.ChildForceExpandHeight = false;
         return g;
     }
 
