@@ -142,7 +142,8 @@ public sealed class RectTransform : Component
 
     /// <summary>Screen pixels per canvas unit along Y (canvas scale times any transform scale).</summary>
     internal float PixelsPerUnit { get; private set; } = 1f;
-    internal Canvas? RootCanvas { get; private set; }
+    /// <summary>The root canvas this element was last laid out in (null before its first layout).</summary>
+    public Canvas? RootCanvas { get; private set; }
     internal RectF RawScreenRect => screenRect;
     internal RectF RawCanvasRect => canvasRect;
 
@@ -225,7 +226,6 @@ internal struct UINode
     public LayoutElement? LayoutElement;
     public ContentSizeFitter? Fitter;
     public Shadow? Shadow;
-    public Canvas? Canvas;
 
     public static UINode Collect(SceneObject o)
     {
@@ -242,7 +242,6 @@ internal struct UINode
                 case LayoutElement e: n.LayoutElement ??= e; break;
                 case ContentSizeFitter f: n.Fitter ??= f; break;
                 case Shadow s: n.Shadow ??= s; break;
-                case Canvas cv: n.Canvas ??= cv; break;
             }
         }
         return n;

@@ -124,6 +124,18 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_graphic_added_after_the_button_is_still_its_target()
+    {
+        using var f = new UIFixture();
+        var rt = f.Factory.Element("late", f.Root);
+        var button = rt.SceneObject.AddComponent<Button>();
+        var img = rt.SceneObject.AddComponent<Image>();
+        button.Interactable = false;
+        Assert.Same(img, button.TargetGraphic);
+        Assert.Equal(ColorBlock.Default.Disabled.A, f.Draw().Single().Color.A, 4);
+    }
+
+    [Fact]
     public void A_factory_button_is_wide_enough_for_its_label()
     {
         using var f = new UIFixture();

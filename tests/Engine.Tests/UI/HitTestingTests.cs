@@ -141,6 +141,24 @@ public class HitTestingTests
     }
 
     [Fact]
+    public void Modal_content_blocks_even_where_it_draws_nothing()
+    {
+        using var f = new UIFixture();
+        var (b, clicks) = f.CountingButton("b", f.Root, new Vector2(0, 0), new Vector2(300, 300));
+        // A small panel on the modal layer, no full-screen backdrop.
+        var panel = f.Box("panel", f.UI.ModalLayer.RectTransform, new Vector2(800, 400), new Vector2(100, 100));
+        f.Host.Tick();
+        f.Click(f.Screen(20, 20));
+        Assert.Equal(0, clicks());
+        Assert.Null(f.UI.RaycastAt(f.Screen(20, 20)));
+        Assert.True(f.UI.IsOverUI(f.Screen(20, 20)));
+
+        panel.SceneObject.SetActive(false);
+        f.Click(f.Screen(20, 20));
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void An_empty_modal_layer_does_not_block()
     {
         using var f = new UIFixture();

@@ -10,10 +10,11 @@ namespace Engine.UI;
 public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
     private Graphic? targetGraphic;
-    private bool targetResolved;
+    private bool targetChosen;
 
     /// <summary>Whether the control responds. A non-interactable control still blocks the pointer.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => interactable; set { interactable = value; _ = TargetGraphic; } }
+    private bool interactable = true;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
@@ -22,10 +23,10 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     {
         get
         {
-            if (!targetResolved && SceneObjectOrNull is not null)
+            // Until one is chosen, the graphic on the same object is used (it may be added after the control).
+            if (!targetChosen && targetGraphic is null && SceneObjectOrNull is not null)
             {
-                targetResolved = true;
-                targetGraphic ??= GetComponent<Graphic>();
+                targetGraphic = GetComponent<Graphic>();
                 if (targetGraphic is not null) targetGraphic.TintSource = this;
             }
             return targetGraphic;
@@ -34,7 +35,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         {
             if (targetGraphic is not null && ReferenceEquals(targetGraphic.TintSource, this)) targetGraphic.TintSource = null;
             targetGraphic = value;
-            targetResolved = true;
+            targetChosen = true;
             if (value is not null) value.TintSource = this;
         }
     }
@@ -46,7 +47,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
     public bool IsInteractable()
     {
-        if (!Interactable || !IsActiveAndEnabled) return false;
+        if (!interactable || !IsActiveAndEnabled) return false;
         for (var o = SceneObject; o is not null; o = o.Parent)
         {
             var g = o.GetComponent<CanvasGroup>();
@@ -78,7 +79,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
         IsPointerInside = IsPointerDown = false;
     }
 
-    public virtual void OnPointerEnter(PointerEventData e) => IsPointerInside = true;
+    public virtual void OnPointerEnter(PointerEventData e) { IsPointerInside = true; _ = TargetGraphic; }
     public virtual void OnPointerExit(PointerEventData e) => IsPointerInside = false;
     public virtual void OnPointerDown(PointerEventData e) { if (IsInteractable()) IsPointerDown = true; }
     public virtual void OnPointerUp(PointerEventData e) => IsPointerDown = false;
