@@ -31,8 +31,9 @@ internal sealed class LightSetup
         maxPoints = Math.Clamp(maxPoints, 0, LitShader.MaxPointLights);
         Light? sun = null;
         candidates.Clear();
-        foreach (var l in lights)
+        for (int i = 0; i < lights.Count; i++) // indexed: no enumerator allocated per frame
         {
+            var l = lights[i];
             if (l.Intensity <= 0) continue;
             if (l.Type == LightType.Directional)
             {

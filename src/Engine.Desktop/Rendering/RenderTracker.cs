@@ -6,7 +6,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The drawable components that are active and enabled, kept current through the host's
-/// component events, so drawing a frame never searches the object list.
+/// component events, so drawing a frame never searches the object list. The lists are handed out
+/// as lists (not interfaces) so that iterating them each frame allocates nothing; callers only read.
 /// </summary>
 internal sealed class RenderTracker : IDisposable
 {
@@ -27,11 +28,11 @@ internal sealed class RenderTracker : IDisposable
             if (c.IsActiveAndEnabled) OnEnabled(c);
     }
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
-    public IReadOnlyList<Light> Lights => lights.Items;
-    public IReadOnlyList<WorldText> Texts => texts.Items;
-    public IReadOnlyList<WorldImage> Images => images.Items;
-    public IReadOnlyList<Camera> Cameras => cameras.Items;
+    public List<MeshRenderer> Renderers => renderers.Items;
+    public List<Light> Lights => lights.Items;
+    public List<WorldText> Texts => texts.Items;
+    public List<WorldImage> Images => images.Items;
+    public List<Camera> Cameras => cameras.Items;
 
     /// <summary>Changes whenever a mesh renderer joins or leaves (static batches check it).</summary>
     public int RendererSetVersion { get; private set; }
@@ -73,7 +74,7 @@ internal sealed class RenderTracker : IDisposable
         private readonly List<T> items = new();
         private readonly Dictionary<T, int> index = new(ReferenceEqualityComparer.Instance);
 
-        public IReadOnlyList<T> Items => items;
+        public List<T> Items => items;
 
         public bool Add(T item)
         {

@@ -16,7 +16,7 @@ internal sealed class StaticBatchSet : IDisposable
 
     /// <summary>Renderers not in a batch, refreshed by <see cref="Update"/>.</summary>
     public List<MeshRenderer> Dynamic { get; } = new();
-    public IReadOnlyList<(BatchKey Key, GpuMesh Mesh)> Batches => batches;
+    public List<(BatchKey Key, GpuMesh Mesh)> Batches => batches;
     /// <summary>World bounds of every batched object (where blob shadows land).</summary>
     public List<(Vector3 Min, Vector3 Max)> Bounds { get; } = new();
     public int BatchedCount => members.Count;
