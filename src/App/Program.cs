@@ -1,0 +1,34 @@
+using App.Placeholder;
+using Engine.Desktop.Hosting;
+using Engine.Hosting;
+
+namespace App;
+
+/// <summary>Starts the game in a desktop window. Options exist only for automation.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var cli = new CommandLineArgs(args);
+        if (cli.Flag("--help") || cli.Flag("-h"))
+        {
+            Console.WriteLine("Usage: OfficeTycoon [options]\n" + DesktopOptions.Usage);
+            return DesktopExitCode.Ok;
+        }
+        var options = DesktopOptions.Take(cli);
+        int stressBoxes = cli.Int("--stress-boxes", 1, 100_000) ?? 0; // hidden: a frame-rate test scene
+        cli.RejectRemaining();
+        if (cli.HasErrors)
+        {
+            foreach (var e in cli.Errors) Console.Error.WriteLine(e);
+            Console.Error.WriteLine("Usage: OfficeTycoon [options]\n" + DesktopOptions.Usage);
+            return DesktopExitCode.Usage;
+        }
+
+        using var host = new EngineHost();
+        host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
+        host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
+        using var desktop = new DesktopHost(host, options);
+        return desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : PlaceholderScene.Name));
+    }
+}

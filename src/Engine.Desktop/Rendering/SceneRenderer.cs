@@ -1,0 +1,360 @@
+using System.Numerics;
+using Engine.Desktop.Fonts;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+using ECamera = Engine.Rendering.Camera;
+using EColor = Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using Material = Engine.Rendering.Material;
+using Texture2D = Engine.Rendering.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the host's scene description with raylib: static geometry in merged batches, other
+/// meshes one by one, then blob shadows, then transparent things (meshes, world texts, world
+/// images) back to front. Cameras with a target texture draw first; the main camera draws the
+/// screen, at a reduced resolution on low quality.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Material FallbackMaterial = new();
+    private static readonly Comparison<Transparent> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Transparent> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly EngineHost host;
+    private readonly RenderTracker tracker;
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures = new();
+    private readonly TextTextureCache texts;
+    private readonly StaticBatchSet statics = new();
+    private readonly LightSetup lights = new();
+    private readonly LitShader opaqueShader;
+    private readonly LitShader clipShader;
+    private readonly List<Transparent> transparent = new();
+    private readonly List<Transparent> opaque = new();
+    private readonly HashSet<RenderTexture> targetsDrawn = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<RenderTexture, bool> targetStillDrawn;
+    private readonly GpuMesh quad;
+    private readonly RlTexture shadowTexture;
+    private RlMaterial opaqueMaterial;
+    private RlMaterial clipMaterial;
+    private bool clipping;
+    private RenderTexture2D lowRes;
+    private bool disposed;
+
+    public SceneRenderer(EngineHost host, FontLibrary fonts)
+    {
+        this.host = host;
+        tracker = new RenderTracker(host);
+        meshes = new MeshCache(host.Log);
+        texts = new TextTextureCache(fonts);
+        opaqueShader = new LitShader(host.Log, alphaClip: false);
+        clipShader = new LitShader(host.Log, alphaClip: true);
+        opaqueMaterial = Raylib.LoadMaterialDefault();
+        opaqueMaterial.Shader = opaqueShader.Shader;
+        clipMaterial = Raylib.LoadMaterialDefault();
+        clipMaterial.Shader = clipShader.Shader;
+        quad = GpuMesh.Upload(PrimitiveGeometry.Quad());
+        var blob = Raylib.GenImageGradientRadial(64, 64, 0.1f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
+        shadowTexture = Raylib.LoadTextureFromImage(blob);
+        Raylib.UnloadImage(blob);
+        Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
+        targetStillDrawn = targetsDrawn.Contains;
+    }
+
+    /// <summary>Counts of the last frame drawn.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws the 3D scene to the current screen of <paramref name="width"/> x <paramref name="height"/> pixels (call inside BeginDrawing).</summary>
+    public void Render(int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Stats.Reset();
+        var profile = QualityProfile.For(host.Rendering.Quality);
+        statics.Update(tracker.Renderers, meshes);
+        Stats.StaticBatches = statics.Batches.Count;
+        Stats.StaticObjects = statics.BatchedCount;
+        Stats.DynamicObjects = statics.Dynamic.Count;
+
+        DrawCameraTargets(profile);
+
+        var main = ECamera.Main(host);
+        if (main is null)
+        {
+            Raylib.ClearBackground(new RlColor(24, 24, 28, 255));
+        }
+        else if (profile.RenderScale < 0.999f)
+        {
+            int w = Math.Max(1, (int)(width * profile.RenderScale)), h = Math.Max(1, (int)(height * profile.RenderScale));
+            if (lowRes.Id == 0 || lowRes.Texture.Width != w || lowRes.Texture.Height != h)
+            {
+                if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
+                lowRes = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(lowRes.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(lowRes);
+            DrawView(main, profile);
+            Raylib.EndTextureMode();
+            // Render targets are stored upside down: a negative source height flips them back.
+            Raylib.DrawTexturePro(lowRes.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+        }
+        else
+        {
+            DrawView(main, profile);
+        }
+
+        meshes.EndFrame();
+        textures.EndFrame();
+        texts.EndFrame();
+    }
+
+    private void DrawCameraTargets(QualityProfile profile)
+    {
+        targetsDrawn.Clear();
+        foreach (var cam in tracker.Cameras)
+        {
+            if (cam.TargetTexture is not { } rt || !targetsDrawn.Add(rt)) continue;
+            var target = textures.TargetFor(rt);
+            Raylib.BeginTextureMode(target);
+            DrawView(cam, profile);
+            Raylib.EndTextureMode();
+        }
+        if (textures.TargetCount > targetsDrawn.Count) textures.RetainTargets(targetStillDrawn);
+    }
+
+    private void DrawView(ECamera cam, QualityProfile profile)
+    {
+        Raylib.ClearBackground(ToRl(cam.ClearColor));
+        var t = cam.Transform;
+        var eye = t.Position;
+        var view = new Camera3D(eye, eye + t.Forward, t.Up, Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
+        float near = MathF.Max(0.001f, cam.NearClip);
+        Rlgl.SetClipPlanes(near, MathF.Max(near + 0.01f, cam.FarClip));
+
+        var settings = host.Rendering;
+        lights.Gather(tracker.Lights, eye, profile.MaxPointLights);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[opaqueShader, clipShader])
+            shader.SetFrame(lights, eye, ToVector3(settings.AmbientColor), settings.FogEnabled,
+                ToVector3(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), profile.Specular);
+        clipping = false;
+
+        Raylib.BeginMode3D(view);
+        // Near dynamic things first, then the static batches (small pieces before walls), so
+        // the depth test rejects hidden pixels before they are shaded.
+        transparent.Clear();
+        opaque.Clear();
+        foreach (var r in statics.Dynamic)
+        {
+            var m = r.Material ?? FallbackMaterial;
+            if (r.Mesh is null) continue;
+            var item = new Transparent(DistanceSquared(r.Transform.Position, eye), r);
+            if (m.Transparent) transparent.Add(item);
+            else opaque.Add(item);
+        }
+        opaque.Sort(NearestFirst);
+        foreach (var item in opaque)
+        {
+            var r = (MeshRenderer)item.Target;
+            DrawRenderer(r, r.Material ?? FallbackMaterial);
+        }
+        opaque.Clear();
+        var identity = new Vector4(0, 0, 1, 1);
+        foreach (var (key, mesh) in statics.Batches)
+            Draw(mesh, Matrix4x4.Identity, EColor.White, key.Texture, key.Unlit, key.Emissive, identity);
+        clipping = true; // from here on things can be see-through
+        if (profile.BlobShadows) DrawBlobShadows();
+
+        foreach (var text in tracker.Texts)
+            if (text.Text.Length > 0) transparent.Add(new Transparent(DistanceSquared(text.Transform.Position, eye), text));
+        foreach (var image in tracker.Images)
+            transparent.Add(new Transparent(DistanceSquared(image.Transform.Position, eye), image));
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(FarthestFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in transparent)
+            {
+                switch (item.Target)
+                {
+                    case MeshRenderer r: DrawRenderer(r, r.Material ?? FallbackMaterial); break;
+                    case WorldText text: DrawText(text, t, profile); break;
+                    case WorldImage image: DrawImage(image, t); break;
+                }
+            }
+            Rlgl.EnableDepthMask();
+        }
+        transparent.Clear();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer r, Material m)
+    {
+        var gpu = meshes.Gpu(r.Mesh);
+        if (gpu is null) return;
+        Draw(gpu, r.Transform.LocalToWorldMatrix, m.Color, m.Texture, m.Unlit, m.Emissive, new Vector4(0, 0, m.Tiling.X, m.Tiling.Y));
+    }
+
+    private void DrawText(WorldText text, Engine.Core.Transform viewer, QualityProfile profile)
+    {
+        int column = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => 0,
+            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => 2,
+            _ => 1,
+        };
+        var entry = texts.Get(text.Text, profile.TextPixels, column);
+        if (entry is null) return;
+        var size = TextTextureCache.SizeInMetres(entry, MathF.Max(0.001f, text.Height));
+        // The viewer's right is local -X: text starting at the origin (left aligned) extends towards -X.
+        float x = column switch { 0 => -size.X / 2, 2 => size.X / 2, _ => 0 };
+        float y = text.Alignment switch
+        {
+            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => -size.Y / 2,
+            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => size.Y / 2,
+            _ => 0,
+        };
+        var place = text.Billboard ? Billboard(text.Transform, viewer) : text.Transform.LocalToWorldMatrix;
+        var world = Matrix4x4.CreateScale(size.X, size.Y, 1) * Matrix4x4.CreateTranslation(x, y, 0) * place;
+        DrawTextured(quad, world, text.Color, entry.Texture, true, new Vector4(0, 0, 1, 1));
+    }
+
+    private void DrawImage(WorldImage image, Engine.Core.Transform viewer)
+    {
+        var place = image.Billboard ? Billboard(image.Transform, viewer) : image.Transform.LocalToWorldMatrix;
+        var world = Matrix4x4.CreateScale(image.Size.X, image.Size.Y, 1) * place;
+        var texture = image.Sprite?.Texture ?? image.Texture;
+        if (texture is null)
+        {
+            Draw(quad, world, image.Color, null, true, EColor.Black, new Vector4(0, 0, 1, 1));
+            return;
+        }
+        var uv = new Vector4(0, 0, 1, 1);
+        if (image.Sprite is { } s)
+            uv = new Vector4(s.Rect.X / texture.Width, s.Rect.Y / texture.Height, s.Rect.Width / texture.Width, s.Rect.Height / texture.Height);
+        Draw(quad, world, image.Color, texture, true, EColor.Black, uv);
+    }
+
+    /// <summary>Faces the viewer: the quad turns with the camera, so its front (-Z) looks back at it.</summary>
+    private static Matrix4x4 Billboard(Engine.Core.Transform at, Engine.Core.Transform viewer) =>
+        Matrix4x4.CreateScale(at.LossyScale) * Matrix4x4.CreateFromQuaternion(viewer.Rotation) * Matrix4x4.CreateTranslation(at.Position);
+
+    private void DrawBlobShadows()
+    {
+        var bounds = statics.Bounds;
+        if (bounds.Count == 0) return;
+        var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2); // the quad's front (-Z) turned to face +Y
+        Rlgl.DisableDepthMask();
+        foreach (var r in statics.Dynamic)
+        {
+            if (!r.CastShadows || r.Mesh is null || r.Material is not { Transparent: false, Unlit: false }) continue;
+            var (min, max) = WorldBounds(r);
+            var footprint = new Vector2(max.X - min.X, max.Z - min.Z);
+            if (footprint.X > 4 || footprint.Y > 4) continue; // large things are floors and walls, not props
+            var centre = (min + max) / 2;
+            float ground = float.NegativeInfinity;
+            foreach (var (bMin, bMax) in bounds)
+            {
+                if (bMax.Y > min.Y + 0.05f || bMax.Y <= ground) continue;
+                if (centre.X < bMin.X || centre.X > bMax.X || centre.Z < bMin.Z || centre.Z > bMax.Z) continue;
+                ground = bMax.Y;
+            }
+            float height = min.Y - ground;
+            if (float.IsNegativeInfinity(ground) || height > 4f) continue;
+            float alpha = 0.5f * (1f - MathF.Max(0, height) / 4f);
+            float size = MathF.Max(footprint.X, footprint.Y) * 1.3f + 0.15f;
+            var world = Matrix4x4.CreateScale(size, size, 1) * Matrix4x4.CreateFromQuaternion(up) *
+                        Matrix4x4.CreateTranslation(centre.X, ground + 0.01f, centre.Z);
+            DrawTextured(quad, world, new EColor(1, 1, 1, alpha), shadowTexture, true, new Vector4(0, 0, 1, 1));
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r)
+    {
+        var (lo, hi) = r.Mesh.Bounds;
+        var m = r.Transform.LocalToWorldMatrix;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var w = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return (min, max);
+    }
+
+    private void Draw(GpuMesh mesh, Matrix4x4 world, EColor color, Texture2D? texture, bool unlit, EColor emissive, Vector4 uvRect)
+    {
+        var gpu = TextureCache.White;
+        if (texture is not null)
+        {
+            var resolved = textures.Get(texture);
+            gpu = resolved.Texture;
+            if (resolved.FlipV) uvRect = new Vector4(uvRect.X, 1 - uvRect.Y, uvRect.Z, -uvRect.W);
+        }
+        Submit(mesh, world, color, gpu, unlit, ToVector3(emissive), uvRect);
+    }
+
+    private void DrawTextured(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector4 uvRect) =>
+        Submit(mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
+
+    private unsafe void Submit(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector3 emissive, Vector4 uvRect)
+    {
+        var material = clipping ? clipMaterial : opaqueMaterial;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        (clipping ? clipShader : opaqueShader).SetSurface(emissive, unlit, uvRect);
+        // raylib's matrices are column-major: hand it the transpose of System.Numerics' row-vector matrix.
+        Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(world));
+        Stats.DrawCalls++;
+    }
+
+    private static float DistanceSquared(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b);
+    private static Vector3 ToVector3(EColor c) => new(c.R, c.G, c.B);
+    private static RlColor ToRl(EColor c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        tracker.Dispose();
+        statics.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        texts.Dispose();
+        quad.Dispose();
+        Raylib.UnloadTexture(shadowTexture);
+        if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
+        opaqueShader.Dispose(); // a material's only other allocation is its map array
+        clipShader.Dispose();
+        unsafe
+        {
+            Raylib.MemFree(opaqueMaterial.Maps);
+            Raylib.MemFree(clipMaterial.Maps);
+        }
+    }
+
+    /// <summary>Something to draw in distance order.</summary>
+    private readonly record struct Transparent(float Distance, object Target);
+}
+
+/// <summary>What the last frame drew.</summary>
+public sealed class RenderStats
+{
+    public int DrawCalls { get; internal set; }
+    public int StaticBatches { get; internal set; }
+    public int StaticObjects { get; internal set; }
+    public int DynamicObjects { get; internal set; }
+
+    internal void Reset() => DrawCalls = StaticBatches = StaticObjects = DynamicObjects = 0;
+}

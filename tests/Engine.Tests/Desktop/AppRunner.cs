@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Engine.Tests.Desktop;
+
+/// <summary>Starts the built game executable (same configuration as these tests) and collects its output.</summary>
+internal static class AppRunner
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr)
+    {
+        public string Output => StdOut + StdErr;
+    }
+
+    public static string AppAssembly
+    {
+        get
+        {
+            // tests/Engine.Tests/bin/<Configuration>/<tfm>/ -> src/App/bin/<Configuration>/<tfm>/OfficeTycoon.dll
+            var bin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string tfm = bin.Name, configuration = bin.Parent!.Name;
+            var root = bin;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "OfficeTycoon.slnx"))) root = root.Parent;
+            if (root is null) throw new InvalidOperationException("The repository root (OfficeTycoon.slnx) was not found above " + AppContext.BaseDirectory);
+            var dll = Path.Combine(root.FullName, "src", "App", "bin", configuration, tfm, "OfficeTycoon.dll");
+            if (!File.Exists(dll)) throw new InvalidOperationException($"The game is not built at {dll}.");
+            return dll;
+        }
+    }
+
+    /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        psi.ArgumentList.Add(AppAssembly);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment)
+            {
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

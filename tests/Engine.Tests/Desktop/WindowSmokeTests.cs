@@ -1,0 +1,38 @@
+namespace Engine.Tests.Desktop;
+
+/// <summary>The real game in a real window: it runs some frames, saves a screenshot and exits cleanly.</summary>
+public sealed class WindowSmokeTests
+{
+    public static TheoryData<string, string[]> Runs => new()
+    {
+        { "placeholder scene", ["--frames", "30"] },
+        { "low quality (half resolution, upscaled)", ["--frames", "30", "--quality", "low"] },
+        { "2,000 static boxes", ["--frames", "20", "--stress-boxes", "2000"] },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Runs))]
+    public void Game_draws_a_non_blank_frame_and_exits_cleanly(string what, string[] args)
+    {
+        Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");
+        var shot = Path.Combine(Path.GetTempPath(), $"ot-smoke-{Guid.NewGuid():N}", "frame.png");
+        try
+        {
+            var result = AppRunner.Run([.. args, "--screenshot", shot]);
+
+            Assert.True(result.ExitCode == 0, $"{what}: exit code {result.ExitCode}\n{result.Output}");
+            Assert.True(File.Exists(shot), $"{what}: no screenshot at {shot} (the folder is created by the game)\n{result.Output}");
+            var png = PngCheck.Measure(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            // A lit scene has shading and many colours; a blank or clear-colour frame has neither.
+            Assert.True(png.LumaStdDev > 12, $"{what}: brightness barely varies (std dev {png.LumaStdDev:F1})");
+            Assert.True(png.DistinctColours > 200, $"{what}: only {png.DistinctColours} colours");
+            Assert.True(png.ShareOfCommonest < 0.6, $"{what}: one colour covers {png.ShareOfCommonest:P0} of the frame");
+        }
+        finally
+        {
+            var dir = Path.GetDirectoryName(shot)!;
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
