@@ -25,7 +25,7 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
-        using var host = new EngineHost();
+        using var host = new EngineHost(new EngineHostOptions { FileLog = true });
         host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
         host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
         using var desktop = new DesktopHost(host, options);

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     {
         Host = host;
         Options = options ?? new DesktopOptions();
+        layers.Add(new EngineServicesLayer());
     }
 
     public EngineHost Host { get; }

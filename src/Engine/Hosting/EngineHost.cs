@@ -43,6 +43,7 @@ public class EngineHost : IDisposable
         Navigation = new Engine.Navigation.NavigationSystem(this);
         Input = new InputSystem(this);
         UI = new UISystem(this);
+        UI.PointerProvider = () => InputPointerBridge.Read(Input);
         Audio = new AudioSystem(this);
         Video = new VideoSystem(this);
         PlatformServices = new PlatformServices(this);

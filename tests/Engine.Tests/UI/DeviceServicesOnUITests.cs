@@ -1,0 +1,59 @@
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class DeviceServicesOnUITests
+{
+    [Fact]
+    public void Device_alert_shows_on_the_modal_layer_and_reports_the_pressed_index()
+    {
+        using var host = new HeadlessHost();
+        host.UseUIDeviceServices();
+        int pressed = -1;
+        host.Alerts.Show("Reset progress?", "This cannot be undone.", ["Reset", "Keep"], i => pressed = i);
+        host.Tick();
+
+        var dialog = host.UI.Alerts.Top!;
+        Assert.Equal("Reset progress?", dialog.Title);
+        Assert.Equal(["Reset", "Keep"], dialog.ButtonLabels);
+        Assert.True(host.UI.HasModalContent);
+        dialog.Press(1);
+        Assert.Equal(1, pressed);
+        Assert.False(dialog.IsOpen);
+    }
+
+    [Fact]
+    public void Real_mouse_input_reaches_ui_buttons_through_the_input_system()
+    {
+        using var host = new HeadlessHost();
+        var input = new ScriptedInputSource();
+        host.Input.Source = input;
+        var canvas = host.UI.Factory.CreateCanvas("Menu");
+        int clicks = 0;
+        var button = host.UI.Factory.Button(canvas.GetComponent<RectTransform>()!, "Play", () => clicks++);
+        host.Tick();
+
+        var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        input.MovePointer(centre);
+        ClickOverTwoFrames(host, input);
+        Assert.Equal(1, clicks);
+
+        // In mouse-look mode the same click belongs to the game, not to the UI.
+        host.Input.PointerCaptured = true;
+        ClickOverTwoFrames(host, input);
+        Assert.Equal(1, clicks);
+        host.Input.PointerCaptured = false;
+        ClickOverTwoFrames(host, input);
+        Assert.Equal(2, clicks);
+    }
+
+    private static void ClickOverTwoFrames(HeadlessHost host, ScriptedInputSource input)
+    {
+        input.HoldButton(PointerButton.Left);
+        host.Tick();
+        input.ReleaseButton(PointerButton.Left);
+        host.Tick();
+    }
+}
