@@ -17,6 +17,7 @@ public static class Program
         }
         var options = DesktopOptions.Take(cli);
         int stressBoxes = cli.Int("--stress-boxes", 1, 100_000) ?? 0; // hidden: a frame-rate test scene
+        var scene = cli.Choice("--scene", PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -28,7 +29,8 @@ public static class Program
         using var host = new EngineHost(new EngineHostOptions { FileLog = true });
         host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
         host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
+        host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
         using var desktop = new DesktopHost(host, options);
-        return desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : PlaceholderScene.Name));
+        return desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : scene ?? PlaceholderScene.Name));
     }
 }

@@ -59,7 +59,7 @@ public static class Program
         };
         for (int i = 0; i < kinds.Length; i++)
         {
-            float x = (kinds.Length - 1) / 2f * 1.6f - i * 1.6f; // +X is on the viewer's left
+            float x = i * 1.6f - (kinds.Length - 1) / 2f * 1.6f; // +X is on the viewer's right
             var o = Add(host, $"Primitive {i}", kinds[i].Mesh, new Vector3(x, 0.9f, 3), kinds[i].Material, false);
             o.Transform.Rotation = MathUtil.FromEulerDegrees(0, 25, 0);
         }
@@ -68,7 +68,7 @@ public static class Program
         for (int i = 0; i < labels.Length; i++)
         {
             var t = host.CreateObject("Label").AddComponent<WorldText>();
-            t.Transform.Position = new Vector3(4 - i * 4, 2.6f, 5);
+            t.Transform.Position = new Vector3(i * 4 - 4, 2.6f, 5);
             t.Text = labels[i].Item1 + "\nZoë · 12,50 €";
             t.Alignment = labels[i].Item2;
             t.Height = 0.3f;
@@ -89,12 +89,12 @@ public static class Program
         top.Transform.LookAt(new Vector3(0, 0, 3));
         top.AddComponent<Camera>().TargetTexture = feed;
         var screen = host.CreateObject("Feed screen").AddComponent<WorldImage>();
-        screen.Transform.Position = new Vector3(5.5f, 1.6f, 6);
+        screen.Transform.Position = new Vector3(-5.5f, 1.6f, 6);
         screen.Transform.Rotation = MathUtil.FromEulerDegrees(0, -20, 0);
         screen.Texture = feed;
         screen.Size = new Vector2(3.2f, 1.8f);
         var picture = host.CreateObject("Checker image").AddComponent<WorldImage>();
-        picture.Transform.Position = new Vector3(-5.5f, 1.6f, 6);
+        picture.Transform.Position = new Vector3(5.5f, 1.6f, 6);
         picture.Transform.Rotation = MathUtil.FromEulerDegrees(0, 20, 0);
         picture.Sprite = new Sprite(checker, new RectF(0, 0, 32, 16));
         picture.Size = new Vector2(3f, 1.5f);
@@ -102,7 +102,7 @@ public static class Program
         var sun = host.CreateObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Intensity = 0.55f;
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         var spot = host.CreateObject("Spot").AddComponent<Light>();
         spot.Type = LightType.Spot;
         spot.Color = EColor.FromHex("#ffd27f");
@@ -114,7 +114,7 @@ public static class Program
         var lamp = host.CreateObject("Lamp").AddComponent<Light>();
         lamp.Color = EColor.FromHex("#9fd0ff");
         lamp.Range = 6;
-        lamp.Transform.Position = new Vector3(-4, 2, 1.5f);
+        lamp.Transform.Position = new Vector3(4, 2, 1.5f);
 
         var cam = host.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 2.6f, -5);

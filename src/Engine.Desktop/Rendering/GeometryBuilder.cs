@@ -35,11 +35,12 @@ internal sealed class GeometryBuilder
 
     /// <summary>
     /// A flat rectangle facing <paramref name="normal"/>, its texture upright for a viewer in front.
-    /// In this right-handed engine that viewer looks along -normal, so their right is up x normal.
+    /// That viewer looks along -normal and, the engine being left-handed, has on their right
+    /// up x (-normal) = normal x up: the texture's u runs that way.
     /// </summary>
     public void AddFace(Vector3 center, Vector3 normal, Vector3 up, float halfWidth, float halfHeight)
     {
-        var right = Vector3.Cross(up, normal) * halfWidth;
+        var right = Vector3.Cross(normal, up) * halfWidth;
         var top = up * halfHeight;
         int a = AddVertex(center - right - top, normal, new Vector2(0, 1));
         int b = AddVertex(center + right - top, normal, new Vector2(1, 1));

@@ -8,6 +8,13 @@ namespace Engine.Desktop.Rendering;
 /// A mesh uploaded to the GPU. raylib indexes with 16-bit numbers, so geometry of more than
 /// 65,535 vertices is uploaded unindexed (three vertices per triangle) instead.
 /// </summary>
+/// <remarks>
+/// The 3D pass draws through a left-handed view (<see cref="ViewPass"/>), which shows every
+/// triangle with its screen winding reversed compared with OpenGL's right-handed habit. Each
+/// triangle is therefore uploaded in reverse order (a, c, b): OpenGL's counter-clockwise front
+/// faces are then our front faces, back-face culling removes the backs, and gl_FrontFacing
+/// stays true on the side the normals point to.
+/// </remarks>
 internal sealed class GpuMesh : IDisposable
 {
     public const int MaxIndexedVertices = ushort.MaxValue;
@@ -54,13 +61,13 @@ internal sealed class GpuMesh : IDisposable
             data.Colors?.CopyTo(col);
             m.AllocIndices();
             var idx = m.IndicesAs<ushort>();
-            for (int i = 0; i < data.Indices.Length; i++) idx[i] = (ushort)data.Indices[i];
+            for (int i = 0; i < data.Indices.Length; i++) idx[i] = (ushort)data.Indices[GpuOrder(i)];
         }
         else
         {
             for (int i = 0; i < data.Indices.Length; i++)
             {
-                int s = data.Indices[i];
+                int s = data.Indices[GpuOrder(i)];
                 pos[i] = data.Positions[s];
                 nor[i] = data.Normals[s];
                 uv[i] = data.UVs[s];
@@ -70,6 +77,9 @@ internal sealed class GpuMesh : IDisposable
         Raylib.UploadMesh(ref m, false);
         return new GpuMesh(m);
     }
+
+    /// <summary>Which CPU index goes to GPU slot <paramref name="i"/>: the last two corners of each triangle swap.</summary>
+    private static int GpuOrder(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
 
     public void Dispose()
     {

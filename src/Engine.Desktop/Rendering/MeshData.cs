@@ -12,7 +12,8 @@ internal readonly record struct Rgba32(byte R, byte G, byte B, byte A)
 
 /// <summary>
 /// Geometry on the CPU side: what primitives generate, what static batching merges and what
-/// <see cref="GpuMesh"/> uploads. Triangles wind counter-clockwise seen from their front.
+/// <see cref="GpuMesh"/> uploads. Triangles wind so that cross(b - a, c - a) points to their
+/// front (the side the normals point to); <see cref="GpuMesh"/> reverses them for the GPU.
 /// </summary>
 internal sealed class MeshData
 {

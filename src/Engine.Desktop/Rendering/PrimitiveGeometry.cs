@@ -35,7 +35,7 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    /// <summary>A plane facing +Y whose texture's top points along +Z.</summary>
+    /// <summary>A plane facing +Y whose texture's top points along +Z and whose u runs along +X.</summary>
     public static MeshData Plane(float width, float depth)
     {
         var b = new GeometryBuilder();
@@ -93,7 +93,10 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    /// <summary>A unit quad on the XY plane facing -Z, centred, upright for a viewer on the -Z side.</summary>
+    /// <summary>
+    /// A unit quad on the XY plane facing -Z, centred: a viewer on the -Z side looking along +Z sees
+    /// it upright, its texture reading left to right along +X.
+    /// </summary>
     public static MeshData Quad()
     {
         var b = new GeometryBuilder();

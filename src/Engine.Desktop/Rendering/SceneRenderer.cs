@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Desktop.Fonts;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.UI;
 using Raylib_cs;
 using ECamera = Engine.Rendering.Camera;
 using EColor = Engine.Rendering.Color;
@@ -99,14 +98,14 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.SetTextureFilter(lowRes.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(lowRes);
-            DrawView(main, profile);
+            DrawView(main, profile, w / (float)h);
             Raylib.EndTextureMode();
             // Render targets are stored upside down: a negative source height flips them back.
             Raylib.DrawTexturePro(lowRes.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
         }
         else
         {
-            DrawView(main, profile);
+            DrawView(main, profile, width / (float)Math.Max(1, height));
         }
 
         meshes.EndFrame();
@@ -122,20 +121,17 @@ public sealed class SceneRenderer : IDisposable
             if (cam.TargetTexture is not { } rt || !targetsDrawn.Add(rt)) continue;
             var target = textures.TargetFor(rt);
             Raylib.BeginTextureMode(target);
-            DrawView(cam, profile);
+            DrawView(cam, profile, rt.Width / (float)Math.Max(1, rt.Height));
             Raylib.EndTextureMode();
         }
         if (textures.TargetCount > targetsDrawn.Count) textures.RetainTargets(targetStillDrawn);
     }
 
-    private void DrawView(ECamera cam, QualityProfile profile)
+    private void DrawView(ECamera cam, QualityProfile profile, float aspect)
     {
         Raylib.ClearBackground(ToRl(cam.ClearColor));
         var t = cam.Transform;
         var eye = t.Position;
-        var view = new Camera3D(eye, eye + t.Forward, t.Up, Math.Clamp(cam.FieldOfView, 1f, 179f), CameraProjection.Perspective);
-        float near = MathF.Max(0.001f, cam.NearClip);
-        Rlgl.SetClipPlanes(near, MathF.Max(near + 0.01f, cam.FarClip));
 
         var settings = host.Rendering;
         lights.Gather(tracker.Lights, eye, profile.MaxPointLights);
@@ -144,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
                 ToVector3(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), profile.Specular);
         clipping = false;
 
-        Raylib.BeginMode3D(view);
+        ViewPass.Begin(cam, aspect);
         // Near dynamic things first, then the static batches (small pieces before walls), so
         // the depth test rejects hidden pixels before they are shaded.
         transparent.Clear();
@@ -204,25 +200,11 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawText(WorldText text, Engine.Core.Transform viewer, QualityProfile profile)
     {
-        int column = text.Alignment switch
-        {
-            TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => 0,
-            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => 2,
-            _ => 1,
-        };
-        var entry = texts.Get(text.Text, profile.TextPixels, column);
+        var entry = texts.Get(text.Text, profile.TextPixels, WorldTextPlacement.Column(text.Alignment));
         if (entry is null) return;
         var size = TextTextureCache.SizeInMetres(entry, MathF.Max(0.001f, text.Height));
-        // The viewer's right is local -X: text starting at the origin (left aligned) extends towards -X.
-        float x = column switch { 0 => -size.X / 2, 2 => size.X / 2, _ => 0 };
-        float y = text.Alignment switch
-        {
-            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => -size.Y / 2,
-            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => size.Y / 2,
-            _ => 0,
-        };
         var place = text.Billboard ? Billboard(text.Transform, viewer) : text.Transform.LocalToWorldMatrix;
-        var world = Matrix4x4.CreateScale(size.X, size.Y, 1) * Matrix4x4.CreateTranslation(x, y, 0) * place;
+        var world = WorldTextPlacement.Local(text.Alignment, size) * place;
         DrawTextured(quad, world, text.Color, entry.Texture, true, new Vector4(0, 0, 1, 1));
     }
 
@@ -242,7 +224,10 @@ public sealed class SceneRenderer : IDisposable
         Draw(quad, world, image.Color, texture, true, EColor.Black, uv);
     }
 
-    /// <summary>Faces the viewer: the quad turns with the camera, so its front (-Z) looks back at it.</summary>
+    /// <summary>
+    /// Faces the viewer: the quad turns with the camera, so its front (-Z) looks back at it and its
+    /// +X, along which text and pictures read, is the screen's right.
+    /// </summary>
     private static Matrix4x4 Billboard(Engine.Core.Transform at, Engine.Core.Transform viewer) =>
         Matrix4x4.CreateScale(at.LossyScale) * Matrix4x4.CreateFromQuaternion(viewer.Rotation) * Matrix4x4.CreateTranslation(at.Position);
 

@@ -7,11 +7,17 @@ namespace Engine.Rendering;
 /// A perspective camera looking along its transform's +Z. The enabled camera with the highest
 /// <see cref="Depth"/> (ties: the one tagged "MainCamera", then the first) draws the scene.
 /// </summary>
+/// <remarks>
+/// The picture is left-handed, like the engine's rotations: the camera's local +X is the screen's
+/// right and +Y its top, so a camera looking along world +Z with +Y up sees world +X on its right,
+/// and a positive yaw turns the view to the right. <see cref="ViewMatrix"/> is a left-handed look-at
+/// (view space x right, y up, z forward); there is no mirror anywhere else.
+/// </remarks>
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (used clamped to 1..179).</summary>
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.05f;
     public float FarClip { get; set; } = 300f;
@@ -34,44 +40,70 @@ public sealed class Camera : Component
         return best;
     }
 
+    /// <summary>The near and far distances actually used: near above zero, far beyond near.</summary>
+    public (float Near, float Far) ClipRange
+    {
+        get
+        {
+            float near = float.IsFinite(NearClip) ? MathF.Max(0.001f, NearClip) : 0.05f;
+            float far = float.IsFinite(FarClip) ? MathF.Max(near + 0.01f, FarClip) : near + 300f;
+            return (near, far);
+        }
+    }
+
+    /// <summary>World to view space, left-handed: x to the camera's right, y up, z forward (visible points have z &gt; 0).</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
             var pos = Transform.Position;
-            return Matrix4x4.CreateLookAt(pos, pos + Transform.Forward, Transform.Up);
+            return Matrix4x4.CreateLookAtLeftHanded(pos, pos + Transform.Forward, Transform.Up);
         }
     }
 
-    public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, aspect, NearClip, FarClip);
+    /// <summary>
+    /// View space (<see cref="ViewMatrix"/>) to clip space: x right, y up, depth 0 at the near
+    /// plane and 1 at the far plane (the System.Numerics convention; a backend with another depth
+    /// range remaps z). Use as <c>Vector4.Transform(p, ViewMatrix * ProjectionMatrix(aspect))</c>.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        var (near, far) = ClipRange;
+        if (!(aspect > 0) || !float.IsFinite(aspect)) aspect = 1f;
+        return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FovRadians, aspect, near, far);
+    }
 
     /// <summary>The ray from the camera through a screen point (pixels, origin top-left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, ScreenInfo screen)
     {
         float nx = 2f * screenPoint.X / Math.Max(1, screen.Width) - 1f;
         float ny = 1f - 2f * screenPoint.Y / Math.Max(1, screen.Height);
-        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
-        // CreateLookAt is right-handed: the camera looks down its forward; right is forward x up.
-        var forward = Transform.Forward;
-        var up = Transform.Up;
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        float tanHalf = MathF.Tan(FovRadians / 2f);
+        var (right, up, forward) = Basis();
         var dir = forward + right * (nx * tanHalf * screen.Aspect) + up * (ny * tanHalf);
         return new Ray(Transform.Position, Vector3.Normalize(dir));
     }
 
-    /// <summary>Projects a world point to screen pixels; Z is the distance along the view (negative when behind).</summary>
+    /// <summary>Projects a world point to screen pixels (origin top-left); Z is the distance along the view (negative when behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, ScreenInfo screen)
+    {
+        var (right, up, forward) = Basis();
+        var rel = world - Transform.Position;
+        float z = Vector3.Dot(rel, forward);
+        float tanHalf = MathF.Tan(FovRadians / 2f);
+        float depth = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        float nx = Vector3.Dot(rel, right) / (depth * tanHalf * screen.Aspect);
+        float ny = Vector3.Dot(rel, up) / (depth * tanHalf);
+        return new Vector3((nx + 1f) / 2f * screen.Width, (1f - ny) / 2f * screen.Height, z);
+    }
+
+    private float FovRadians => Math.Clamp(float.IsFinite(FieldOfView) ? FieldOfView : 60f, 1f, 179f) * MathUtil.Deg2Rad;
+
+    /// <summary>Screen right, screen up and view direction in world space; right = up x forward (left-handed).</summary>
+    private (Vector3 Right, Vector3 Up, Vector3 Forward) Basis()
     {
         var forward = Transform.Forward;
         var up = Transform.Up;
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        var rel = world - Transform.Position;
-        float z = Vector3.Dot(rel, forward);
-        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
-        if (MathF.Abs(z) < 1e-6f) z = 1e-6f;
-        float nx = Vector3.Dot(rel, right) / (z * tanHalf * screen.Aspect);
-        float ny = Vector3.Dot(rel, up) / (z * tanHalf);
-        return new Vector3((nx + 1f) / 2f * screen.Width, (1f - ny) / 2f * screen.Height, z);
+        return (Vector3.Cross(up, forward), up, forward);
     }
 }

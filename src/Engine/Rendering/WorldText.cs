@@ -5,7 +5,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Text standing in the 3D world (a banner, a door sign): drawn on the object's local XY plane,
-/// facing -Z (towards a viewer in front of it), <see cref="Height"/> metres per line.
+/// facing -Z, <see cref="Height"/> metres per line. It reads left to right along local +X for a
+/// viewer on its -Z side looking along +Z: a sign on a wall has its +Z pointing into the wall.
+/// A billboard faces the camera and reads left to right on screen.
 /// </summary>
 public sealed class WorldText : Component
 {

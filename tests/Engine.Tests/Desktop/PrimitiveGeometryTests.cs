@@ -53,53 +53,50 @@ public sealed class PrimitiveGeometryTests
         Assert.Null(GpuMesh.Validate(g));
     }
 
-    public static TheoryData<string, Vector3> BoxFaces => new()
+    /// <summary>
+    /// Each textured face, with the way its texture's u (left to right) and its top must point for a
+    /// viewer in front of it, worked out by hand for the left-handed picture: a viewer looking
+    /// along d with up u has u x d on their right.
+    /// </summary>
+    public static TheoryData<string, Vector3, Vector3, Vector3> Faces => new()
     {
-        { "+X", Vector3.UnitX }, { "-X", -Vector3.UnitX }, { "+Z", Vector3.UnitZ },
-        { "-Z", -Vector3.UnitZ }, { "+Y", Vector3.UnitY }, { "-Y", -Vector3.UnitY },
+        { "quad (world text and images)", -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY },
+        { "plane", Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ },
+        { "box -Z", -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY },
+        { "box +Z", Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY },
+        { "box +X", Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY },
+        { "box -X", -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY },
+        { "box +Y", Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ },
+        { "box -Y", -Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ },
     };
 
     [Theory]
-    [MemberData(nameof(BoxFaces))]
-    public void Textures_are_not_mirrored_for_a_viewer_in_front(string face, Vector3 normal)
+    [MemberData(nameof(Faces))]
+    public void Textures_read_left_to_right_and_upright_for_a_viewer_in_front(string what, Vector3 normal, Vector3 textureRight, Vector3 textureUp)
     {
-        // Project through the engine's own camera: texture right must be screen right, texture up screen up.
-        var box = PrimitiveGeometry.Box(Vector3.One);
-        AssertReadable(box, normal, face, upright: normal.Y == 0);
-    }
-
-    [Fact]
-    public void World_quads_read_correctly_from_their_front()
-    {
-        AssertReadable(PrimitiveGeometry.Quad(), -Vector3.UnitZ, "quad", upright: true);
-    }
-
-    private static void AssertReadable(MeshData g, Vector3 normal, string what, bool upright)
-    {
-        using var host = new Engine.Hosting.HeadlessHost();
-        var cam = host.CreateObject("Viewer");
-        cam.Transform.Position = normal * 4;
-        cam.Transform.LookAt(Vector3.Zero);
-        var camera = cam.AddComponent<Camera>();
-        var screen = new ScreenInfo();
-        Vector2 At(Vector2 uv)
-        {
-            int i = Enumerable.Range(0, g.VertexCount).First(i => Vector3.Dot(g.Normals[i], normal) > 0.99f && g.UVs[i] == uv);
-            var p = camera.WorldToScreenPoint(g.Positions[i], screen);
-            return new Vector2(p.X, p.Y);
-        }
+        var g = what.StartsWith("quad") ? PrimitiveGeometry.Quad()
+            : what == "plane" ? PrimitiveGeometry.Plane(1, 1)
+            : PrimitiveGeometry.Box(Vector3.One);
+        Vector3 At(Vector2 uv) => g.Positions[Enumerable.Range(0, g.VertexCount).First(i => Vector3.Dot(g.Normals[i], normal) > 0.99f && g.UVs[i] == uv)];
         var bottomLeft = At(new Vector2(0, 1));
         var bottomRight = At(new Vector2(1, 1));
         var topLeft = At(new Vector2(0, 0));
-        var right = bottomRight - bottomLeft;
-        var up = topLeft - bottomLeft;
-        // Screen y grows downwards, so an unmirrored picture has a negative cross product.
-        Assert.True(right.X * up.Y - right.Y * up.X < 0, $"{what}: texture is mirrored");
-        if (upright)
-        {
-            Assert.True(right.X > 0, $"{what}: texture runs right to left");
-            Assert.True(up.Y < 0, $"{what}: texture is upside down");
-        }
+
+        AssertClose(textureRight, Vector3.Normalize(bottomRight - bottomLeft), what + ": texture u");
+        AssertClose(textureUp, Vector3.Normalize(topLeft - bottomLeft), what + ": texture top");
+
+        // The same seen through the engine's camera standing in front: texture right is screen right.
+        using var host = new Engine.Hosting.HeadlessHost();
+        var viewer = host.CreateObject("Viewer");
+        viewer.Transform.Position = normal * 4;
+        viewer.Transform.LookAt(Vector3.Zero, textureUp);
+        var camera = viewer.AddComponent<Camera>();
+        var screen = new ScreenInfo();
+        Vector2 OnScreen(Vector3 p) { var s = camera.WorldToScreenPoint(p, screen); return new Vector2(s.X, s.Y); }
+        var right = OnScreen(bottomRight) - OnScreen(bottomLeft);
+        var up = OnScreen(topLeft) - OnScreen(bottomLeft);
+        Assert.True(right.X > 0 && MathF.Abs(right.Y) < 1e-3f, $"{what}: texture runs {right} on screen");
+        Assert.True(up.Y < 0 && MathF.Abs(up.X) < 1e-3f, $"{what}: texture top runs {up} on screen (y grows downwards)");
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, string what) =>
