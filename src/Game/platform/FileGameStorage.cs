@@ -1,17 +1,28 @@
 namespace Game.Platform;
 
 /// <summary>
-/// Files on disk under one data folder. A write goes to a temporary file in the same folder, is
-/// flushed, and then replaces the target in one rename, so a crash mid-save never damages a file.
+/// Files on disk under one data folder. A write goes to a temporary file in the same folder and
+/// then replaces the target in one rename, so a crash of the game mid-save never leaves a
+/// damaged file: the old one stays until the new one is complete.
 /// </summary>
 public sealed class FileGameStorage : IGameStorage
 {
     private const string TempSuffix = ".tmp";
 
-    public FileGameStorage(string persistentDataPath) =>
+    /// <param name="persistentDataPath">The data folder.</param>
+    /// <param name="flushToDisk">
+    /// Also force each write to the disk before the rename (survives a power cut on any file
+    /// system, at several milliseconds per megabyte). Without it the rename alone keeps the file
+    /// whole when the game crashes, and ext4 orders a replacing rename after the data anyway.
+    /// </param>
+    public FileGameStorage(string persistentDataPath, bool flushToDisk = false)
+    {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        FlushToDisk = flushToDisk;
+    }
 
     public string PersistentDataPath { get; }
+    public bool FlushToDisk { get; }
 
     /// <summary>
     /// The per-user folder: <c>$XDG_DATA_HOME</c> (or <c>~/.local/share</c>), then company and product.
@@ -29,7 +40,7 @@ public sealed class FileGameStorage : IGameStorage
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    public void WriteAllBytes(string path, byte[] bytes)
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string target = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(target)!;
@@ -37,10 +48,19 @@ public sealed class FileGameStorage : IGameStorage
         string temp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions
             {
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+                BufferSize = 0,
+                // One contiguous allocation: faster to write, and faster to free when replaced.
+                PreallocationSize = bytes.Length,
+            };
+            using (var fs = new FileStream(temp, options))
+            {
+                fs.Write(bytes);
+                if (FlushToDisk) fs.Flush(flushToDisk: true);
             }
             File.Move(temp, target, overwrite: true);
         }

@@ -12,7 +12,7 @@ public interface IGameStorage
     bool Exists(string path);
     byte[] ReadAllBytes(string path);
     /// <summary>Replaces the whole file; the folder is created when missing.</summary>
-    void WriteAllBytes(string path, byte[] bytes);
+    void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
     /// <summary>Deletes the file; a missing file is not an error.</summary>
     void Delete(string path);
 }

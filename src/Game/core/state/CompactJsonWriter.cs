@@ -29,13 +29,16 @@ internal sealed class CompactJsonWriter : IDisposable
     /// <summary>Writes a member name; <paramref name="name"/> is a plain identifier needing no escapes.</summary>
     public void Name(string name)
     {
-        Separate();
-        Ensure(name.Length + 3);
-        buffer[length++] = '"';
-        name.CopyTo(buffer.AsSpan(length));
-        length += name.Length;
-        buffer[length++] = '"';
-        buffer[length++] = ':';
+        Ensure(name.Length + 4);
+        var b = buffer;
+        int n = length;
+        if (needsComma) b[n++] = ',';
+        b[n++] = '"';
+        name.CopyTo(b.AsSpan(n));
+        n += name.Length;
+        b[n++] = '"';
+        b[n++] = ':';
+        length = n;
         needsComma = false;
     }
 
@@ -43,8 +46,8 @@ internal sealed class CompactJsonWriter : IDisposable
 
     public void Value(int value)
     {
-        Separate();
-        Ensure(11);
+        Ensure(12);
+        if (needsComma) buffer[length++] = ',';
         value.TryFormat(buffer.AsSpan(length), out int n, default, CultureInfo.InvariantCulture);
         length += n;
         needsComma = true;
@@ -57,7 +60,8 @@ internal sealed class CompactJsonWriter : IDisposable
         if (float.IsNaN(value)) value = 0f;
         else if (float.IsInfinity(value)) value = value > 0 ? float.MaxValue : float.MinValue;
         Ensure(32);
-        value.TryFormat(buffer.AsSpan(length), out int n, "R", CultureInfo.InvariantCulture);
+        if (!ShortDecimal.TryFormat(value, buffer.AsSpan(length), out int n))
+            value.TryFormat(buffer.AsSpan(length), out n, "R", CultureInfo.InvariantCulture);
         length += n;
         needsComma = true;
     }
@@ -68,7 +72,8 @@ internal sealed class CompactJsonWriter : IDisposable
         if (double.IsNaN(value)) value = 0d;
         else if (double.IsInfinity(value)) value = value > 0 ? double.MaxValue : double.MinValue;
         Ensure(32);
-        value.TryFormat(buffer.AsSpan(length), out int n, "R", CultureInfo.InvariantCulture);
+        if (!ShortDecimal.TryFormat(value, buffer.AsSpan(length), out int n))
+            value.TryFormat(buffer.AsSpan(length), out n, "R", CultureInfo.InvariantCulture);
         length += n;
         needsComma = true;
     }
@@ -140,7 +145,11 @@ internal sealed class CompactJsonWriter : IDisposable
 
     private void Ensure(int extra)
     {
-        if (length + extra <= buffer.Length) return;
+        if (length + extra > buffer.Length) Grow(extra);
+    }
+
+    private void Grow(int extra)
+    {
         var bigger = ArrayPool<char>.Shared.Rent(Math.Max(buffer.Length * 2, length + extra));
         buffer.AsSpan(0, length).CopyTo(bigger);
         ArrayPool<char>.Shared.Return(buffer);

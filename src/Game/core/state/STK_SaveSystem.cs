@@ -24,6 +24,10 @@ public static class STK_SaveSystem
     private const int FallbackSeed = 0x2D1F_7A93;
     private const int SeedMask = 0xA7;
 
+    // The last save's text size and file buffer: the next save writes into buffers that fit at once.
+    private static int lastSaveLength;
+    private static byte[] fileBuffer = [];
+
     public static string GetSavePath() => Path.Combine(GamePlatform.Storage.PersistentDataPath, SaveFileName);
 
     public static string GetLegacySavePath() => Path.Combine(GamePlatform.Storage.PersistentDataPath, LegacySaveFileName);
@@ -38,14 +42,15 @@ public static class STK_SaveSystem
             return;
         }
         string path = GetSavePath();
-        byte[] bytes;
-        using (var json = new CompactJsonWriter(64 * 1024))
+        int length;
+        using (var json = new CompactJsonWriter(Math.Max(16 * 1024, lastSaveLength + lastSaveLength / 8)))
         {
             SaveJsonWriter.Write(json, data);
+            lastSaveLength = json.Written.Length;
             Scramble(json.Written, ScrambleKey());
-            bytes = SaveFileText.Encode(json.Written);
+            length = SaveFileText.EncodeInto(json.Written, ref fileBuffer);
         }
-        GamePlatform.Storage.WriteAllBytes(path, bytes);
+        GamePlatform.Storage.WriteAllBytes(path, fileBuffer.AsSpan(0, length));
         Log("Game save file successfully saved at: " + path, MessageSource.STK, MessageTypes.Info);
     }
 
@@ -141,14 +146,19 @@ public static class STK_SaveSystem
             error = e.Message;
             return false;
         }
-        string? text = SaveFileText.Decode(bytes);
+        var text = SaveFileText.DecodeToRented(bytes, out int length);
         if (text is null)
         {
             error = "the file is not text";
             return false;
         }
-        if (scrambled) text = EncryptDecryptData(text);
-        return SaveJsonReader.TryApply(text, data, out error);
+        try
+        {
+            var json = text.AsSpan(0, length);
+            if (scrambled) Scramble(json, ScrambleKey());
+            return SaveJsonReader.TryApply(json, data, out error);
+        }
+        finally { System.Buffers.ArrayPool<char>.Shared.Return(text); }
     }
 
     private static void ReportAndDelete(string path, string? reason)

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Game.Core.State;
 
@@ -8,243 +10,303 @@ namespace Game.Core.State;
 /// Applies a save text onto an existing <see cref="SaveData"/>: a member present in the text
 /// replaces the current value (a list as a whole, a nested company member by member), an absent
 /// one keeps its value, an unknown one is ignored. The whole text is read and checked before
-/// anything is applied, so a failed read changes nothing.
+/// anything is applied, so a failed read changes nothing. Reads in one streaming pass, since a
+/// large company's save is a megabyte of JSON.
 /// </summary>
 internal static class SaveJsonReader
 {
     /// <summary>Applies <paramref name="json"/> to <paramref name="target"/>; false with a reason when the text is not a valid save.</summary>
-    public static bool TryApply(string json, SaveData target, out string? error)
+    public static bool TryApply(ReadOnlySpan<char> json, SaveData target, out string? error)
     {
+        byte[] utf8 = ArrayPool<byte>.Shared.Rent(Math.Max(16, json.Length * 3));
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            // The save text is valid UTF-16 (the writer escapes lone surrogates); anything else is damage.
+            if (Utf8.FromUtf16(json, utf8, out _, out int length, replaceInvalidSequences: false) != OperationStatus.Done)
+                throw new InvalidSaveException("the text is not valid Unicode");
+            var reader = new Utf8JsonReader(utf8.AsSpan(0, length), isFinalBlock: true, state: default);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 throw new InvalidSaveException("the save is not a JSON object");
-            var patch = ReadSaveData(doc.RootElement);
+            var patch = ReadSaveData(ref reader);
+            if (reader.Read()) throw new InvalidSaveException("text follows the save object");
             patch.ApplyTo(target);
             error = null;
             return true;
         }
-        // Not JSON, not UTF-16 that JSON can hold, or a member of the wrong kind.
-        catch (Exception e) when (e is JsonException or InvalidSaveException or ArgumentException or InvalidOperationException)
+        // Not JSON, or a member of the wrong kind.
+        catch (Exception e) when (e is JsonException or InvalidSaveException or InvalidOperationException or FormatException)
         {
             error = e.Message;
             return false;
         }
+        finally { ArrayPool<byte>.Shared.Return(utf8); }
     }
 
-    private static SaveDataPatch ReadSaveData(JsonElement o)
+    private static SaveDataPatch ReadSaveData(ref Utf8JsonReader r)
     {
         var p = new SaveDataPatch();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            var v = m.Value;
-            switch (m.Name)
+            switch (name)
             {
-                case "MusicVolume": p.MusicVolume = Float(v, m.Name); break;
-                case "SFXVolume": p.SFXVolume = Float(v, m.Name); break;
-                case "GraphicsQuality": p.GraphicsQuality = Int(v, m.Name); break;
-                case "Level": p.Level = Int(v, m.Name); break;
-                case "Coins": p.Coins = Int(v, m.Name); break;
-                case "Gems": p.Gems = Int(v, m.Name); break;
-                case "IsTutorial": p.IsTutorial = Bool(v, m.Name); break;
-                case "TutorialIndex": p.TutorialIndex = Int(v, m.Name); break;
-                case "PlayersData": p.PlayersData = List(v, m.Name, ReadPlayer); break;
-                case "GameData": if (v.ValueKind != JsonValueKind.Null) p.GameData = ReadGameData(Object(v, m.Name)); break;
-                case "TolvanAdsCounter": p.TolvanAdsCounter = Int(v, m.Name); break;
-                case "TolvanAdsConditionalCounter": p.TolvanAdsConditionalCounter = Int(v, m.Name); break;
-                case "hashOfSaveData": p.HashOfSaveData = new Present<string?>(Text(v, m.Name)); break;
+                case "MusicVolume": p.MusicVolume = Float(ref r); break;
+                case "SFXVolume": p.SFXVolume = Float(ref r); break;
+                case "GraphicsQuality": p.GraphicsQuality = Int(ref r); break;
+                case "Level": p.Level = Int(ref r); break;
+                case "Coins": p.Coins = Int(ref r); break;
+                case "Gems": p.Gems = Int(ref r); break;
+                case "IsTutorial": p.IsTutorial = Bool(ref r); break;
+                case "TutorialIndex": p.TutorialIndex = Int(ref r); break;
+                case "PlayersData": p.PlayersData = List(ref r, ReadPlayer); break;
+                case "GameData":
+                    if (r.TokenType != JsonTokenType.Null) { ExpectObject(ref r); p.GameData = ReadGameData(ref r); }
+                    break;
+                case "TolvanAdsCounter": p.TolvanAdsCounter = Int(ref r); break;
+                case "TolvanAdsConditionalCounter": p.TolvanAdsConditionalCounter = Int(ref r); break;
+                case "hashOfSaveData": p.HashOfSaveData = new Present<string?>(Text(ref r)); break;
+                default: r.Skip(); break;
             }
         }
         return p;
     }
 
-    private static GameDataPatch ReadGameData(JsonElement o)
+    private static GameDataPatch ReadGameData(ref Utf8JsonReader r)
     {
         var p = new GameDataPatch();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            var v = m.Value;
-            switch (m.Name)
+            switch (name)
             {
-                case "Logo": p.Logo = new Present<string?>(Text(v, m.Name)); break;
-                case "CompanyName": p.CompanyName = new Present<string?>(Text(v, m.Name)); break;
-                case "CurrentDay": p.CurrentDay = new Present<string?>(Text(v, m.Name)); break;
-                case "Budget": p.Budget = Double(v, m.Name); break;
-                case "Performance": p.Performance = Double(v, m.Name); break;
-                case "DayCount": p.DayCount = Int(v, m.Name); break;
-                case "CompanyEmployees": p.CompanyEmployees = List(v, m.Name, ReadEmployee); break;
-                case "InterviewCandidates": p.InterviewCandidates = List(v, m.Name, ReadEmployee); break;
-                case "InterviewedCandidates": p.InterviewedCandidates = List(v, m.Name, ReadEmployee); break;
-                case "AvailableSeats": p.AvailableSeats = List(v, m.Name, ReadSeat); break;
-                case "OccupiedSeats": p.OccupiedSeats = List(v, m.Name, ReadSeat); break;
-                case "TotalSeats": p.TotalSeats = List(v, m.Name, ReadSeat); break;
-                case "daysData": p.DaysData = List(v, m.Name, ReadDay); break;
+                case "Logo": p.Logo = new Present<string?>(Text(ref r)); break;
+                case "CompanyName": p.CompanyName = new Present<string?>(Text(ref r)); break;
+                case "CurrentDay": p.CurrentDay = new Present<string?>(Text(ref r)); break;
+                case "Budget": p.Budget = Double(ref r); break;
+                case "Performance": p.Performance = Double(ref r); break;
+                case "DayCount": p.DayCount = Int(ref r); break;
+                case "CompanyEmployees": p.CompanyEmployees = List(ref r, ReadEmployee); break;
+                case "InterviewCandidates": p.InterviewCandidates = List(ref r, ReadEmployee); break;
+                case "InterviewedCandidates": p.InterviewedCandidates = List(ref r, ReadEmployee); break;
+                case "AvailableSeats": p.AvailableSeats = List(ref r, ReadSeat); break;
+                case "OccupiedSeats": p.OccupiedSeats = List(ref r, ReadSeat); break;
+                case "TotalSeats": p.TotalSeats = List(ref r, ReadSeat); break;
+                case "daysData": p.DaysData = List(ref r, ReadDay); break;
+                default: r.Skip(); break;
             }
         }
         return p;
     }
 
-    private static PlayerData ReadPlayer(JsonElement o)
+    private static PlayerData ReadPlayer(ref Utf8JsonReader r)
     {
         var p = new PlayerData(false);
-        foreach (var m in o.EnumerateObject())
-            if (m.Name == "isUnlocked") p.isUnlocked = Bool(m.Value, m.Name);
+        while (NextMember(ref r, out var name))
+        {
+            if (name.SequenceEqual("isUnlocked")) p.isUnlocked = Bool(ref r);
+            else r.Skip();
+        }
         return p;
     }
 
-    private static Employee ReadEmployee(JsonElement o)
+    private static Employee ReadEmployee(ref Utf8JsonReader r)
     {
         var e = new Employee();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            var v = m.Value;
-            switch (m.Name)
+            switch (name)
             {
-                case "id": e.id = Int(v, m.Name); break;
-                case "EmployeeName": e.EmployeeName = Text(v, m.Name); break;
-                case "Age": e.Age = Int(v, m.Name); break;
-                case "Gender": e.Gender = (Gender)Int(v, m.Name); break;
+                case "id": e.id = Int(ref r); break;
+                case "EmployeeName": e.EmployeeName = Text(ref r); break;
+                case "Age": e.Age = Int(ref r); break;
+                case "Gender": e.Gender = (Gender)Int(ref r); break;
+                case "Experience": e.Experience = Double(ref r); break;
+                case "Knowledge": e.Knowledge = Double(ref r); break;
+                case "Demand": e.Demand = Int(ref r); break;
+                case "position": e.position = (Position)Int(ref r); break;
+                case "Performance": e.Performance = Double(ref r); break;
+                case "Salary": e.Salary = Double(ref r); break;
+                case "MaxProductivity": e.MaxProductivity = Int(ref r); break;
+                case "CurrentProductivity": e.CurrentProductivity = Double(ref r); break;
+                case "TotalWarnings": e.TotalWarnings = Int(ref r); break;
+                case "state": e.state = (EmployeeState)Int(ref r); break;
+                case "decreaseInProductivity": e.decreaseInProductivity = Int(ref r); break;
                 // "Image" and "model" hold handles of a past run: never read.
-                case "Experience": e.Experience = Double(v, m.Name); break;
-                case "Knowledge": e.Knowledge = Double(v, m.Name); break;
-                case "Demand": e.Demand = Int(v, m.Name); break;
-                case "position": e.position = (Position)Int(v, m.Name); break;
-                case "Performance": e.Performance = Double(v, m.Name); break;
-                case "Salary": e.Salary = Double(v, m.Name); break;
-                case "MaxProductivity": e.MaxProductivity = Int(v, m.Name); break;
-                case "CurrentProductivity": e.CurrentProductivity = Double(v, m.Name); break;
-                case "TotalWarnings": e.TotalWarnings = Int(v, m.Name); break;
-                case "state": e.state = (EmployeeState)Int(v, m.Name); break;
-                case "decreaseInProductivity": e.decreaseInProductivity = Int(v, m.Name); break;
+                default: r.Skip(); break;
             }
         }
         return e;
     }
 
-    private static Seat ReadSeat(JsonElement o)
+    private static Seat ReadSeat(ref Utf8JsonReader r)
     {
         var s = new Seat();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            var v = m.Value;
-            switch (m.Name)
+            switch (name)
             {
-                case "position": s.position = (Position)Int(v, m.Name); break;
-                case "occupiedEmployee": s.occupiedEmployee = v.ValueKind == JsonValueKind.Null ? null : ReadEmployee(Object(v, m.Name)); break;
-                case "Level": s.Level = Int(v, m.Name); break;
-                case "transform": s.transform = ReadPosition(Object(v, m.Name)); break;
-                case "isSitting": s.isSitting = Bool(v, m.Name); break;
+                case "position": s.position = (Position)Int(ref r); break;
+                case "occupiedEmployee":
+                    if (r.TokenType == JsonTokenType.Null) s.occupiedEmployee = null;
+                    else { ExpectObject(ref r); s.occupiedEmployee = ReadEmployee(ref r); }
+                    break;
+                case "Level": s.Level = Int(ref r); break;
+                case "transform": ExpectObject(ref r); s.transform = ReadPosition(ref r); break;
+                case "isSitting": s.isSitting = Bool(ref r); break;
+                default: r.Skip(); break;
             }
         }
         return s;
     }
 
-    private static SeatPosition ReadPosition(JsonElement o)
+    private static SeatPosition ReadPosition(ref Utf8JsonReader r)
     {
         var p = new SeatPosition();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            switch (m.Name)
+            switch (name)
             {
-                case "x": p.x = Float(m.Value, m.Name); break;
-                case "y": p.y = Float(m.Value, m.Name); break;
-                case "z": p.z = Float(m.Value, m.Name); break;
+                case "x": p.x = Float(ref r); break;
+                case "y": p.y = Float(ref r); break;
+                case "z": p.z = Float(ref r); break;
+                default: r.Skip(); break;
             }
         }
         return p;
     }
 
-    private static Objectives ReadDay(JsonElement o)
+    private static Objectives ReadDay(ref Utf8JsonReader r)
     {
         var d = new Objectives();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            switch (m.Name)
+            switch (name)
             {
-                case "day": d.day = Text(m.Value, m.Name); break;
-                case "tasks": d.tasks = List(m.Value, m.Name, ReadTask); break;
+                case "day": d.day = Text(ref r); break;
+                case "tasks": d.tasks = List(ref r, ReadTask); break;
+                default: r.Skip(); break;
             }
         }
         return d;
     }
 
-    private static DayTask ReadTask(JsonElement o)
+    private static DayTask ReadTask(ref Utf8JsonReader r)
     {
         var t = new DayTask();
-        foreach (var m in o.EnumerateObject())
+        while (NextMember(ref r, out var name))
         {
-            switch (m.Name)
+            switch (name)
             {
-                case "type": t.type = (TasksType)Int(m.Value, m.Name); break;
-                case "description": t.description = Text(m.Value, m.Name); break;
+                case "type": t.type = (TasksType)Int(ref r); break;
+                case "description": t.description = Text(ref r); break;
+                default: r.Skip(); break;
             }
         }
         return t;
     }
 
-    // Values. A member of the wrong kind makes the whole save invalid.
+    // Structure. Each record reader starts on its StartObject token and ends on its EndObject.
 
-    private static JsonElement Object(JsonElement v, string name) =>
-        v.ValueKind == JsonValueKind.Object ? v : throw Wrong(name, "an object", v);
+    [ThreadStatic] private static char[]? nameChars;
+
+    /// <summary>
+    /// Moves to the next member of the current object and onto its value; false at the object's
+    /// end. The name is valid until the next call.
+    /// </summary>
+    private static bool NextMember(ref Utf8JsonReader r, out ReadOnlySpan<char> name)
+    {
+        r.Read();
+        if (r.TokenType == JsonTokenType.EndObject)
+        {
+            name = default;
+            return false;
+        }
+        var raw = r.ValueSpan;
+        var buffer = nameChars ??= new char[64];
+        // The format's member names are short ASCII; an escaped or longer name is read in full.
+        if (r.ValueIsEscaped || raw.Length > buffer.Length)
+            name = (r.GetString() ?? "").AsSpan();
+        else
+        {
+            for (int i = 0; i < raw.Length; i++) buffer[i] = (char)raw[i];
+            name = buffer.AsSpan(0, raw.Length);
+        }
+        r.Read();
+        return true;
+    }
+
+    private delegate T ReadRecord<T>(ref Utf8JsonReader r);
+
+    private static void ExpectObject(ref Utf8JsonReader r)
+    {
+        if (r.TokenType != JsonTokenType.StartObject) throw Wrong(ref r, "an object");
+    }
 
     /// <summary>A list replaces the current one as a whole; null reads as an empty list.</summary>
-    private static List<T> List<T>(JsonElement v, string name, Func<JsonElement, T> read)
+    private static List<T> List<T>(ref Utf8JsonReader r, ReadRecord<T> read)
     {
-        if (v.ValueKind == JsonValueKind.Null) return new List<T>();
-        if (v.ValueKind != JsonValueKind.Array) throw Wrong(name, "an array", v);
-        var list = new List<T>(v.GetArrayLength());
-        foreach (var item in v.EnumerateArray()) list.Add(read(Object(item, name)));
+        if (r.TokenType == JsonTokenType.Null) return new List<T>();
+        if (r.TokenType != JsonTokenType.StartArray) throw Wrong(ref r, "an array");
+        var list = new List<T>();
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+        {
+            ExpectObject(ref r);
+            list.Add(read(ref r));
+        }
         return list;
     }
 
-    private static int Int(JsonElement v, string name)
+    // Values. A member of the wrong kind makes the whole save invalid.
+
+    private static int Int(ref Utf8JsonReader r)
     {
-        if (v.ValueKind == JsonValueKind.Number)
+        if (r.TokenType == JsonTokenType.Number)
         {
-            if (v.TryGetInt32(out int i)) return i;
+            if (r.TryGetInt32(out int i)) return i;
             // 3.0 is as good as 3; 3.5 or 1e12 is not a 32-bit integer.
-            if (v.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+            if (r.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
         }
-        throw Wrong(name, "a 32-bit integer", v);
+        throw Wrong(ref r, "a 32-bit integer");
     }
 
-    private static float Float(JsonElement v, string name)
+    private static float Float(ref Utf8JsonReader r)
     {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d))
+        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out double d))
         {
             float f = (float)d;
             if (float.IsFinite(f)) return f;
         }
-        throw Wrong(name, "a 32-bit number", v);
+        throw Wrong(ref r, "a 32-bit number");
     }
 
-    private static double Double(JsonElement v, string name)
+    private static double Double(ref Utf8JsonReader r)
     {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d)) return d;
-        throw Wrong(name, "a number", v);
+        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out double d) && double.IsFinite(d)) return d;
+        throw Wrong(ref r, "a number");
     }
 
-    private static bool Bool(JsonElement v, string name) => v.ValueKind switch
+    private static bool Bool(ref Utf8JsonReader r) => r.TokenType switch
     {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Wrong(name, "true or false", v),
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw Wrong(ref r, "true or false"),
     };
 
-    private static string? Text(JsonElement v, string name)
+    private static string? Text(ref Utf8JsonReader r)
     {
-        if (v.ValueKind == JsonValueKind.Null) return null;
-        if (v.ValueKind != JsonValueKind.String) throw Wrong(name, "a string", v);
-        // Read from the raw token: escaped lone surrogates (a name is any UTF-16 text) must survive.
-        string raw = v.GetRawText();
-        return raw.AsSpan(1, raw.Length - 2).Contains('\\') ? Unescape(raw) : raw.Substring(1, raw.Length - 2);
+        if (r.TokenType == JsonTokenType.Null) return null;
+        if (r.TokenType != JsonTokenType.String) throw Wrong(ref r, "a string");
+        var raw = r.ValueSpan;
+        if (raw.Length == 0) return "";
+        if (!r.ValueIsEscaped) return Utf8Strict.GetString(raw);
+        // Unescaped here, not by the reader: escaped lone surrogates (a name is any UTF-16 text) must survive.
+        return Unescape(Utf8Strict.GetString(raw));
     }
+
+    private static readonly UTF8Encoding Utf8Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static string Unescape(string raw)
     {
         var sb = new StringBuilder(raw.Length);
-        for (int i = 1; i < raw.Length - 1; i++)
+        for (int i = 0; i < raw.Length; i++)
         {
             char c = raw[i];
             if (c != '\\') { sb.Append(c); continue; }
@@ -266,8 +328,8 @@ internal static class SaveJsonReader
         return sb.ToString();
     }
 
-    private static InvalidSaveException Wrong(string name, string expected, JsonElement v) =>
-        new($"member \"{name}\" should be {expected} but is {v.ValueKind}");
+    private static InvalidSaveException Wrong(ref Utf8JsonReader r, string expected) =>
+        new($"a member should be {expected} but is {r.TokenType} (at byte {r.TokenStartIndex})");
 
     private sealed class InvalidSaveException(string message) : Exception(message);
 
