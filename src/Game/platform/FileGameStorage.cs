@@ -38,7 +38,8 @@ public sealed class FileGameStorage : IGameStorage
 
     public bool Exists(string path) => File.Exists(path);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public Stream OpenRead(string path) =>
+        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {

@@ -10,7 +10,8 @@ public interface IGameStorage
     string PersistentDataPath { get; }
 
     bool Exists(string path);
-    byte[] ReadAllBytes(string path);
+    /// <summary>Opens the file for reading.</summary>
+    Stream OpenRead(string path);
     /// <summary>Replaces the whole file; the folder is created when missing.</summary>
     void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
     /// <summary>Deletes the file; a missing file is not an error.</summary>

@@ -139,14 +139,14 @@ public static class STK_SaveSystem
 
     private static bool TryRead(string path, bool scrambled, SaveData data, out string? error)
     {
-        byte[] bytes;
-        try { bytes = GamePlatform.Storage.ReadAllBytes(path); }
+        int size;
+        try { size = ReadWhole(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
             return false;
         }
-        var text = SaveFileText.DecodeToRented(bytes, out int length);
+        var text = SaveFileText.DecodeToRented(fileBuffer.AsSpan(0, size), out int length);
         if (text is null)
         {
             error = "the file is not text";
@@ -159,6 +159,21 @@ public static class STK_SaveSystem
             return SaveJsonReader.TryApply(json, data, out error);
         }
         finally { System.Buffers.ArrayPool<char>.Shared.Return(text); }
+    }
+
+    /// <summary>Reads the whole file into the reused file buffer; returns its size.</summary>
+    private static int ReadWhole(string path)
+    {
+        using var stream = GamePlatform.Storage.OpenRead(path);
+        if (stream.CanSeek && fileBuffer.Length < stream.Length) fileBuffer = new byte[stream.Length];
+        int size = 0;
+        while (true)
+        {
+            if (size == fileBuffer.Length) Array.Resize(ref fileBuffer, Math.Max(4096, fileBuffer.Length * 2));
+            int n = stream.Read(fileBuffer, size, fileBuffer.Length - size);
+            if (n == 0) return size;
+            size += n;
+        }
     }
 
     private static void ReportAndDelete(string path, string? reason)

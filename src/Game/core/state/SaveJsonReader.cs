@@ -1,9 +1,3 @@
-using System.Buffers;
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-using System.Text.Unicode;
-
 namespace Game.Core.State;
 
 /// <summary>
@@ -18,34 +12,29 @@ internal static class SaveJsonReader
     /// <summary>Applies <paramref name="json"/> to <paramref name="target"/>; false with a reason when the text is not a valid save.</summary>
     public static bool TryApply(ReadOnlySpan<char> json, SaveData target, out string? error)
     {
-        byte[] utf8 = ArrayPool<byte>.Shared.Rent(Math.Max(16, json.Length * 3));
         try
         {
-            // The save text is valid UTF-16 (the writer escapes lone surrogates); anything else is damage.
-            if (Utf8.FromUtf16(json, utf8, out _, out int length, replaceInvalidSequences: false) != OperationStatus.Done)
-                throw new InvalidSaveException("the text is not valid Unicode");
-            var reader = new Utf8JsonReader(utf8.AsSpan(0, length), isFinalBlock: true, state: default);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                throw new InvalidSaveException("the save is not a JSON object");
-            var patch = ReadSaveData(ref reader);
-            if (reader.Read()) throw new InvalidSaveException("text follows the save object");
+            var r = new JsonCursor(json);
+            if (r.Peek() != JsonKind.Object) throw new FormatException("The save is not a JSON object.");
+            var patch = ReadSaveData(ref r);
+            r.ExpectEnd();
             patch.ApplyTo(target);
             error = null;
             return true;
         }
         // Not JSON, or a member of the wrong kind.
-        catch (Exception e) when (e is JsonException or InvalidSaveException or InvalidOperationException or FormatException)
+        catch (FormatException e)
         {
             error = e.Message;
             return false;
         }
-        finally { ArrayPool<byte>.Shared.Return(utf8); }
     }
 
-    private static SaveDataPatch ReadSaveData(ref Utf8JsonReader r)
+    private static SaveDataPatch ReadSaveData(ref JsonCursor r)
     {
         var p = new SaveDataPatch();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
@@ -59,7 +48,8 @@ internal static class SaveJsonReader
                 case "TutorialIndex": p.TutorialIndex = Int(ref r); break;
                 case "PlayersData": p.PlayersData = List(ref r, ReadPlayer); break;
                 case "GameData":
-                    if (r.TokenType != JsonTokenType.Null) { ExpectObject(ref r); p.GameData = ReadGameData(ref r); }
+                    if (r.PeekNull()) r.ReadNull();
+                    else { ExpectObject(ref r); p.GameData = ReadGameData(ref r); }
                     break;
                 case "TolvanAdsCounter": p.TolvanAdsCounter = Int(ref r); break;
                 case "TolvanAdsConditionalCounter": p.TolvanAdsConditionalCounter = Int(ref r); break;
@@ -70,10 +60,11 @@ internal static class SaveJsonReader
         return p;
     }
 
-    private static GameDataPatch ReadGameData(ref Utf8JsonReader r)
+    private static GameDataPatch ReadGameData(ref JsonCursor r)
     {
         var p = new GameDataPatch();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
@@ -96,10 +87,11 @@ internal static class SaveJsonReader
         return p;
     }
 
-    private static PlayerData ReadPlayer(ref Utf8JsonReader r)
+    private static PlayerData ReadPlayer(ref JsonCursor r)
     {
         var p = new PlayerData(false);
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             if (name.SequenceEqual("isUnlocked")) p.isUnlocked = Bool(ref r);
             else r.Skip();
@@ -107,10 +99,11 @@ internal static class SaveJsonReader
         return p;
     }
 
-    private static Employee ReadEmployee(ref Utf8JsonReader r)
+    private static Employee ReadEmployee(ref JsonCursor r)
     {
         var e = new Employee();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
@@ -136,16 +129,17 @@ internal static class SaveJsonReader
         return e;
     }
 
-    private static Seat ReadSeat(ref Utf8JsonReader r)
+    private static Seat ReadSeat(ref JsonCursor r)
     {
         var s = new Seat();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
                 case "position": s.position = (Position)Int(ref r); break;
                 case "occupiedEmployee":
-                    if (r.TokenType == JsonTokenType.Null) s.occupiedEmployee = null;
+                    if (r.PeekNull()) { r.ReadNull(); s.occupiedEmployee = null; }
                     else { ExpectObject(ref r); s.occupiedEmployee = ReadEmployee(ref r); }
                     break;
                 case "Level": s.Level = Int(ref r); break;
@@ -157,10 +151,11 @@ internal static class SaveJsonReader
         return s;
     }
 
-    private static SeatPosition ReadPosition(ref Utf8JsonReader r)
+    private static SeatPosition ReadPosition(ref JsonCursor r)
     {
         var p = new SeatPosition();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
@@ -173,10 +168,11 @@ internal static class SaveJsonReader
         return p;
     }
 
-    private static Objectives ReadDay(ref Utf8JsonReader r)
+    private static Objectives ReadDay(ref JsonCursor r)
     {
         var d = new Objectives();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
@@ -188,10 +184,11 @@ internal static class SaveJsonReader
         return d;
     }
 
-    private static DayTask ReadTask(ref Utf8JsonReader r)
+    private static DayTask ReadTask(ref JsonCursor r)
     {
         var t = new DayTask();
-        while (NextMember(ref r, out var name))
+        r.BeginObject();
+        while (r.NextMember(out var name))
         {
             switch (name)
             {
@@ -203,50 +200,24 @@ internal static class SaveJsonReader
         return t;
     }
 
-    // Structure. Each record reader starts on its StartObject token and ends on its EndObject.
+    // Structure and values. A member of the wrong kind makes the whole save invalid.
 
-    [ThreadStatic] private static char[]? nameChars;
+    private delegate T ReadRecord<T>(ref JsonCursor r);
 
-    /// <summary>
-    /// Moves to the next member of the current object and onto its value; false at the object's
-    /// end. The name is valid until the next call.
-    /// </summary>
-    private static bool NextMember(ref Utf8JsonReader r, out ReadOnlySpan<char> name)
+    private static void ExpectObject(ref JsonCursor r)
     {
-        r.Read();
-        if (r.TokenType == JsonTokenType.EndObject)
-        {
-            name = default;
-            return false;
-        }
-        var raw = r.ValueSpan;
-        var buffer = nameChars ??= new char[64];
-        // The format's member names are short ASCII; an escaped or longer name is read in full.
-        if (r.ValueIsEscaped || raw.Length > buffer.Length)
-            name = (r.GetString() ?? "").AsSpan();
-        else
-        {
-            for (int i = 0; i < raw.Length; i++) buffer[i] = (char)raw[i];
-            name = buffer.AsSpan(0, raw.Length);
-        }
-        r.Read();
-        return true;
-    }
-
-    private delegate T ReadRecord<T>(ref Utf8JsonReader r);
-
-    private static void ExpectObject(ref Utf8JsonReader r)
-    {
-        if (r.TokenType != JsonTokenType.StartObject) throw Wrong(ref r, "an object");
+        if (r.Peek() != JsonKind.Object) throw Wrong("an object");
     }
 
     /// <summary>A list replaces the current one as a whole; null reads as an empty list.</summary>
-    private static List<T> List<T>(ref Utf8JsonReader r, ReadRecord<T> read)
+    private static List<T> List<T>(ref JsonCursor r, ReadRecord<T> read)
     {
-        if (r.TokenType == JsonTokenType.Null) return new List<T>();
-        if (r.TokenType != JsonTokenType.StartArray) throw Wrong(ref r, "an array");
+        var kind = r.Peek();
+        if (kind == JsonKind.Null) { r.ReadNull(); return new List<T>(); }
+        if (kind != JsonKind.Array) throw Wrong("an array");
         var list = new List<T>();
-        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+        r.BeginArray();
+        while (r.NextElement())
         {
             ExpectObject(ref r);
             list.Add(read(ref r));
@@ -254,84 +225,22 @@ internal static class SaveJsonReader
         return list;
     }
 
-    // Values. A member of the wrong kind makes the whole save invalid.
+    private static int Int(ref JsonCursor r) => r.Peek() == JsonKind.Number ? r.ReadInt32() : throw Wrong("a 32-bit integer");
+    private static float Float(ref JsonCursor r) => r.Peek() == JsonKind.Number ? r.ReadSingle() : throw Wrong("a 32-bit number");
+    private static double Double(ref JsonCursor r) => r.Peek() == JsonKind.Number ? r.ReadDouble() : throw Wrong("a number");
+    private static bool Bool(ref JsonCursor r) => r.Peek() == JsonKind.Bool ? r.ReadBool() : throw Wrong("true or false");
 
-    private static int Int(ref Utf8JsonReader r)
+    private static string? Text(ref JsonCursor r)
     {
-        if (r.TokenType == JsonTokenType.Number)
+        switch (r.Peek())
         {
-            if (r.TryGetInt32(out int i)) return i;
-            // 3.0 is as good as 3; 3.5 or 1e12 is not a 32-bit integer.
-            if (r.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+            case JsonKind.Null: r.ReadNull(); return null;
+            case JsonKind.String: return r.ReadString();
+            default: throw Wrong("a string");
         }
-        throw Wrong(ref r, "a 32-bit integer");
     }
 
-    private static float Float(ref Utf8JsonReader r)
-    {
-        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out double d))
-        {
-            float f = (float)d;
-            if (float.IsFinite(f)) return f;
-        }
-        throw Wrong(ref r, "a 32-bit number");
-    }
-
-    private static double Double(ref Utf8JsonReader r)
-    {
-        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out double d) && double.IsFinite(d)) return d;
-        throw Wrong(ref r, "a number");
-    }
-
-    private static bool Bool(ref Utf8JsonReader r) => r.TokenType switch
-    {
-        JsonTokenType.True => true,
-        JsonTokenType.False => false,
-        _ => throw Wrong(ref r, "true or false"),
-    };
-
-    private static string? Text(ref Utf8JsonReader r)
-    {
-        if (r.TokenType == JsonTokenType.Null) return null;
-        if (r.TokenType != JsonTokenType.String) throw Wrong(ref r, "a string");
-        var raw = r.ValueSpan;
-        if (raw.Length == 0) return "";
-        if (!r.ValueIsEscaped) return Utf8Strict.GetString(raw);
-        // Unescaped here, not by the reader: escaped lone surrogates (a name is any UTF-16 text) must survive.
-        return Unescape(Utf8Strict.GetString(raw));
-    }
-
-    private static readonly UTF8Encoding Utf8Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    private static string Unescape(string raw)
-    {
-        var sb = new StringBuilder(raw.Length);
-        for (int i = 0; i < raw.Length; i++)
-        {
-            char c = raw[i];
-            if (c != '\\') { sb.Append(c); continue; }
-            char e = raw[++i];
-            switch (e)
-            {
-                case 'n': sb.Append('\n'); break;
-                case 'r': sb.Append('\r'); break;
-                case 't': sb.Append('\t'); break;
-                case 'b': sb.Append('\b'); break;
-                case 'f': sb.Append('\f'); break;
-                case 'u':
-                    sb.Append((char)int.Parse(raw.AsSpan(i + 1, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
-                    i += 4;
-                    break;
-                default: sb.Append(e); break; // \" \\ \/
-            }
-        }
-        return sb.ToString();
-    }
-
-    private static InvalidSaveException Wrong(ref Utf8JsonReader r, string expected) =>
-        new($"a member should be {expected} but is {r.TokenType} (at byte {r.TokenStartIndex})");
-
-    private sealed class InvalidSaveException(string message) : Exception(message);
+    private static FormatException Wrong(string expected) => new($"A member should be {expected}.");
 
     /// <summary>A member present in the text (possibly with a null value).</summary>
     private readonly record struct Present<T>(T Value);
