@@ -1,0 +1,59 @@
+namespace Game.Core.State;
+
+/// <summary>
+/// The one record of all saved progress, reached through <see cref="Instance"/>. Member names,
+/// order and types are the save file's format.
+/// </summary>
+public sealed partial class SaveData
+{
+    /// <summary>The process-wide saved state; created and loaded by the game hub on first use.</summary>
+    public static SaveData? Instance { get; set; }
+
+    public float MusicVolume = 1f;
+    public float SFXVolume = 1f;
+    public int GraphicsQuality = 2;
+    public int Level = 1;
+    public int Coins;
+    public int Gems;
+    public bool IsTutorial;
+    public int TutorialIndex;
+    public List<PlayerData> PlayersData = new();
+    public GameData GameData = new();
+    public int TolvanAdsCounter;
+    public int TolvanAdsConditionalCounter;
+    /// <summary>Never set; written empty.</summary>
+    public string? hashOfSaveData;
+
+    public SaveData() { }
+
+    public SaveData(int level, int coins, int gems, bool isTutorial, int tutorialIndex, List<PlayerData> playersData,
+        GameData gameData, int tolvanAdsCounter, int tolvanAdsConditionalCounter)
+    {
+        Level = level;
+        Coins = coins;
+        Gems = gems;
+        IsTutorial = isTutorial;
+        TutorialIndex = tutorialIndex;
+        PlayersData = playersData;
+        GameData = gameData;
+        TolvanAdsCounter = tolvanAdsCounter;
+        TolvanAdsConditionalCounter = tolvanAdsConditionalCounter;
+    }
+
+    /// <summary>A new record built from the current instance; its lists and company are shared, not copied.</summary>
+    public static SaveData SaveObjectCreator()
+    {
+        var s = Current("SaveObjectCreator");
+        return new SaveData(s.Level, s.Coins, s.Gems, s.IsTutorial, s.TutorialIndex, s.PlayersData, s.GameData,
+            s.TolvanAdsCounter, s.TolvanAdsConditionalCounter);
+    }
+
+    private static SaveData Current(string operation) =>
+        Instance ?? throw new InvalidOperationException($"SaveData.{operation} needs the loaded saved state (SaveData.Instance).");
+
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        Employee.totalEmployees = 0;
+    }
+}

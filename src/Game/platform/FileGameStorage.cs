@@ -1,0 +1,79 @@
+namespace Game.Platform;
+
+/// <summary>
+/// Files on disk under one data folder. A write goes to a temporary file in the same folder and
+/// then replaces the target in one rename, so a crash of the game mid-save never leaves a
+/// damaged file: the old one stays until the new one is complete.
+/// </summary>
+public sealed class FileGameStorage : IGameStorage
+{
+    private const string TempSuffix = ".tmp";
+
+    /// <param name="persistentDataPath">The data folder.</param>
+    /// <param name="flushToDisk">
+    /// Also force each write to the disk before the rename (survives a power cut on any file
+    /// system, at several milliseconds per megabyte). Without it the rename alone keeps the file
+    /// whole when the game crashes, and ext4 orders a replacing rename after the data anyway.
+    /// </param>
+    public FileGameStorage(string persistentDataPath, bool flushToDisk = false)
+    {
+        PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        FlushToDisk = flushToDisk;
+    }
+
+    public string PersistentDataPath { get; }
+    public bool FlushToDisk { get; }
+
+    /// <summary>
+    /// The per-user folder: <c>$XDG_DATA_HOME</c> (or <c>~/.local/share</c>), then company and product.
+    /// </summary>
+    public static FileGameStorage ForCurrentUser(string companyName, string productName)
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return new FileGameStorage(Path.Combine(root, companyName, productName));
+    }
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public Stream OpenRead(string path) =>
+        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        string target = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(target)!;
+        Directory.CreateDirectory(folder);
+        string temp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
+        try
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+                BufferSize = 0,
+                // One contiguous allocation: faster to write, and faster to free when replaced.
+                PreallocationSize = bytes.Length,
+            };
+            using (var fs = new FileStream(temp, options))
+            {
+                fs.Write(bytes);
+                if (FlushToDisk) fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    public void Delete(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+}

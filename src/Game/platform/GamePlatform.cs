@@ -1,0 +1,53 @@
+using Engine.Hosting;
+
+namespace Game.Platform;
+
+/// <summary>
+/// The one place where the game picks its file access, resources and address opener. Each is
+/// created on first use; tests and tools replace them (a temporary folder, an in-memory source).
+/// </summary>
+public static class GamePlatform
+{
+    private const string CompanyName = "TolvanGames";
+    private const string ProductName = "Office Tycoon";
+
+    private static IGameStorage? storage;
+    private static IResourceSource? resources;
+    private static IUrlOpener? urlOpener;
+
+    public static IGameStorage Storage
+    {
+        get => storage ??= CreateDefaultStorage();
+        set => storage = value;
+    }
+
+    public static IResourceSource Resources
+    {
+        get => resources ??= new FileResourceSource();
+        set => resources = value;
+    }
+
+    public static IUrlOpener UrlOpener
+    {
+        get => urlOpener ??= new DesktopUrlOpener();
+        set => urlOpener = value;
+    }
+
+    private static IGameStorage CreateDefaultStorage()
+    {
+        if (EngineHost.HasCurrent)
+        {
+            var options = EngineHost.Current.Options;
+            if (options.DataFolder is { } folder) return new FileGameStorage(folder);
+            return FileGameStorage.ForCurrentUser(options.CompanyName, options.ProductName);
+        }
+        return FileGameStorage.ForCurrentUser(CompanyName, ProductName);
+    }
+
+    internal static void ResetForTests()
+    {
+        storage = null;
+        resources = null;
+        urlOpener = null;
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Platform;
+using Game.Tests.Support;
+using TolvanGames.Shared;
+using static TolvanGames.Shared.SharedUtils;
+
+namespace Game.Tests.Shared;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class SharedLogTests : IDisposable
+{
+    private readonly GameTestContext ctx = new();
+
+    public void Dispose() => ctx.Dispose();
+
+    [Theory]
+    [InlineData(MessageSource.STK, MessageTypes.Info, true, LogLevel.Info, "StageKit: m")]
+    [InlineData(MessageSource.ARL, MessageTypes.Warning, true, LogLevel.Warning, "AdRelay: m")]
+    [InlineData(MessageSource.TOLVANADS, MessageTypes.Error, true, LogLevel.Error, "TolvanAds: m")]
+    [InlineData(MessageSource.TOLVANADS, MessageTypes.Error, false, LogLevel.Error, "TolvanAds: m")]
+    [InlineData(MessageSource.STK, MessageTypes.Error, false, LogLevel.Error, "StageKit: m")]
+    [InlineData((MessageSource)7, MessageTypes.Info, true, LogLevel.Info, "m")]
+    [InlineData((MessageSource)7, MessageTypes.Error, false, LogLevel.Error, "m")]
+    public void A_line_is_the_prefix_of_its_source_and_the_message_at_its_level(
+        MessageSource source, MessageTypes type, bool logsOn, LogLevel level, string line)
+    {
+        EnableLogs = logsOn;
+
+        SharedUtils.Log("m", source, type);
+
+        var entry = Assert.Single(ctx.Log.Entries);
+        Assert.Equal((level, line), (entry.Level, entry.Message));
+    }
+
+    [Theory]
+    [InlineData(MessageSource.STK, MessageTypes.Info, false)]
+    [InlineData(MessageSource.ARL, MessageTypes.Warning, false)]
+    [InlineData(MessageSource.STK, (MessageTypes)3, true)]
+    [InlineData(MessageSource.STK, (MessageTypes)(-1), false)]
+    public void Information_and_warnings_are_dropped_with_logs_off_and_unknown_types_write_nothing(
+        MessageSource source, MessageTypes type, bool logsOn)
+    {
+        EnableLogs = logsOn;
+
+        SharedUtils.Log("m", source, type);
+
+        Assert.Empty(ctx.Log.Entries);
+    }
+
+    [Fact]
+    public void The_older_helpers_write_information_lines_only_while_logs_are_on()
+    {
+        ShowError_STK("a");
+        ShowWarning_ARL("b");
+        EnableLogs = false;
+        ShowError_STK("c");
+        ShowMessage_ARL("d");
+
+        Assert.Equal([(LogLevel.Info, "StageKit: a"), (LogLevel.Info, "Brightsail: b")],
+            ctx.Log.Entries.Select(e => (e.Level, e.Message)));
+    }
+
+    [Fact]
+    public void Without_an_engine_host_lines_go_to_the_console()
+    {
+        ctx.Host.Dispose();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            SharedUtils.Log("hello", MessageSource.STK, MessageTypes.Info);
+            SharedUtils.Log("broken", MessageSource.ARL, MessageTypes.Error);
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+
+        Assert.Equal("StageKit: hello" + Environment.NewLine, output.ToString());
+        Assert.Equal("[error] AdRelay: broken" + Environment.NewLine, errors.ToString());
+    }
+}

@@ -1,0 +1,68 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Game.Ads;
+using Game.Core.State;
+using Game.Gameplay;
+using Game.Platform;
+using Game.Shell;
+using TolvanGames.Shared;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// One test's world: fresh statics, a headless host whose log is captured, a temporary data
+/// folder behind the storage seam and an in-memory resource source (no settings resource).
+/// </summary>
+public sealed class GameTestContext : IDisposable
+{
+    public GameTestContext()
+    {
+        ResetStatics();
+        Host = new HeadlessHost();
+        Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
+        GamePlatform.Storage = new FileGameStorage(Folder);
+        GamePlatform.Resources = Resources;
+        Log = Host.Log.Capture();
+    }
+
+    public HeadlessHost Host { get; }
+    public LogCapture Log { get; }
+    public string Folder { get; }
+    public MemoryResources Resources { get; } = new();
+
+    public string SavePath => Path.Combine(Folder, STK_SaveSystem.SaveFileName);
+    public string LegacyPath => Path.Combine(Folder, STK_SaveSystem.LegacySaveFileName);
+
+    public IEnumerable<string> Infos => Log.Lines(LogLevel.Info);
+    public IEnumerable<string> Warnings => Log.Lines(LogLevel.Warning);
+    public IEnumerable<string> Errors => Log.Lines(LogLevel.Error);
+
+    /// <summary>Makes a new saved state the current one.</summary>
+    public SaveData NewSave(SaveData? data = null) => SaveData.Instance = data ?? new SaveData();
+
+    /// <summary>The save file's JSON, unscrambled with the current project's key.</summary>
+    public string ReadSaveJson() =>
+        STK_SaveSystem.EncryptDecryptData(SaveFileText.Decode(File.ReadAllBytes(SavePath))!);
+
+    /// <summary>Writes a save file the way the game does, from a JSON text.</summary>
+    public void WriteSaveJson(string json) =>
+        File.WriteAllBytes(SavePath, SaveFileText.Encode(STK_SaveSystem.EncryptDecryptData(json)));
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Host.Dispose();
+        ResetStatics();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static void ResetStatics()
+    {
+        SaveData.ResetForTests();
+        GameManager.ResetForTests();
+        STKSettings.ResetForTests();
+        SharedUtils.ResetForTests();
+        AdKitLink.ResetForTests();
+        GamePlatform.ResetForTests();
+    }
+}
