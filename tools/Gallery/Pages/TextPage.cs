@@ -19,12 +19,12 @@ public sealed class TextPage : GalleryPage
     {
         var frame = PageFrame.Create(host, this);
         var f = host.UI.Factory;
-        var columns = f.HorizontalGroup(frame.Content, f.Theme.Spacing, expandWidth: true);
+        var columns = f.HorizontalGroup(frame.Content, f.Theme.Spacing);
         columns.ChildForceExpandHeight = true;
         var cols = columns.RectTransform;
-        Sizes(f, cols).Fix(width: 0).FlexibleWidth = 1.15f;
-        Alignment(f, cols).Fix(width: 0).FlexibleWidth = 1f;
-        Characters(f, cols).Fix(width: 0).FlexibleWidth = 1.1f;
+        Sizes(f, cols).Fix(width: 0).FlexibleWidth = 1f;
+        Alignment(f, cols).Fix(width: 3 * 108 + 2 * 6 + 2 * Layouts.CardPadding);
+        Characters(f, cols).Fix(width: 0).FlexibleWidth = 1.05f;
     }
 
     private static RectTransform Sizes(UIFactory f, RectTransform parent)
@@ -34,7 +34,7 @@ public sealed class TextPage : GalleryPage
                  {
                      (TextStyle.Title, "Hire & grow"),
                      (TextStyle.Heading, "Monday, 9:00"),
-                     (TextStyle.Body, "Three candidates are waiting."),
+                     (TextStyle.Body, "Three candidates wait."),
                      (TextStyle.Small, "Desk 4 is free since yesterday."),
                      (TextStyle.Caption, "Last saved 2 minutes ago"),
                  })

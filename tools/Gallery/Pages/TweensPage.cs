@@ -35,7 +35,7 @@ public sealed class TweensPage : GalleryPage
         var right = f.Column(columns.RectTransform);
         right.Fix(width: 0).FlexibleWidth = 1;
         Motion(host, f, right);
-        SequenceAndTypewriter(host, f, right);
+        SequenceAndTypewriter(host, f, right).Flex(height: 1);
     }
 
     private static RectTransform EasingGrid(UIFactory f, RectTransform parent)
@@ -93,21 +93,21 @@ public sealed class TweensPage : GalleryPage
 
     private static void Motion(EngineHost host, UIFactory f, RectTransform parent)
     {
-        var card = f.Card(parent, "Slide, shake and spin");
+        var card = f.Card(parent, "Slide, shake and spin", spacing: 10);
         var row = f.Row(card, 16, TextAlignment.UpperLeft);
 
         var stage = f.Element("Stage", row);
-        stage.Fix(height: 116).FlexibleWidth = 1;
+        stage.Fix(height: 100).FlexibleWidth = 1;
         var stageImg = stage.SceneObject.AddComponent<Image>();
         stageImg.Color = f.Theme.PanelSoft;
         stageImg.CornerRadius = f.Theme.CornerRadius;
         stage.SceneObject.AddComponent<RectMask>();
-        var hint = f.Note(stage, "Slides in with OutBack, out with InBack.");
-        hint.RectTransform.Stretch(16, 240, 14, 14);
+        var inbox = f.Label(stage, "Inbox", TextStyle.Small);
+        inbox.RectTransform.Anchor(new Vector2(0, 1), new Vector2(80, 24), new Vector2(14, -10));
         var drawer = SlidingPanel(f, stage);
 
         var spin = f.Element("Spin", row);
-        spin.Fix(116, 116);
+        spin.Fix(100, 100);
         var texture = StudioCamera.Create(host, "Turntable", new Vector3(0, -50, 0), new Vector3(0, 1.4f, -3.2f), 256, 256, f.Theme.PanelSoft);
         var view = spin.SceneObject.AddComponent<RawImage>();
         view.Texture = texture;
@@ -129,20 +129,18 @@ public sealed class TweensPage : GalleryPage
             host.Tweens.Complete(shake.RectTransform); // a shake in progress puts the button back first
             shake.RectTransform.TweenShakeAnchorPos(0.45f, new Vector2(14, 3), vibrato: 14);
         });
-        var spinNote = f.Label(buttons, "Endless incremental spin", TextStyle.Small);
-        spinNote.RectTransform.Flex(width: 1);
-        spinNote.Alignment = TextAlignment.MiddleRight;
+        f.Note(card, "OutBack in, InBack out; a shake returns home; spins add up.");
         drawer.Slide(true);
     }
 
     private static SlideDrawer SlidingPanel(UIFactory f, RectTransform stage)
     {
-        var panel = f.Panel(stage, PanelKind.Dark, new Vector2(220, 100));
+        var panel = f.Panel(stage, PanelKind.Dark, new Vector2(220, 84));
         var rt = panel.RectTransform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(1, 0.5f);
         rt.Pivot = new Vector2(1, 0.5f);
         var column = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(18, 18, 14, 14);
+        column.Padding = new RectOffset(16, 16, 10, 10);
         column.Spacing = 4;
         column.ChildForceExpandHeight = false;
         var title = f.Label(rt, "New message", TextStyle.Body);
@@ -179,11 +177,11 @@ public sealed class TweensPage : GalleryPage
         return t;
     }
 
-    private static void SequenceAndTypewriter(EngineHost host, UIFactory f, RectTransform parent)
+    private static RectTransform SequenceAndTypewriter(EngineHost host, UIFactory f, RectTransform parent)
     {
-        var card = f.Card(parent, "Sequence and typewriter");
+        var card = f.Card(parent, "Sequence and typewriter", spacing: 10);
         var track = f.Element("Track", card);
-        track.Fix(height: 60);
+        track.Fix(height: 56);
         var trackImg = track.SceneObject.AddComponent<Image>();
         trackImg.Color = f.Theme.PanelSoft;
         trackImg.CornerRadius = f.Theme.CornerRadius;
@@ -192,17 +190,17 @@ public sealed class TweensPage : GalleryPage
         StepSequence(host, f, track, step);
 
         var box = f.Element("Typewriter", card);
-        box.Fix(height: 58);
+        box.Fix(height: 52);
         var text = f.Label(box, "", TextStyle.Body, TextAlignment.UpperLeft);
         text.RectTransform.Stretch();
         text.Wrap = true;
         const string sentence = "Welcome to the office! Your first hire starts on Monday — keep a desk free for Zoë.";
-        f.Note(card, "The typewriter reveals whole characters, so “ë” never shows half-typed; a sequence loops it with a pause.");
         host.Tweens.Sequence()
             .Append(host.Tweens.TypeText(s => text.Content = s, sentence, 3.2f))
             .AppendInterval(1.6f)
             .SetLoops(-1)
             .SetTarget(text);
+        return card;
     }
 
     /// <summary>Move, then (joined) recolour, then pop, then back: one looping sequence with a label per step.</summary>
