@@ -146,7 +146,7 @@ public sealed class OfficeSet
         var tile = Piece(host, "Tile", Mesh.Box(1.4f, 0.03f, 1.4f), new Vector3(0, 0.016f, 0), new Material(Color.Gray) { Name = title }, isStatic: false, parent: o);
         tile.CastShadows = false; // it lies on the floor
         var lamp = PointLight(host, title + " lamp", at + new Vector3(0, 1.3f, 0), Color.FromHex("#FFD36B"), 0f, 3.5f);
-        var label = Label(host, title, new Vector3(0, 0.04f, -0.95f), 0.2f, Color.FromHex("#26334F"), parent: o);
+        var label = Label(host, title, new Vector3(0, 0.04f, -0.98f), 0.28f, Color.FromHex("#26334F"), parent: o);
         label.Transform.LocalRotation = Engine.MathUtil.FromEulerDegrees(90, 0, 0); // lying on the floor, readable from the front
         var pad = o.AddComponent<TriggerPad>();
         pad.Title = title;
