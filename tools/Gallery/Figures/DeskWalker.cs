@@ -10,9 +10,6 @@ using Gallery.Office;
 
 namespace Gallery.Figures;
 
-/// <summary>What a walking figure is doing, for the page's status line.</summary>
-public enum WalkerActivity { Waiting, Walking, Sitting }
-
 /// <summary>
 /// An office worker's day: take a free desk, walk there with the navigation agent, turn to the
 /// desk and sit down, work a while, stand up and go to another desk. Feeds the agent's desired
@@ -73,11 +70,23 @@ public sealed class DeskWalker : Behaviour
             }
 
             Activity = WalkerActivity.Walking;
-            if (!agent!.SetDestination(seat.StandSpot)) { yield return new WaitSeconds(1f); continue; }
-            float started = Host.Clock.Time;
-            yield return new WaitUntil(() => agent.HasArrived || Host.Clock.Time - started > ArriveTimeout);
-            agent.ResetPath();
-            if (!agent.HasArrived && Vector3.Distance(Transform.Position, seat.StandSpot) > 0.5f) continue; // stuck: pick again
+            bool arrived = false;
+            if (agent!.SetDestination(seat.StandSpot))
+            {
+                float started = Host.Clock.Time;
+                yield return new WaitUntil(() => agent.HasArrived || Host.Clock.Time - started > ArriveTimeout);
+                arrived = agent.HasArrived || Vector3.Distance(Transform.Position, seat.StandSpot) < 0.5f;
+                agent.ResetPath();
+            }
+            if (!arrived)
+            {
+                // Unreachable or stuck: give the desk up and choose again from here.
+                Host.Log.Warning($"{Name} could not reach {seat.Name}; choosing another desk.");
+                seat.Release(this);
+                seat = null;
+                yield return new WaitSeconds(1f);
+                continue;
+            }
 
             yield return Transform.TweenRotate(new Vector3(0, seat.FacingYaw, 0), 0.35f).SetEase(Ease.InOutSine).WaitForCompletion();
             Activity = WalkerActivity.Sitting;

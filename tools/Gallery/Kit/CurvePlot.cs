@@ -28,9 +28,9 @@ public sealed class CurvePlot
         Max = hi;
     }
 
-    public float Min { get; }
-    public float Max { get; }
-    public float Padding { get; }
+    private float Min { get; }
+    private float Max { get; }
+    private float Padding { get; }
 
     /// <summary>Where (t, value) sits in the picture: 0..1 from the left and from the bottom.</summary>
     public Vector2 Place(float t, float value)

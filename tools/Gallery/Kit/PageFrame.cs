@@ -26,22 +26,16 @@ public sealed class PageFrame
     public const float HeaderHeight = 70f;
     public const float ContentTop = HeaderTop + HeaderHeight + 10f;
 
-    private PageFrame(Canvas canvas, RectTransform header, RectTransform content, Text title, Text caption)
+    private PageFrame(RectTransform root, RectTransform content)
     {
-        Canvas = canvas;
-        Header = header;
+        Root = root;
         Content = content;
-        Title = title;
-        Caption = caption;
     }
 
-    public Canvas Canvas { get; }
-    public RectTransform Root => Canvas.RectTransform;
-    public RectTransform Header { get; }
+    /// <summary>The page's canvas, for things placed freely (corner readouts).</summary>
+    public RectTransform Root { get; }
     /// <summary>The area below the heading, inside the margins.</summary>
     public RectTransform Content { get; }
-    public Text Title { get; }
-    public Text Caption { get; }
 
     public static PageFrame Create(EngineHost host, GalleryPage page, PageBackdrop backdrop = PageBackdrop.Paper)
     {
@@ -84,6 +78,6 @@ public sealed class PageFrame
         caption.Overflow = TextOverflow.Ellipsis;
 
         var content = f.Element("Content", root).Stretch(Margin, Margin, ContentTop, Margin);
-        return new PageFrame(canvas, header, content, title, caption);
+        return new PageFrame(root, content);
     }
 }

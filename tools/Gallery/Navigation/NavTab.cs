@@ -12,16 +12,13 @@ public sealed class NavTab
     private readonly Text label;
     private readonly UITheme theme;
 
-    private NavTab(Button button, Image background, Text label, UITheme theme)
+    private NavTab(Image background, Text label, UITheme theme)
     {
-        Button = button;
         this.background = background;
         this.label = label;
         this.theme = theme;
         SetCurrent(false);
     }
-
-    public Button Button { get; }
 
     public static NavTab Create(UIFactory f, RectTransform bar, string text, Action onClick)
     {
@@ -34,7 +31,7 @@ public sealed class NavTab
         le.MinHeight = le.PreferredHeight = Height;
         var label = rt.GetComponentInChildren<Text>()!;
         label.FontSize = f.Theme.SmallSize;
-        return new NavTab(button, (Image)button.TargetGraphic!, label, f.Theme);
+        return new NavTab((Image)button.TargetGraphic!, label, f.Theme);
     }
 
     public void SetCurrent(bool current)

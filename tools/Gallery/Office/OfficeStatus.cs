@@ -5,11 +5,10 @@ using Gallery.Figures;
 
 namespace Gallery.Office;
 
-/// <summary>Writes what every figure is doing and which sensors are lit into a text, a few times a second.</summary>
+/// <summary>Writes what every figure is doing and which sensors are lit into a text (only a change relays it out).</summary>
 public sealed class OfficeStatus : Behaviour
 {
     private readonly StringBuilder text = new();
-    private float wait;
 
     public Text? Target { get; set; }
     public List<DeskWalker> Walkers { get; } = new();
@@ -17,9 +16,7 @@ public sealed class OfficeStatus : Behaviour
 
     protected override void Update()
     {
-        wait -= Host.Clock.UnscaledDeltaTime;
-        if (wait > 0 || Target is null) return;
-        wait = 0.25f;
+        if (Target is null) return;
         text.Clear();
         foreach (var w in Walkers)
         {
@@ -33,6 +30,6 @@ public sealed class OfficeStatus : Behaviour
         }
         var lit = Pads.Where(p => p.IsLit).Select(p => p.Title).ToList();
         text.Append(lit.Count == 0 ? "No sensor lit" : "Lit: " + string.Join(", ", lit));
-        Target.Content = text.ToString();
+        if (!text.Equals(Target.Content.AsSpan())) Target.Content = text.ToString();
     }
 }

@@ -22,7 +22,6 @@ public sealed class TriggerPad : Behaviour
     public Color LitColor { get; set; } = Color.FromHex("#FFD36B");
     public float LitIntensity { get; set; } = 2.2f;
 
-    public int Occupants => inside.Count;
     public bool IsLit => inside.Count > 0;
 
     protected override void Start() => Show(instant: true);

@@ -5,9 +5,6 @@ using Engine.Video;
 
 namespace Gallery.Video;
 
-/// <summary>Where the video page is.</summary>
-public enum VideoDemoState { MakingClip, Preparing, Playing, Ended, Failed }
-
 /// <summary>
 /// Runs the video page: makes the test clip with ffmpeg in the background, plays it, reports the
 /// player's state and frame, replays on request, and shows the player's error text instead of the
@@ -29,7 +26,6 @@ public sealed class VideoDemo : Behaviour
     protected override void Start()
     {
         if (Player is null) return;
-        Player.Prepared += _ => { if (State == VideoDemoState.Preparing) State = VideoDemoState.Preparing; };
         Player.Started += _ => State = VideoDemoState.Playing;
         Player.LoopPointReached += _ => State = VideoDemoState.Ended;
         Player.ErrorReceived += (_, message) => ShowError(message);

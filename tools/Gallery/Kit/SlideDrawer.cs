@@ -1,7 +1,7 @@
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Gallery.Pages;
+namespace Gallery.Kit;
 
 /// <summary>A panel that slides between a hidden and a shown anchored X, overshooting a little on the way in.</summary>
 public sealed class SlideDrawer(RectTransform panel, float hiddenX, float shownX)
