@@ -100,13 +100,16 @@ public sealed class GalleryNav : Behaviour
         }
 
         f.Spacer(bar);
-        where = f.Label(bar, "", TextStyle.Small, TextAlignment.MiddleRight);
+        // Which page this is, and the keys, stacked so they stay narrow.
+        var info = f.VerticalGroup(bar, 0, alignment: TextAlignment.MiddleRight);
+        info.ChildForceExpandWidth = false;
+        info.RectTransform.Fix(width: 250);
+        where = f.Label(info.RectTransform, "", TextStyle.Small, TextAlignment.MiddleRight);
         where.Color = theme.InkInverse;
         where.Bold = true;
         where.Wrap = false;
-        var hints = f.Label(bar, $"Keys: 1–{Math.Min(9, pages.Count)}, Left/Right, PgUp/PgDn", TextStyle.Small, TextAlignment.MiddleRight);
-        hints.Color = theme.InkInverse.WithAlpha(0.7f);
+        var hints = f.Label(info.RectTransform, $"Keys: 1–{Math.Min(9, pages.Count)}, Left/Right, PgUp/PgDn", TextStyle.Caption, TextAlignment.MiddleRight);
+        hints.Color = theme.InkInverse.WithAlpha(0.75f);
         hints.Wrap = false;
-        where.RectTransform.Fix(width: 190);
     }
 }

@@ -70,7 +70,7 @@ public sealed class VideoPage : GalleryPage
         var state = f.Label(row, "", TextStyle.Small);
         state.Color = f.Theme.Ink;
         state.RectTransform.Flex(width: 1);
-        f.Button(row, "Replay", demo.Replay);
+        f.Button(row, "Replay", demo.Replay).RectTransform.Fix(width: 180);
 
         demo.StateText = state;
         demo.Picture = pictureRt.SceneObject;
