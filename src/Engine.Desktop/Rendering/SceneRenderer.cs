@@ -67,6 +67,10 @@ public sealed class SceneRenderer : IDisposable
         targetStillDrawn = targetsDrawn.Contains;
     }
 
+    /// <summary>The GPU picture a camera drew into <paramref name="texture"/> this frame, or null (for the UI's raw images).</summary>
+    public RlTexture? CameraTarget(RenderTexture texture) =>
+        targetsDrawn.Contains(texture) && textures.TryGetTarget(texture, out var target) ? target.Texture : null;
+
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
 

@@ -89,6 +89,7 @@ public sealed class UIFactory
         le.MinWidth = Theme.ButtonMinWidth;
         le.MinHeight = Theme.ButtonHeight;
         le.PreferredHeight = Theme.ButtonHeight;
+        le.FlexibleHeight = 0; // its label row would otherwise make it grow into a column's spare room
 
         var text = Label(rt, label, TextStyle.Body, TextAlignment.MiddleCenter);
         text.Color = style.Text;
