@@ -30,6 +30,7 @@ public static class Program
         host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
         host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
         host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
+        Game.Shell.BootObjects.Create(host);
         using var desktop = new DesktopHost(host, options);
         return desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : scene ?? PlaceholderScene.Name));
     }
