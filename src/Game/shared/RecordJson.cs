@@ -8,8 +8,8 @@ namespace TolvanGames.Shared;
 /// </summary>
 public static class RecordJson
 {
-    public static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
-    public static readonly JsonSerializerOptions Indented = new(Compact) { WriteIndented = true };
+    private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+    private static readonly JsonSerializerOptions Indented = new(Compact) { WriteIndented = true };
 
     /// <summary>The record in <paramref name="json"/>; null, with the reason, when the text is not such a record.</summary>
     public static T? Read<T>(string? json, out string? error) where T : class
