@@ -71,6 +71,8 @@ public sealed class SceneRenderer : IDisposable
     public RlTexture? CameraTarget(RenderTexture texture) =>
         targetsDrawn.Contains(texture) && textures.TryGetTarget(texture, out var target) ? target.Texture : null;
 
+    public bool DynamicBatching { get; set; } = true;
+
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
 
