@@ -19,6 +19,7 @@ public static class Program
         int stressBoxes = cli.Int("--stress-boxes", 1, 100_000) ?? 0; // hidden: a frame-rate test scene
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
+        bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
         var scene = cli.Choice("--scene", PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
         cli.RejectRemaining();
         if (cli.HasErrors)
@@ -34,6 +35,7 @@ public static class Program
         host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
         host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
         using var desktop = new DesktopHost(host, options);
+        if (renderStats) desktop.AddLayer(new RenderStatsLayer());
         return desktop.Run(h =>
         {
             desktop.Renderer.DynamicBatching = !noDynamicBatching;
