@@ -13,8 +13,12 @@ internal static class PrimitiveDetail
 {
     public const float MaxErrorPixels = 0.5f;
 
-    /// <summary>Slices around and rings from pole to pole, finest first; ring counts are even so capsule caps split evenly.</summary>
-    public static readonly (int Slices, int Rings)[] Levels = [(24, 16), (16, 10), (12, 8), (8, 6), (6, 4)];
+    /// <summary>
+    /// Slices around and rings from pole to pole, finest first. Slice counts are multiples of four
+    /// and ring counts even, so every level reaches the bounds the engine reports (the equator
+    /// and the four sides are always cut) and capsule caps split evenly.
+    /// </summary>
+    public static readonly (int Slices, int Rings)[] Levels = [(24, 16), (16, 10), (12, 8), (8, 6), (4, 4)];
 
     public static int Coarsest => Levels.Length - 1;
 
