@@ -23,7 +23,7 @@ public sealed class EngineServicesLayer : IDesktopLayer
         host.Input.Source = new RaylibInputSource();
         audio = RaylibAudioDevice.Create(host.Log);
         host.Audio.Device = audio;
-        ui = new RaylibUIRenderer(desktop.Fonts.AsProvider());
+        ui = new RaylibUIRenderer(desktop.Fonts.AsProvider(), desktop.Renderer.CameraTarget);
         host.UI.TextMeasurer = ui.Measurer;
         host.Clipboard = new RaylibClipboard();
         host.UseUIDeviceServices();

@@ -48,6 +48,7 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
         uniform int unlit;
+        uniform int mirrored; // drawn through a mirroring transform with front faces culled: the facing flips
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -72,7 +73,7 @@ internal sealed class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                if (gl_FrontFacing == (mirrored == 1)) n = -n;
                 vec3 toView = normalize(viewPosition - fragPosition);
                 vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
                 vec3 shine = vec3(0.0);
@@ -105,7 +106,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int locUvRect, locEmissive, locUnlit, locAmbient, locSunDirection, locSunColor, locPointCount,
+    private readonly int locUvRect, locEmissive, locUnlit, locMirrored, locAmbient, locSunDirection, locSunColor, locPointCount,
         locPointPosition, locPointColor, locPointRange, locPointSpot, locViewPosition, locFogEnabled, locFogColor,
         locFogRange, locSpecular;
 
@@ -122,6 +123,7 @@ internal sealed class LitShader : IDisposable
         locUvRect = Loc("uvRect");
         locEmissive = Loc("emissive");
         locUnlit = Loc("unlit");
+        locMirrored = Loc("mirrored");
         locAmbient = Loc("ambient");
         locSunDirection = Loc("sunDirection");
         locSunColor = Loc("sunColor");
@@ -143,11 +145,12 @@ internal sealed class LitShader : IDisposable
     private int Loc(string name) => IsLit ? Raylib.GetShaderLocation(Shader, name) : -1;
 
     /// <summary>Per-draw values that the material map colour and texture do not carry.</summary>
-    public void SetSurface(Vector3 emissive, bool unlit, Vector4 uvRect)
+    public void SetSurface(Vector3 emissive, bool unlit, Vector4 uvRect, bool mirrored)
     {
         if (!IsLit) return;
         Set(locEmissive, emissive, ShaderUniformDataType.Vec3);
         Set(locUnlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(locMirrored, mirrored ? 1 : 0, ShaderUniformDataType.Int);
         Set(locUvRect, uvRect, ShaderUniformDataType.Vec4);
     }
 

@@ -5,22 +5,24 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// CPU geometry of the engine's primitives, centred on the origin as <see cref="Mesh"/> describes
-/// them. One generator serves per-object drawing and static batching alike.
+/// them. One generator serves per-object drawing and static batching alike. Round shapes come in
+/// the detail levels of <see cref="PrimitiveDetail"/> (0, the finest, unless asked).
 /// </summary>
 internal static class PrimitiveGeometry
 {
-    public const int RoundSlices = 24;
-    public const int SphereRings = 16;
-
-    public static MeshData For(PrimitiveKind kind, Vector3 size) => kind switch
+    public static MeshData For(PrimitiveKind kind, Vector3 size, int level = 0)
     {
-        PrimitiveKind.Box => Box(size),
-        PrimitiveKind.Plane => Plane(size.X, size.Z),
-        PrimitiveKind.Sphere => Sphere(size.X),
-        PrimitiveKind.Cylinder => Cylinder(size.X, size.Y),
-        PrimitiveKind.Capsule => Capsule(size.X, size.Y),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Custom meshes carry their own data."),
-    };
+        var (slices, rings) = PrimitiveDetail.Levels[Math.Clamp(level, 0, PrimitiveDetail.Coarsest)];
+        return kind switch
+        {
+            PrimitiveKind.Box => Box(size),
+            PrimitiveKind.Plane => Plane(size.X, size.Z),
+            PrimitiveKind.Sphere => Sphere(size.X, slices, rings),
+            PrimitiveKind.Cylinder => Cylinder(size.X, size.Y, slices),
+            PrimitiveKind.Capsule => Capsule(size.X, size.Y, slices, rings),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Custom meshes carry their own data."),
+        };
+    }
 
     public static MeshData Box(Vector3 size)
     {
@@ -43,28 +45,28 @@ internal static class PrimitiveGeometry
         return b.Build();
     }
 
-    public static MeshData Sphere(float diameter)
+    public static MeshData Sphere(float diameter, int slices = 24, int rings = 16)
     {
         float r = diameter / 2;
         var profile = new List<(float, float, Vector2)>();
-        for (int i = 0; i <= SphereRings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = MathF.PI * i / SphereRings; // 0 at the top pole
+            float a = MathF.PI * i / rings; // 0 at the top pole
             var n = new Vector2(MathF.Sin(a), MathF.Cos(a));
             profile.Add((r * n.X, r * n.Y, n));
         }
         var b = new GeometryBuilder();
-        b.AddLathe(profile, RoundSlices);
+        b.AddLathe(profile, slices);
         return b.Build();
     }
 
-    public static MeshData Cylinder(float diameter, float height)
+    public static MeshData Cylinder(float diameter, float height, int slices = 24)
     {
         float r = diameter / 2, h = height / 2;
         var b = new GeometryBuilder();
-        b.AddLathe([(r, h, Vector2.UnitX), (r, -h, Vector2.UnitX)], RoundSlices);
-        b.AddDisc(r, h, 1, RoundSlices);
-        b.AddDisc(r, -h, -1, RoundSlices);
+        b.AddLathe([(r, h, Vector2.UnitX), (r, -h, Vector2.UnitX)], slices);
+        b.AddDisc(r, h, 1, slices);
+        b.AddDisc(r, -h, -1, slices);
         return b.Build();
     }
 
@@ -72,12 +74,12 @@ internal static class PrimitiveGeometry
     /// A capsule of total height <paramref name="height"/> (hemispheres included). One shorter than
     /// it is wide has its caps flattened, so it still fits the size the engine reports.
     /// </summary>
-    public static MeshData Capsule(float diameter, float height)
+    public static MeshData Capsule(float diameter, float height, int slices = 24, int rings = 16)
     {
         float r = diameter / 2;
         float ry = MathF.Min(r, height / 2); // vertical radius of the caps
         float half = MathF.Max(0, height / 2 - r); // half the straight part
-        int capRings = SphereRings / 2;
+        int capRings = Math.Max(1, rings / 2);
         var profile = new List<(float, float, Vector2)>();
         for (int i = 0; i <= 2 * capRings; i++)
         {
@@ -89,7 +91,7 @@ internal static class PrimitiveGeometry
                 profile.Add((r, -half, Vector2.UnitX)); // the straight side down to the lower cap
         }
         var b = new GeometryBuilder();
-        b.AddLathe(profile, RoundSlices);
+        b.AddLathe(profile, slices);
         return b.Build();
     }
 

@@ -11,18 +11,21 @@ using Material = Engine.Rendering.Material;
 using Texture2D = Engine.Rendering.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
 using RlTexture = Raylib_cs.Texture2D;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the host's scene description with raylib: static geometry in merged batches, other
-/// meshes one by one, then blob shadows, then transparent things (meshes, world texts, world
+/// Draws the host's scene description with raylib: static geometry in merged batches, small
+/// opaque moving meshes merged anew every frame (<see cref="DynamicBatchSet"/>), other meshes one
+/// by one, then blob shadows (merged as well), then transparent things (meshes, world texts, world
 /// images) back to front. Cameras with a target texture draw first; the main camera draws the
 /// screen, at a reduced resolution on low quality.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly Material FallbackMaterial = new();
+    private const int CullFront = 0, CullBack = 1; // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK
     private static readonly Comparison<Transparent> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<Transparent> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -32,6 +35,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly TextTextureCache texts;
     private readonly StaticBatchSet statics = new();
+    private readonly DynamicBatchSet dynamics = new();
+    private readonly BlobShadows shadows = new();
+    private readonly DynamicBatchPool shadowBatches = new();
+    private readonly MeshData quadData = PrimitiveGeometry.Quad();
     private readonly LightSetup lights = new();
     private readonly LitShader opaqueShader;
     private readonly LitShader clipShader;
@@ -59,13 +66,23 @@ public sealed class SceneRenderer : IDisposable
         opaqueMaterial.Shader = opaqueShader.Shader;
         clipMaterial = Raylib.LoadMaterialDefault();
         clipMaterial.Shader = clipShader.Shader;
-        quad = GpuMesh.Upload(PrimitiveGeometry.Quad());
+        quad = GpuMesh.Upload(quadData);
         var blob = Raylib.GenImageGradientRadial(64, 64, 0.1f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
         shadowTexture = Raylib.LoadTextureFromImage(blob);
         Raylib.UnloadImage(blob);
         Raylib.SetTextureFilter(shadowTexture, TextureFilter.Bilinear);
         targetStillDrawn = targetsDrawn.Contains;
     }
+
+    /// <summary>The GPU picture a camera drew into <paramref name="texture"/> this frame, or null (for the UI's raw images).</summary>
+    public RlTexture? CameraTarget(RenderTexture texture) =>
+        targetsDrawn.Contains(texture) && textures.TryGetTarget(texture, out var target) ? target.Texture : null;
+
+    /// <summary>
+    /// Merge small opaque moving meshes and blob shadows into a few draw calls each frame (on by
+    /// default). Off draws them one by one, as a reference for comparing pictures and costs.
+    /// </summary>
+    public bool DynamicBatching { get; set; } = true;
 
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
@@ -80,10 +97,16 @@ public sealed class SceneRenderer : IDisposable
         Stats.StaticBatches = statics.Batches.Count;
         Stats.StaticObjects = statics.BatchedCount;
         Stats.DynamicObjects = statics.Dynamic.Count;
+        var main = ECamera.Main(host);
+        var detail = main is null ? DetailPicker.Full
+            : new DetailPicker(main.Transform.Position, main.FieldOfView, (int)(height * profile.RenderScale));
+        dynamics.Update(statics.Dynamic, meshes, DynamicBatching, detail);
+        Stats.DynamicBatches = dynamics.Batches.Count;
+        Stats.DynamicBatchedObjects = dynamics.BatchedCount;
+        UpdateShadows(profile);
 
         DrawCameraTargets(profile);
 
-        var main = ECamera.Main(host);
         if (main is null)
         {
             Raylib.ClearBackground(new RlColor(24, 24, 28, 255));
@@ -145,11 +168,10 @@ public sealed class SceneRenderer : IDisposable
         // the depth test rejects hidden pixels before they are shaded.
         transparent.Clear();
         opaque.Clear();
-        foreach (var r in statics.Dynamic)
+        foreach (var (r, level) in dynamics.Unbatched)
         {
             var m = r.Material ?? FallbackMaterial;
-            if (r.Mesh is null) continue;
-            var item = new Transparent(DistanceSquared(r.Transform.Position, eye), r);
+            var item = new Transparent(DistanceSquared(r.Transform.Position, eye), r, level);
             if (m.Transparent) transparent.Add(item);
             else opaque.Add(item);
         }
@@ -157,14 +179,16 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in opaque)
         {
             var r = (MeshRenderer)item.Target;
-            DrawRenderer(r, r.Material ?? FallbackMaterial);
+            DrawRenderer(r, r.Material ?? FallbackMaterial, item.Level);
         }
         opaque.Clear();
         var identity = new Vector4(0, 0, 1, 1);
+        foreach (var b in dynamics.Batches)
+            Submit(b.Gpu.Mesh, Matrix4x4.Identity, EColor.White, TextureCache.White, b.Key.Unlit, ToVector3(b.Key.Emissive), identity);
         foreach (var (key, mesh) in statics.Batches)
             Draw(mesh, Matrix4x4.Identity, EColor.White, key.Texture, key.Unlit, key.Emissive, identity);
         clipping = true; // from here on things can be see-through
-        if (profile.BlobShadows) DrawBlobShadows();
+        DrawBlobShadows();
 
         foreach (var text in tracker.Texts)
             if (text.Text.Length > 0) transparent.Add(new Transparent(DistanceSquared(text.Transform.Position, eye), text));
@@ -180,7 +204,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 switch (item.Target)
                 {
-                    case MeshRenderer r: DrawRenderer(r, r.Material ?? FallbackMaterial); break;
+                    case MeshRenderer r: DrawRenderer(r, r.Material ?? FallbackMaterial, item.Level); break;
                     case WorldText text: DrawText(text, t, profile); break;
                     case WorldImage image: DrawImage(image, t); break;
                 }
@@ -191,9 +215,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer r, Material m)
+    private void DrawRenderer(MeshRenderer r, Material m, int level)
     {
-        var gpu = meshes.Gpu(r.Mesh);
+        var gpu = meshes.Gpu(r.Mesh, level);
         if (gpu is null) return;
         Draw(gpu, r.Transform.LocalToWorldMatrix, m.Color, m.Texture, m.Unlit, m.Emissive, new Vector4(0, 0, m.Tiling.X, m.Tiling.Y));
     }
@@ -231,51 +255,30 @@ public sealed class SceneRenderer : IDisposable
     private static Matrix4x4 Billboard(Engine.Core.Transform at, Engine.Core.Transform viewer) =>
         Matrix4x4.CreateScale(at.LossyScale) * Matrix4x4.CreateFromQuaternion(viewer.Rotation) * Matrix4x4.CreateTranslation(at.Position);
 
-    private void DrawBlobShadows()
+    /// <summary>Finds this frame's blob shadows and, when batching, merges them into a few meshes.</summary>
+    private void UpdateShadows(QualityProfile profile)
     {
-        var bounds = statics.Bounds;
-        if (bounds.Count == 0) return;
-        var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2); // the quad's front (-Z) turned to face +Y
-        Rlgl.DisableDepthMask();
-        foreach (var r in statics.Dynamic)
-        {
-            if (!r.CastShadows || r.Mesh is null || r.Material is not { Transparent: false, Unlit: false }) continue;
-            var (min, max) = WorldBounds(r);
-            var footprint = new Vector2(max.X - min.X, max.Z - min.Z);
-            if (footprint.X > 4 || footprint.Y > 4) continue; // large things are floors and walls, not props
-            var centre = (min + max) / 2;
-            float ground = float.NegativeInfinity;
-            foreach (var (bMin, bMax) in bounds)
-            {
-                if (bMax.Y > min.Y + 0.05f || bMax.Y <= ground) continue;
-                if (centre.X < bMin.X || centre.X > bMax.X || centre.Z < bMin.Z || centre.Z > bMax.Z) continue;
-                ground = bMax.Y;
-            }
-            float height = min.Y - ground;
-            if (float.IsNegativeInfinity(ground) || height > 4f) continue;
-            float alpha = 0.5f * (1f - MathF.Max(0, height) / 4f);
-            float size = MathF.Max(footprint.X, footprint.Y) * 1.3f + 0.15f;
-            var world = Matrix4x4.CreateScale(size, size, 1) * Matrix4x4.CreateFromQuaternion(up) *
-                        Matrix4x4.CreateTranslation(centre.X, ground + 0.01f, centre.Z);
-            DrawTextured(quad, world, new EColor(1, 1, 1, alpha), shadowTexture, true, new Vector4(0, 0, 1, 1));
-        }
-        Rlgl.EnableDepthMask();
+        if (profile.BlobShadows) shadows.Update(statics.Dynamic, statics.Bounds);
+        else shadows.Quads.Clear();
+        shadowBatches.Begin();
+        if (DynamicBatching)
+            foreach (var (world, alpha) in shadows.Quads)
+                shadowBatches.TryAdd(default, quadData, world, new EColor(1, 1, 1, alpha));
+        shadowBatches.End();
     }
 
-    private static (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r)
+    private void DrawBlobShadows()
     {
-        var (lo, hi) = r.Mesh.Bounds;
-        var m = r.Transform.LocalToWorldMatrix;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-            var w = Vector3.Transform(corner, m);
-            min = Vector3.Min(min, w);
-            max = Vector3.Max(max, w);
-        }
-        return (min, max);
+        if (shadows.Quads.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        var identity = new Vector4(0, 0, 1, 1);
+        if (DynamicBatching)
+            foreach (var b in shadowBatches.Active)
+                Submit(b.Gpu.Mesh, Matrix4x4.Identity, EColor.White, shadowTexture, true, Vector3.Zero, identity);
+        else
+            foreach (var (world, alpha) in shadows.Quads)
+                DrawTextured(quad, world, new EColor(1, 1, 1, alpha), shadowTexture, true, identity);
+        Rlgl.EnableDepthMask();
     }
 
     private void Draw(GpuMesh mesh, Matrix4x4 world, EColor color, Texture2D? texture, bool unlit, EColor emissive, Vector4 uvRect)
@@ -291,16 +294,24 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private void DrawTextured(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector4 uvRect) =>
-        Submit(mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
+        Submit(mesh.Mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
 
-    private unsafe void Submit(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector3 emissive, Vector4 uvRect)
+    private void Submit(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector3 emissive, Vector4 uvRect) =>
+        Submit(mesh.Mesh, world, color, texture, unlit, emissive, uvRect);
+
+    private unsafe void Submit(RlMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector3 emissive, Vector4 uvRect)
     {
         var material = clipping ? clipMaterial : opaqueMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        (clipping ? clipShader : opaqueShader).SetSurface(emissive, unlit, uvRect);
+        // A mirroring transform turns the triangles' screen winding round: cull the other side,
+        // and tell the shader which side is now the front.
+        bool mirrored = world.GetDeterminant() < 0;
+        (clipping ? clipShader : opaqueShader).SetSurface(emissive, unlit, uvRect, mirrored);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
         // raylib's matrices are column-major: hand it the transpose of System.Numerics' row-vector matrix.
-        Raylib.DrawMesh(mesh.Mesh, material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        if (mirrored) Rlgl.SetCullFace(CullBack);
         Stats.DrawCalls++;
     }
 
@@ -314,6 +325,8 @@ public sealed class SceneRenderer : IDisposable
         disposed = true;
         tracker.Dispose();
         statics.Dispose();
+        dynamics.Dispose();
+        shadowBatches.Dispose();
         meshes.Dispose();
         textures.Dispose();
         texts.Dispose();
@@ -329,8 +342,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Something to draw in distance order.</summary>
-    private readonly record struct Transparent(float Distance, object Target);
+    /// <summary>Something to draw in distance order (a mesh with its detail level).</summary>
+    private readonly record struct Transparent(float Distance, object Target, int Level = 0);
 }
 
 /// <summary>What the last frame drew.</summary>
@@ -339,7 +352,11 @@ public sealed class RenderStats
     public int DrawCalls { get; internal set; }
     public int StaticBatches { get; internal set; }
     public int StaticObjects { get; internal set; }
+    /// <summary>Moving (non-static) renderers, merged or not.</summary>
     public int DynamicObjects { get; internal set; }
+    public int DynamicBatches { get; internal set; }
+    /// <summary>Moving renderers drawn through a dynamic batch instead of alone.</summary>
+    public int DynamicBatchedObjects { get; internal set; }
 
-    internal void Reset() => DrawCalls = StaticBatches = StaticObjects = DynamicObjects = 0;
+    internal void Reset() => DrawCalls = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
 }

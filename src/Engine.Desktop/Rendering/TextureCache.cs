@@ -57,6 +57,9 @@ internal sealed class TextureCache : IDisposable
         return t;
     }
 
+    /// <summary>The render target a camera drew <paramref name="texture"/> into, if it has one.</summary>
+    public bool TryGetTarget(ERenderTexture texture, out RenderTexture2D target) => targets.TryGetValue(texture, out target);
+
     /// <summary>Drops render targets whose camera no longer draws.</summary>
     public void RetainTargets(Func<ERenderTexture, bool> stillUsed)
     {

@@ -4,6 +4,7 @@ using Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using EngineColor = Engine.Rendering.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop.UI;
 
@@ -15,14 +16,20 @@ namespace Engine.Desktop.UI;
 public sealed class RaylibUIRenderer
 {
     private readonly Func<int, bool, Font> fontFor;
+    private readonly Func<RenderTexture, RlTexture?>? cameraTarget;
     private readonly RaylibTextureCache textures = new();
     private readonly List<UIDrawCommand> commands = new(512);
     private readonly List<Vector2> fan = new(8);
 
     /// <param name="fontFor">The font for a pixel size and boldness (the desktop owns loading and caching fonts).</param>
-    public RaylibUIRenderer(Func<int, bool, Font> fontFor)
+    /// <param name="cameraTarget">
+    /// The GPU picture a camera drew into a render texture this frame, if one did (the scene
+    /// renderer owns those); such textures have no pixels in memory, so uploading them would show nothing.
+    /// </param>
+    public RaylibUIRenderer(Func<int, bool, Font> fontFor, Func<RenderTexture, RlTexture?>? cameraTarget = null)
     {
         this.fontFor = fontFor ?? throw new ArgumentNullException(nameof(fontFor));
+        this.cameraTarget = cameraTarget;
         Measurer = new RaylibTextMeasurer(fontFor);
     }
 
@@ -79,6 +86,14 @@ public sealed class RaylibUIRenderer
     private void DrawQuad(in UIDrawCommand c)
     {
         if (c.Texture is null) return;
+        if (c.Texture is RenderTexture rt && cameraTarget?.Invoke(rt) is { } drawn)
+        {
+            // Render targets are stored upside down: take the mirrored rows and flip them back.
+            var s = c.Source;
+            var flipped = new Rectangle(s.X, drawn.Height - s.Y - s.Height, s.Width, -s.Height);
+            Raylib.DrawTexturePro(drawn, flipped, ToRect(c.Rect), Vector2.Zero, 0f, ToColor(c.Color));
+            return;
+        }
         var tex = textures.Get(c.Texture);
         Raylib.DrawTexturePro(tex, ToRect(c.Source), ToRect(c.Rect), Vector2.Zero, 0f, ToColor(c.Color));
     }
@@ -104,8 +119,9 @@ public sealed class RaylibUIRenderer
         Vector2 Uv(Vector2 p) => new(
             (s.X + (p.X - r.X) / MathF.Max(1e-3f, r.Width) * s.Width) / tex.Width,
             (s.Y + (p.Y - r.Y) / MathF.Max(1e-3f, r.Height) * s.Height) / tex.Height);
-        Rlgl.SetTexture(tex.Id);
+        // Begin first: starting a new draw mode resets the batch's texture to the default one.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < fan.Count; i++)
         {

@@ -10,6 +10,7 @@ internal sealed class Lifecycle
 {
     private readonly EngineHost host;
     private readonly List<Component> pendingStart = new();
+    private readonly HashSet<Component> pendingStartSet = new(ReferenceEqualityComparer.Instance);
     private readonly PhaseList fixedUpdaters = new();
     private readonly PhaseList updaters = new();
     private readonly PhaseList lateUpdaters = new();
@@ -35,7 +36,7 @@ internal sealed class Lifecycle
             c.EnabledCallbackDone = true;
             Invoke(c, static x => x.OnEnable(), "OnEnable");
             host.RaiseComponentEnabled(c);
-            if (!c.HasStarted && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.HasStarted && pendingStartSet.Add(c)) pendingStart.Add(c);
         }
     }
 
@@ -59,6 +60,7 @@ internal sealed class Lifecycle
         {
             var batch = pendingStart.ToArray();
             pendingStart.Clear();
+            pendingStartSet.Clear();
             foreach (var c in batch)
             {
                 if (c.HasStarted || !c.IsActiveAndEnabled) continue;
@@ -194,7 +196,7 @@ internal sealed class Lifecycle
         fixedUpdaters.Remove(c);
         updaters.Remove(c);
         lateUpdaters.Remove(c);
-        pendingStart.Remove(c);
+        if (pendingStartSet.Remove(c)) pendingStart.Remove(c);
     }
 
     private void Invoke(Component c, Action<Component> call, string what)

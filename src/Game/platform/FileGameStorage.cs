@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Game.Platform;
 
 /// <summary>
@@ -7,8 +9,6 @@ namespace Game.Platform;
 /// </summary>
 public sealed class FileGameStorage : IGameStorage
 {
-    private const string TempSuffix = ".tmp";
-
     /// <param name="persistentDataPath">The data folder.</param>
     /// <param name="flushToDisk">
     /// Also force each write to the disk before the rename (survives a power cut on any file
@@ -27,50 +27,15 @@ public sealed class FileGameStorage : IGameStorage
     /// <summary>
     /// The per-user folder: <c>$XDG_DATA_HOME</c> (or <c>~/.local/share</c>), then company and product.
     /// </summary>
-    public static FileGameStorage ForCurrentUser(string companyName, string productName)
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return new FileGameStorage(Path.Combine(root, companyName, productName));
-    }
+    public static FileGameStorage ForCurrentUser(string companyName, string productName) =>
+        new(DataFolder.ResolveForCurrentUser(companyName, productName));
 
     public bool Exists(string path) => File.Exists(path);
 
     public Stream OpenRead(string path) =>
         new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
 
-    public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
-    {
-        string target = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(target)!;
-        Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
-        try
-        {
-            var options = new FileStreamOptions
-            {
-                Mode = FileMode.CreateNew,
-                Access = FileAccess.Write,
-                Share = FileShare.None,
-                BufferSize = 0,
-                // One contiguous allocation: faster to write, and faster to free when replaced.
-                PreallocationSize = bytes.Length,
-            };
-            using (var fs = new FileStream(temp, options))
-            {
-                fs.Write(bytes);
-                if (FlushToDisk) fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, target, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-    }
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.WriteAllBytes(path, bytes, FlushToDisk);
 
     public void Delete(string path)
     {

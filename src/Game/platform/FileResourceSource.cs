@@ -1,35 +1,37 @@
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Game.Platform;
 
 /// <summary>
-/// Resources as files under a root folder (by default the "Resources" folder next to the
-/// executable): a text resource is the JSON file of that path.
+/// The game's resources through the engine's loader: the current host's (the "Resources" folder
+/// next to the executable) or, without a host or with another root, a loader of its own. A text
+/// resource is the JSON file of its path.
 /// </summary>
 public sealed class FileResourceSource : IResourceSource
 {
-    public FileResourceSource(string? root = null) =>
-        Root = root ?? Path.Combine(AppContext.BaseDirectory, "Resources");
+    private readonly ResourceLoader loader;
 
-    public string Root { get; }
+    public FileResourceSource(string? root = null)
+    {
+        if (root is null && EngineHost.HasCurrent)
+        {
+            loader = EngineHost.Current.Resources;
+            return;
+        }
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        loader = new ResourceLoader(root ?? Path.Combine(AppContext.BaseDirectory, "Resources"), log);
+    }
+
+    public string Root => loader.Root;
 
     public string? LoadText(string path)
     {
-        string file = Path.Combine(Root, path + ".json");
-        if (!File.Exists(file)) return null;
-        try { return File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Error($"Resource '{path}' could not be read: {e.Message}");
-            return null;
-        }
+        string file = Path.HasExtension(path) ? path : path + ".json";
+        return loader.Exists(file) ? loader.LoadText(file) : null;
     }
 
-    public Texture2D? LoadTexture(string path)
-    {
-        // Pictures are decoded by the engine's resource loader; this source serves text only.
-        if (File.Exists(Path.Combine(Root, path + ".png")))
-            GameLog.Warning($"Resource '{path}' is a picture; this resource source loads text only.");
-        return null;
-    }
+    public Texture2D? LoadTexture(string path) => loader.LoadTexture(path);
 }

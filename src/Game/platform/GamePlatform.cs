@@ -35,13 +35,9 @@ public static class GamePlatform
 
     private static IGameStorage CreateDefaultStorage()
     {
-        if (EngineHost.HasCurrent)
-        {
-            var options = EngineHost.Current.Options;
-            if (options.DataFolder is { } folder) return new FileGameStorage(folder);
-            return FileGameStorage.ForCurrentUser(options.CompanyName, options.ProductName);
-        }
-        return FileGameStorage.ForCurrentUser(CompanyName, ProductName);
+        return EngineHost.HasCurrent
+            ? new FileGameStorage(EngineHost.Current.Application.PersistentDataPath)
+            : FileGameStorage.ForCurrentUser(CompanyName, ProductName);
     }
 
     internal static void ResetForTests()

@@ -23,6 +23,10 @@ public sealed partial class STKSettings
     public static int GetTotalPlayers() => Instance.TotalPlayers;
     public static void SetTotalPlayers(int PlayersCount) => Instance.TotalPlayers = PlayersCount;
 
+    /// <summary>The configuration server's base address; the built-in local server when the setting is empty.</summary>
+    public static string GetCoreURL() =>
+        string.IsNullOrWhiteSpace(Instance.CoreURL) ? SharedConstants.CORE_URL : Instance.CoreURL.Trim();
+
     /// <summary>The current platform's information; an empty one for a value outside the four platforms.</summary>
     public static ProjectInfo? GetProjectInfo() => GetProjectInfoExplicit(Instance.Platform);
 

@@ -69,6 +69,8 @@ public sealed partial class STKSettings
     public Stage ProjectStage = Stage.TESTING;
     public BuildLocations BuildLocation = BuildLocations.REMOTE;
     public BuildTypes BuildType = BuildTypes.AppBundle;
+    /// <summary>Base address of the project-configuration server (the record request goes to it).</summary>
+    public string? CoreURL = SharedConstants.CORE_URL;
 
     /// <summary>The settings of this run, loaded on first use.</summary>
     public static STKSettings Instance => instance ??= Load(GamePlatform.Resources);

@@ -6,21 +6,28 @@ namespace Engine.Tests.Desktop;
 
 public sealed class PrimitiveGeometryTests
 {
-    public static TheoryData<string, Mesh> Primitives => new()
+    /// <summary>Every primitive, the round ones at every detail level.</summary>
+    public static TheoryData<string, Mesh, int> Primitives
     {
-        { "box", Mesh.Box(2, 1, 0.5f) },
-        { "plane", Mesh.Plane(4, 3) },
-        { "sphere", Mesh.Sphere(1.5f) },
-        { "cylinder", Mesh.Cylinder(0.8f, 2) },
-        { "capsule", Mesh.Capsule(0.6f, 1.8f) },
-        { "short capsule (all cap)", Mesh.Capsule(1, 0.5f) },
-    };
+        get
+        {
+            var data = new TheoryData<string, Mesh, int> { { "box", Mesh.Box(2, 1, 0.5f), 0 }, { "plane", Mesh.Plane(4, 3), 0 } };
+            for (int level = 0; level <= PrimitiveDetail.Coarsest; level++)
+            {
+                data.Add("sphere", Mesh.Sphere(1.5f), level);
+                data.Add("cylinder", Mesh.Cylinder(0.8f, 2), level);
+                data.Add("capsule", Mesh.Capsule(0.6f, 1.8f), level);
+                data.Add("short capsule (all cap)", Mesh.Capsule(1, 0.5f), level);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Triangles_face_outwards_along_their_normals(string what, Mesh mesh)
+    public void Triangles_face_outwards_along_their_normals(string what, Mesh mesh, int level)
     {
-        var g = PrimitiveGeometry.For(mesh.Kind, mesh.Size);
+        var g = PrimitiveGeometry.For(mesh.Kind, mesh.Size, level);
         var centre = (mesh.Bounds.Min + mesh.Bounds.Max) / 2;
 
         Assert.True(g.TriangleCount > 0, what);
@@ -40,9 +47,9 @@ public sealed class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Geometry_fills_the_bounds_the_engine_reports(string what, Mesh mesh)
+    public void Geometry_fills_the_bounds_the_engine_reports(string what, Mesh mesh, int level)
     {
-        var g = PrimitiveGeometry.For(mesh.Kind, mesh.Size);
+        var g = PrimitiveGeometry.For(mesh.Kind, mesh.Size, level);
         var min = g.Positions.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
         var max = g.Positions.Aggregate(new Vector3(float.MinValue), Vector3.Max);
 

@@ -61,6 +61,29 @@ internal sealed class ScreenshotPixels
         return n == 0 ? 0 : sum / n;
     }
 
+    /// <summary>
+    /// How two pictures of the same size differ: the pixels where some channel differs by more than
+    /// <paramref name="tolerance"/>, and the mean absolute difference per channel (0..255).
+    /// </summary>
+    public (long Differing, double MeanDifference) Compare(ScreenshotPixels other, int tolerance)
+    {
+        if (other.Width != Width || other.Height != Height)
+            throw new ArgumentException($"Sizes differ: {Width}x{Height} and {other.Width}x{other.Height}.");
+        long differing = 0, sum = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int worst = 0;
+            for (int c = 0; c < 3; c++)
+            {
+                int d = Math.Abs(rgba[i + c] - other.rgba[i + c]);
+                sum += d;
+                worst = Math.Max(worst, d);
+            }
+            if (worst > tolerance) differing++;
+        }
+        return (differing, sum / (3.0 * Width * Height));
+    }
+
     public readonly record struct Blob(long Count, double X, double Y, int MinX, int MinY, int MaxX, int MaxY)
     {
         public override string ToString() => Count == 0 ? "none" : $"{Count} px around ({X:F0}, {Y:F0}) in x {MinX}..{MaxX}, y {MinY}..{MaxY}";

@@ -148,4 +148,18 @@ public class ButtonTests
         Assert.True(line.Rect.Width <= label.RectTransform.ScreenRect.Width + 0.5f);
         Assert.Equal((int)f.Factory.Theme.BodySize, line.FontSize); // no shrinking needed
     }
+
+    [Fact]
+    public void Factory_buttons_keep_the_theme_height_in_a_column_with_room_to_spare()
+    {
+        using var f = new UIFixture();
+        var column = f.Factory.VerticalGroup(f.Root);
+        var first = f.Factory.Button(column.RectTransform, "First");
+        var second = f.Factory.Button(column.RectTransform, "Second", kind: ButtonKind.Secondary);
+        f.Host.Tick();
+
+        // The column is 720 units tall; its buttons must not grow into that room.
+        Assert.Equal(f.Factory.Theme.ButtonHeight, first.RectTransform.Size.Y, 3);
+        Assert.Equal(f.Factory.Theme.ButtonHeight, second.RectTransform.Size.Y, 3);
+    }
 }

@@ -85,6 +85,36 @@ public sealed class ScrambleTests : IDisposable
         Assert.Equal(expected, new string(back));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_text_large_enough_to_be_transcoded_in_pieces_round_trips(int seed)
+    {
+        var random = new Random(seed);
+        var units = new char[SaveFileText.ParallelThreshold * 2 + random.Next(1000)];
+        for (int i = 0; i < units.Length; i++)
+            units[i] = (char)(random.Next(4) switch { 0 => random.Next(0x80), 1 => random.Next(0xD800, 0xE000), _ => random.Next(0x10000) });
+        // Pairs straddling every possible piece boundary, and a leading mark.
+        for (int i = 1; i + 1 < units.Length; i += 4093) { units[i] = '\uD83D'; units[i + 1] = '\uDE00'; }
+        units[0] = '\uFEFF';
+
+        byte[] bytes = SaveFileText.Encode(units);
+
+        Assert.Equal(new string(units), SaveFileText.Decode(bytes));
+        var valid = new string(units).Replace('\uFEFF', 'x');
+        valid = string.Concat(valid.EnumerateRunes().Select(r => r.ToString()));
+        Assert.Equal(Encoding.UTF8.GetBytes(valid), SaveFileText.Encode(valid));
+    }
+
+    [Fact]
+    public void Large_bytes_that_are_no_text_decode_to_nothing()
+    {
+        var bytes = Encoding.UTF8.GetBytes(new string('é', SaveFileText.ParallelThreshold));
+        bytes[^7] = 0xFF;
+        Assert.Null(SaveFileText.Decode(bytes));
+    }
+
     [Fact]
     public void An_empty_text_stays_empty()
     {

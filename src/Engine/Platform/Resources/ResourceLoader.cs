@@ -34,7 +34,8 @@ public sealed class ResourceLoader
     private readonly Dictionary<string, object> decodedCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<string, byte[], object?>> audioDecoders = new(StringComparer.OrdinalIgnoreCase);
 
-    internal ResourceLoader(string root, Log log)
+    /// <summary>A loader of its own over a root folder (hosts make theirs; tools and tests may want one without a host).</summary>
+    public ResourceLoader(string root, Log log)
     {
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         this.log = log;

@@ -17,8 +17,40 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] bytes) =>
-        Write(path, s => s.Write(bytes, 0, bytes.Length));
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, bytes.AsSpan());
+
+    /// <summary>
+    /// Writes the bytes atomically. <paramref name="flushToDisk"/> also forces the data to the disk
+    /// before the rename, which survives a power cut on any file system but costs milliseconds per
+    /// megabyte; without it the rename still keeps the file whole when the game crashes.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushToDisk = true)
+    {
+        string target = Path.GetFullPath(path);
+        string temp = PrepareTemp(target);
+        try
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+                BufferSize = 0,
+                PreallocationSize = bytes.Length, // one contiguous allocation
+            };
+            using (var fs = new FileStream(temp, options))
+            {
+                fs.Write(bytes);
+                if (flushToDisk) fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
 
     /// <summary>Writes through <paramref name="write"/> into a temporary file, then moves it over <paramref name="path"/>.</summary>
     public static void Write(string path, Action<Stream> write)

@@ -89,6 +89,7 @@ public sealed class UIFactory
         le.MinWidth = Theme.ButtonMinWidth;
         le.MinHeight = Theme.ButtonHeight;
         le.PreferredHeight = Theme.ButtonHeight;
+        le.FlexibleHeight = 0; // its label row would otherwise make it grow into a column's spare room
 
         var text = Label(rt, label, TextStyle.Body, TextAlignment.MiddleCenter);
         text.Color = style.Text;
@@ -355,6 +356,52 @@ public sealed class UIFactory
             scroll.VerticalIndicator = thumb;
         }
         return scroll;
+    }
+
+    /// <summary>
+    /// A thumb stick at <paramref name="anchor"/> (0..1 of the parent, e.g. bottom-left) feeding the
+    /// "Joystick" axis: a translucent round base with a knob.
+    /// </summary>
+    public OnScreenJoystick Joystick(RectTransform parent, Vector2 anchor, float diameter = 180f, Vector2 offset = default)
+    {
+        var rt = Element("Joystick", parent).Anchor(anchor, new Vector2(diameter, diameter), offset);
+        var baseImg = rt.SceneObject.AddComponent<Image>();
+        baseImg.Color = Theme.PanelDark.WithAlpha(0.35f);
+        baseImg.CornerRadius = diameter / 2f;
+        var knob = Element("Knob", rt).Anchor(new Vector2(0.5f, 0.5f), new Vector2(diameter * 0.42f, diameter * 0.42f));
+        var knobImg = knob.SceneObject.AddComponent<Image>();
+        knobImg.Color = Theme.Panel.WithAlpha(0.85f);
+        knobImg.CornerRadius = diameter * 0.21f;
+        knobImg.RaycastTarget = false;
+        var stick = rt.SceneObject.AddComponent<OnScreenJoystick>();
+        stick.Knob = knob;
+        return stick;
+    }
+
+    /// <summary>An invisible area that turns drags into the "Touchpad" look delta.</summary>
+    public OnScreenTouchpad Touchpad(RectTransform parent, float sensitivity = 1f)
+    {
+        var rt = Element("Touchpad", parent).Stretch();
+        rt.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var pad = rt.SceneObject.AddComponent<OnScreenTouchpad>();
+        pad.Sensitivity = sensitivity;
+        return pad;
+    }
+
+    /// <summary>A round hold button (the "Run" control by default) with a short label.</summary>
+    public OnScreenButton HoldButton(RectTransform parent, string label, Vector2 anchor, float diameter = 96f, Vector2 offset = default,
+        string control = Engine.Input.VirtualControlNames.Run)
+    {
+        var rt = Element(label, parent).Anchor(anchor, new Vector2(diameter, diameter), offset);
+        var img = rt.SceneObject.AddComponent<Image>();
+        img.Color = Theme.PanelDark.WithAlpha(0.45f);
+        img.CornerRadius = diameter / 2f;
+        var text = Label(rt, label, TextStyle.Small, TextAlignment.MiddleCenter);
+        text.Color = Theme.InkInverse;
+        text.GetComponent<RectTransform>()!.Stretch();
+        var button = rt.SceneObject.AddComponent<OnScreenButton>();
+        button.ControlName = control;
+        return button;
     }
 
     // ---- Layout ----

@@ -19,6 +19,9 @@ internal sealed class CompactJsonWriter : IDisposable
 
     public Span<char> Written => buffer.AsSpan(0, length);
 
+    /// <summary>The buffer that <see cref="Written"/> is the start of.</summary>
+    public char[] Buffer => buffer;
+
     public override string ToString() => new(buffer, 0, length);
 
     public void BeginObject() { Separate(); Append('{'); needsComma = false; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -24,7 +25,7 @@ internal ref struct JsonCursor
     public void ExpectEnd()
     {
         SkipWhitespace();
-        if (pos != text.Length) throw Error("text after the end of the save");
+        if (pos != text.Length) Fail("text after the end of the save");
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -38,7 +39,7 @@ internal ref struct JsonCursor
     public JsonKind Peek()
     {
         SkipWhitespace();
-        if (pos >= text.Length) throw Error("unexpected end of text");
+        if (pos >= text.Length) Fail("unexpected end of text");
         return text[pos] switch
         {
             '{' => JsonKind.Object,
@@ -53,7 +54,7 @@ internal ref struct JsonCursor
     public void BeginObject()
     {
         Expect('{');
-        if (++depth > MaxDepth) throw Error("nested too deeply");
+        if (++depth > MaxDepth) Fail("nested too deeply");
         first = true;
     }
 
@@ -82,7 +83,7 @@ internal ref struct JsonCursor
     public void BeginArray()
     {
         Expect('[');
-        if (++depth > MaxDepth) throw Error("nested too deeply");
+        if (++depth > MaxDepth) Fail("nested too deeply");
         first = true;
     }
 
@@ -110,7 +111,8 @@ internal ref struct JsonCursor
         SkipWhitespace();
         if (pos < text.Length && text[pos] == 't') { Literal("true"); return true; }
         if (pos < text.Length && text[pos] == 'f') { Literal("false"); return false; }
-        throw Error("true or false expected");
+        Fail("true or false expected");
+        return false;
     }
 
     public string ReadString()
@@ -137,7 +139,8 @@ internal ref struct JsonCursor
         double d = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
         // 3.0 is as good as 3; 3.5 or 1e12 is not a 32-bit integer.
         if (d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
-        throw Error("a 32-bit integer expected");
+        Fail("a 32-bit integer expected");
+        return 0;
     }
 
     public double ReadDouble()
@@ -146,7 +149,7 @@ internal ref struct JsonCursor
         double d = TryExactDecimal(number, out double fast)
             ? fast
             : double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (!double.IsFinite(d)) throw Error("number out of range");
+        if (!double.IsFinite(d)) Fail("number out of range");
         return d;
     }
 
@@ -183,7 +186,7 @@ internal ref struct JsonCursor
     public float ReadSingle()
     {
         float f = (float)ReadDouble();
-        if (!float.IsFinite(f)) throw Error("number out of range");
+        if (!float.IsFinite(f)) Fail("number out of range");
         return f;
     }
 
@@ -215,15 +218,19 @@ internal ref struct JsonCursor
         int start = pos;
         // Most texts are short names: scan a few units before the vectorised search.
         int end = -1;
-        for (int i = start, limit = Math.Min(text.Length, start + 24); i < limit; i++)
+        for (int i = start, limit = Math.Min(text.Length, start + 32); i < limit; i++)
         {
             char c = text[i];
             if (c == '"' || c == '\\') { end = i - start; break; }
+            if (c < 0x20) Fail("control character in a string");
         }
-        if (end < 0) end = text[start..].IndexOfAny('"', '\\');
-        if (end < 0) throw Error("unterminated string");
+        if (end < 0)
+        {
+            end = text[start..].IndexOfAny('"', '\\');
+            if (end < 0) Fail("unterminated string");
+            if (text.Slice(start, end).IndexOfAnyInRange('\0', '\u001f') >= 0) Fail("control character in a string");
+        }
         var plain = text.Slice(start, end);
-        if (plain.IndexOfAnyInRange('\0', '\u001f') >= 0) throw Error("control character in a string");
         pos = start + end;
         if (text[pos] == '"')
         {
@@ -235,12 +242,12 @@ internal ref struct JsonCursor
         sb.Append(text[start..pos]);
         while (true)
         {
-            if (pos >= text.Length) throw Error("unterminated string");
+            if (pos >= text.Length) Fail("unterminated string");
             char c = text[pos++];
             if (c == '"') break;
-            if (c < 0x20) throw Error("control character in a string");
+            if (c < 0x20) Fail("control character in a string");
             if (c != '\\') { sb.Append(c); continue; }
-            if (pos >= text.Length) throw Error("unterminated string");
+            if (pos >= text.Length) Fail("unterminated string");
             char e = text[pos++];
             switch (e)
             {
@@ -253,12 +260,13 @@ internal ref struct JsonCursor
                 case 'r': sb.Append('\r'); break;
                 case 't': sb.Append('\t'); break;
                 case 'u':
-                    if (pos + 4 > text.Length || !int.TryParse(text.Slice(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int unit))
-                        throw Error("bad \\u escape");
+                    int unit = 0;
+                    if (pos + 4 > text.Length || !int.TryParse(text.Slice(pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out unit))
+                        Fail("bad \\u escape");
                     sb.Append((char)unit);
                     pos += 4;
                     break;
-                default: throw Error("bad escape");
+                default: Fail("bad escape"); break;
             }
         }
         unescaped = sb.ToString();
@@ -273,15 +281,15 @@ internal ref struct JsonCursor
         int start = pos;
         integral = true;
         if (pos < text.Length && text[pos] == '-') pos++;
-        if (pos >= text.Length) throw Error("number expected");
+        if (pos >= text.Length) Fail("number expected");
         if (text[pos] == '0') pos++;
         else if (IsDigit(pos)) { while (IsDigit(pos)) pos++; }
-        else throw Error("number expected");
+        else Fail("number expected");
         if (pos < text.Length && text[pos] == '.')
         {
             integral = false;
             pos++;
-            if (!IsDigit(pos)) throw Error("digit expected");
+            if (!IsDigit(pos)) Fail("digit expected");
             while (IsDigit(pos)) pos++;
         }
         if (pos < text.Length && (text[pos] == 'e' || text[pos] == 'E'))
@@ -289,7 +297,7 @@ internal ref struct JsonCursor
             integral = false;
             pos++;
             if (pos < text.Length && (text[pos] == '+' || text[pos] == '-')) pos++;
-            if (!IsDigit(pos)) throw Error("digit expected");
+            if (!IsDigit(pos)) Fail("digit expected");
             while (IsDigit(pos)) pos++;
         }
         return text[start..pos];
@@ -301,7 +309,7 @@ internal ref struct JsonCursor
     private void Literal(string word)
     {
         SkipWhitespace();
-        if (!text[pos..].StartsWith(word, StringComparison.Ordinal)) throw Error(word + " expected");
+        if (!text[pos..].StartsWith(word, StringComparison.Ordinal)) Fail(word + " expected");
         pos += word.Length;
     }
 
@@ -311,7 +319,7 @@ internal ref struct JsonCursor
         // The save is written without whitespace: test the next unit before skipping any.
         if ((uint)pos < (uint)text.Length && text[pos] == c) { pos++; return; }
         SkipWhitespace();
-        if (pos >= text.Length || text[pos] != c) throw Error($"'{c}' expected");
+        if (pos >= text.Length || text[pos] != c) FailExpected(c);
         pos++;
     }
 
@@ -332,7 +340,11 @@ internal ref struct JsonCursor
         }
     }
 
-    private readonly FormatException Error(string what) => new($"Invalid JSON at {pos}: {what}.");
+    [DoesNotReturn, MethodImpl(MethodImplOptions.NoInlining)]
+    private readonly void Fail(string what) => throw new FormatException($"Invalid JSON at {pos}: {what}.");
+
+    [DoesNotReturn, MethodImpl(MethodImplOptions.NoInlining)]
+    private readonly void FailExpected(char c) => Fail($"'{c}' expected");
 }
 
 internal enum JsonKind { Object, Array, String, Number, Bool, Null }

@@ -48,7 +48,7 @@ public static class STK_SaveSystem
             SaveJsonWriter.Write(json, data);
             lastSaveLength = json.Written.Length;
             Scramble(json.Written, ScrambleKey());
-            length = SaveFileText.EncodeInto(json.Written, ref fileBuffer);
+            length = SaveFileText.EncodeInto(json.Buffer, json.Written.Length, ref fileBuffer);
         }
         GamePlatform.Storage.WriteAllBytes(path, fileBuffer.AsSpan(0, length));
         Log("Game save file successfully saved at: " + path, MessageSource.STK, MessageTypes.Info);
@@ -146,7 +146,7 @@ public static class STK_SaveSystem
             error = e.Message;
             return false;
         }
-        var text = SaveFileText.DecodeToRented(fileBuffer.AsSpan(0, size), out int length);
+        var text = SaveFileText.DecodeToRented(fileBuffer, size, out int length);
         if (text is null)
         {
             error = "the file is not text";

@@ -14,40 +14,79 @@ internal static class SaveFileText
 {
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
+    /// <summary>Texts at least this long are transcoded in parallel pieces (a large company's save is megabytes).</summary>
+    internal const int ParallelThreshold = 256 * 1024;
+
     public static byte[] Encode(ReadOnlySpan<char> text)
     {
         byte[] buffer = [];
-        int length = EncodeInto(text, ref buffer);
+        int length = EncodeInto(text.ToArray(), text.Length, ref buffer);
         return buffer.AsSpan(0, length).ToArray();
     }
 
     /// <summary>
-    /// Encodes into <paramref name="buffer"/>, replacing it with a larger one when it is too
-    /// small (a save reuses one buffer from save to save); returns the byte count.
+    /// Encodes the first <paramref name="count"/> units of <paramref name="text"/> into
+    /// <paramref name="buffer"/>, replacing it with a larger one when it is too small (a save
+    /// reuses one buffer from save to save); returns the byte count.
     /// </summary>
-    public static int EncodeInto(ReadOnlySpan<char> text, ref byte[] buffer)
+    public static int EncodeInto(char[] text, int count, ref byte[] buffer)
     {
-        int worst = text.Length * 3 + 3;
+        int worst = count * 3 + 3;
         if (buffer.Length < worst) buffer = new byte[worst];
         int n = 0;
         // A text that begins with U+FEFF would read back as a byte-order mark and lose that unit:
         // a real mark in front keeps it.
-        if (text.Length > 0 && text[0] == '\uFEFF') { Utf8Bom.CopyTo(buffer, 0); n = 3; }
-        var source = text;
+        if (count > 0 && text[0] == '\uFEFF') { Utf8Bom.CopyTo(buffer, 0); n = 3; }
+        if (count < ParallelThreshold) return n + EncodePiece(text.AsSpan(0, count), buffer.AsSpan(n));
+
+        // Pieces never split a surrogate pair; piece i writes from 3 bytes per unit of its start
+        // on (its worst case), so pieces cannot overlap, and are then moved together in order.
+        var starts = PieceStarts(count, i => i > 0 && char.IsHighSurrogate(text[i - 1]) && char.IsLowSurrogate(text[i]));
+        var lengths = new int[starts.Length - 1];
+        var output = buffer;
+        int origin = n;
+        Parallel.For(0, lengths.Length, p =>
+            lengths[p] = EncodePiece(text.AsSpan(starts[p], starts[p + 1] - starts[p]), output.AsSpan(origin + starts[p] * 3)));
+        for (int p = 0; p < lengths.Length; p++)
+        {
+            output.AsSpan(origin + starts[p] * 3, lengths[p]).CopyTo(output.AsSpan(n));
+            n += lengths[p];
+        }
+        return n;
+    }
+
+    private static int EncodePiece(ReadOnlySpan<char> source, Span<byte> destination)
+    {
+        int n = 0;
         while (true)
         {
-            var status = Utf8.FromUtf16(source, buffer.AsSpan(n), out int read, out int written,
+            var status = Utf8.FromUtf16(source, destination[n..], out int read, out int written,
                 replaceInvalidSequences: false, isFinalBlock: true);
             n += written;
             source = source[read..];
             if (status == OperationStatus.Done) return n;
             // InvalidData: a lone surrogate at source[0], written in its three-byte form.
             int unit = source[0];
-            buffer[n++] = (byte)(0xE0 | (unit >> 12));
-            buffer[n++] = (byte)(0x80 | ((unit >> 6) & 0x3F));
-            buffer[n++] = (byte)(0x80 | (unit & 0x3F));
+            destination[n++] = (byte)(0xE0 | (unit >> 12));
+            destination[n++] = (byte)(0x80 | ((unit >> 6) & 0x3F));
+            destination[n++] = (byte)(0x80 | (unit & 0x3F));
             source = source[1..];
         }
+    }
+
+    /// <summary>Piece boundaries for the parallel transcoders, moved forward while <paramref name="inside"/> says a boundary splits a unit.</summary>
+    private static int[] PieceStarts(int count, Func<int, bool> inside)
+    {
+        int pieces = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        var starts = new int[pieces + 1];
+        for (int p = 1; p < pieces; p++)
+        {
+            int b = Math.Max(starts[p - 1], (int)((long)count * p / pieces));
+            while (b < count && inside(b)) b++;
+            starts[p] = b;
+        }
+        starts[pieces] = count;
+        return starts;
     }
 
     /// <summary>The file's text, or null when the bytes are no text of this encoding.</summary>
@@ -63,38 +102,66 @@ internal static class SaveFileText
     /// The file's text in a buffer from the shared pool (the caller returns it), or null when the
     /// bytes are no text of this encoding. Saves the copies of a large text.
     /// </summary>
-    public static char[]? DecodeToRented(ReadOnlySpan<byte> bytes, out int length)
+    public static char[]? DecodeToRented(ReadOnlySpan<byte> bytes, out int length) => DecodeToRented(bytes.ToArray(), bytes.Length, out length);
+
+    /// <summary>The same, for the first <paramref name="count"/> bytes of <paramref name="bytes"/>.</summary>
+    public static char[]? DecodeToRented(byte[] bytes, int count, out int length)
     {
-        if (bytes.StartsWith(Utf8Bom)) return DecodeUtf8(bytes[3..], out length);
-        if (bytes.Length >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) return DecodeUtf16(bytes[2..], bigEndian: false, out length);
-        if (bytes.Length >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) return DecodeUtf16(bytes[2..], bigEndian: true, out length);
-        return DecodeUtf8(bytes, out length);
+        var span = bytes.AsSpan(0, count);
+        if (span.StartsWith(Utf8Bom)) return DecodeUtf8(bytes, 3, count - 3, out length);
+        if (count >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) return DecodeUtf16(span[2..], bigEndian: false, out length);
+        if (count >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) return DecodeUtf16(span[2..], bigEndian: true, out length);
+        return DecodeUtf8(bytes, 0, count, out length);
     }
 
-    private static char[]? DecodeUtf8(ReadOnlySpan<byte> bytes, out int length)
+    private static char[]? DecodeUtf8(byte[] bytes, int offset, int count, out int length)
     {
-        char[] rented = ArrayPool<char>.Shared.Rent(bytes.Length + 1);
+        // A UTF-8 text never has more units than bytes.
+        char[] chars = ArrayPool<char>.Shared.Rent(count + 1);
+        length = 0;
+        if (count < ParallelThreshold)
+        {
+            length = DecodePiece(bytes.AsSpan(offset, count), chars);
+        }
+        else
+        {
+            // Pieces start on a lead byte; piece i writes from the unit index of its first byte
+            // on, so pieces cannot overlap, and are then moved together in order.
+            var starts = PieceStarts(count, i => (bytes[offset + i] & 0xC0) == 0x80);
+            var lengths = new int[starts.Length - 1];
+            Parallel.For(0, lengths.Length, p =>
+                lengths[p] = DecodePiece(bytes.AsSpan(offset + starts[p], starts[p + 1] - starts[p]), chars.AsSpan(starts[p])));
+            if (lengths.All(l => l >= 0))
+                for (int p = 0; p < lengths.Length; p++)
+                {
+                    chars.AsSpan(starts[p], lengths[p]).CopyTo(chars.AsSpan(length));
+                    length += lengths[p];
+                }
+            else length = -1;
+        }
+        if (length >= 0) return chars;
+        ArrayPool<char>.Shared.Return(chars);
+        length = 0;
+        return null;
+    }
+
+    /// <summary>Decodes one piece; -1 when it is no text of this encoding.</summary>
+    private static int DecodePiece(ReadOnlySpan<byte> source, Span<char> destination)
+    {
         int n = 0;
-        var source = bytes;
         while (true)
         {
-            var status = Utf8.ToUtf16(source, rented.AsSpan(n), out int read, out int written,
+            var status = Utf8.ToUtf16(source, destination[n..], out int read, out int written,
                 replaceInvalidSequences: false, isFinalBlock: true);
             n += written;
             source = source[read..];
-            if (status == OperationStatus.Done) break;
+            if (status == OperationStatus.Done) return n;
             // Only a three-byte encoded surrogate (ED A0..BF 80..BF) is accepted beyond UTF-8.
             if (source.Length < 3 || source[0] != 0xED || (source[1] & 0xE0) != 0xA0 || (source[2] & 0xC0) != 0x80)
-            {
-                ArrayPool<char>.Shared.Return(rented);
-                length = 0;
-                return null;
-            }
-            rented[n++] = (char)(0xD000 | ((source[1] & 0x3F) << 6) | (source[2] & 0x3F));
+                return -1;
+            destination[n++] = (char)(0xD000 | ((source[1] & 0x3F) << 6) | (source[2] & 0x3F));
             source = source[3..];
         }
-        length = n;
-        return rented;
     }
 
     private static char[]? DecodeUtf16(ReadOnlySpan<byte> bytes, bool bigEndian, out int length)

@@ -1,0 +1,66 @@
+using Engine.Video;
+
+namespace Engine.Tests.Desktop;
+
+/// <summary>
+/// Every Gallery page in a real window: it builds without an error line, draws a frame that shows
+/// something and exits cleanly. 2D pages are mostly flat panels, so they get the looser check CI
+/// uses for the UI page; the 3D page must look lit.
+/// </summary>
+public sealed class GallerySmokeTests
+{
+    public sealed record Look(double MinStdDev, int MinColours, double MaxCommonest);
+
+    private static readonly Look Flat = new(5, 20, 0.97);
+    private static readonly Look Lit = new(12, 200, 0.6);
+
+    public static TheoryData<string, int, Look> Pages => new()
+    {
+        { "ui", 30, Flat },
+        { "tweens", 30, Flat },
+        { "text", 30, Flat },
+        { "3d", 90, Lit },
+        { "audio", 30, Flat },
+        { "video", 90, Flat },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Pages))]
+    public void Page_draws_a_frame_without_errors(string page, int frames, Look look)
+    {
+        Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");
+        var shot = Path.Combine(Path.GetTempPath(), $"ot-gallery-{Guid.NewGuid():N}", page + ".png");
+        try
+        {
+            var result = AppRunner.Run(AppRunner.GalleryAssembly, ["--page", page, "--frames", frames.ToString(), "--screenshot", shot]);
+
+            Assert.True(result.ExitCode == 0, $"{page}: exit code {result.ExitCode}\n{result.Output}");
+            // Without ffmpeg the video page reports the missing player on purpose.
+            if (page != "video" || FfmpegLocator.IsAvailable)
+                Assert.DoesNotContain("[error]", result.Output);
+            var png = PngCheck.Measure(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.LumaStdDev > look.MinStdDev, $"{page}: brightness barely varies (std dev {png.LumaStdDev:F1})");
+            Assert.True(png.DistinctColours > look.MinColours, $"{page}: only {png.DistinctColours} colours");
+            Assert.True(png.ShareOfCommonest < look.MaxCommonest, $"{page}: one colour covers {png.ShareOfCommonest:P0} of the frame");
+        }
+        finally
+        {
+            var dir = Path.GetDirectoryName(shot)!;
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, audio, video, not 'lobby'")]
+    [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
+    [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]
+    public void Bad_options_get_a_usage_message(string[] args, string message)
+    {
+        var result = AppRunner.Run(AppRunner.GalleryAssembly, args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}, expected 2\n{result.Output}");
+        Assert.Contains(message, result.StdErr);
+        Assert.Contains("Usage: Gallery", result.StdErr);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Net;
+using TolvanGames.Shared;
+
+namespace Game.Tests.ConfigServer;
+
+/// <summary>What the configuration server answers, asked directly over HTTP.</summary>
+public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, IDisposable
+{
+    private const int ProjectId = 41;
+    private const string Signature = "protocol-signature-9d2e51c7a0b4f86e3c1d";
+    private const string RecordBody = """{"ProjectConfig":{"IsLogsEnabled":true},"CampaignsData":[{"ProjectId":5,"VideoURL":"{{server}}/files/videos/a.mp4"}]}""";
+
+    private readonly ConfigServerFixture server;
+    private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(15) };
+
+    public ServerProtocolTests(ConfigServerFixture server)
+    {
+        this.server = server;
+        server.Data.Register(ProjectId, Signature);
+        server.Data.WriteRecord(ProjectId, "Google", RecordBody);
+    }
+
+    public void Dispose() => http.Dispose();
+
+    private async Task<HttpResponseMessage> Get(string pathAndQuery, string? signature = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, server.Server.BaseUrl + pathAndQuery);
+        if (signature is not null) request.Headers.Add("signature", signature);
+        return await http.SendAsync(request);
+    }
+
+    private static Task<string> Body(HttpResponseMessage response) => response.Content.ReadAsStringAsync();
+
+    [Fact]
+    public async Task The_record_is_served_as_stored_with_the_server_placeholder_filled_in()
+    {
+        using var response = await Get($"/stk/project?pid={ProjectId}&platform=Google&version=1.0+beta", Signature);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("application/json", response.Content.Headers.ContentType!.MediaType);
+        Assert.Equal(RecordBody.Replace("{{server}}", server.Server.BaseUrl), await Body(response));
+        Assert.True(server.Server.WaitForOutput(o => o.Any(l => l.Contains($"pid={ProjectId} platform=Google version=1.0 beta -> 200"))));
+    }
+
+    [Theory]
+    [InlineData("pid=41&platform=Google", null, HttpStatusCode.Unauthorized, "Signature mismatch")]
+    [InlineData("pid=41&platform=Google", "protocol-signature-9d2e51c7a0b4f86e3c1D", HttpStatusCode.Unauthorized, "Signature mismatch")]
+    [InlineData("pid=41&platform=Google", "", HttpStatusCode.Unauthorized, "Signature mismatch")]
+    [InlineData("pid=9041&platform=Google", Signature, HttpStatusCode.NotFound, "Unknown project id: 9041")]
+    [InlineData("pid=41&platform=Apple", Signature, HttpStatusCode.NotFound, "No record for project id: 41 and platform: Apple")]
+    [InlineData("pid=forty-one&platform=Google", Signature, HttpStatusCode.BadRequest, "pid")]
+    [InlineData("platform=Google", Signature, HttpStatusCode.BadRequest, "pid")]
+    [InlineData("pid=41&platform=google", Signature, HttpStatusCode.BadRequest, "platform")]
+    [InlineData("pid=41&platform=..%2F..%2Fsignatures", Signature, HttpStatusCode.BadRequest, "platform")]
+    [InlineData("pid=41&platform=Google%00", Signature, HttpStatusCode.BadRequest, "platform")]
+    public async Task A_request_that_cannot_be_served_gets_an_error_response_that_says_why(string query, string? signature, HttpStatusCode status, string detail)
+    {
+        using var response = await Get("/stk/project?" + query, signature);
+
+        Assert.Equal(status, response.StatusCode);
+        string body = await Body(response);
+        var error = RecordJson.Read<ErrorResponse>(body, out string? readError);
+        Assert.True(error is not null, readError);
+        Assert.Contains(detail, error.detail);
+        Assert.DoesNotContain(Signature, body);
+    }
+
+    [Fact]
+    public async Task The_signature_is_never_logged_by_the_server()
+    {
+        (await Get($"/stk/project?pid={ProjectId}&platform=Google", Signature)).Dispose();
+        (await Get($"/stk/project?pid={ProjectId}&platform=Google", Signature + "x")).Dispose();
+
+        Assert.True(server.Server.WaitForOutput(_ => server.RequestsFor(ProjectId).Count >= 2));
+        Assert.DoesNotContain(server.Server.Output, l => l.Contains(Signature, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Files_are_served_from_the_files_folder_and_nothing_else_of_the_data_folder()
+    {
+        byte[] video = Enumerable.Range(0, 40_000).Select(i => (byte)(i * 7)).ToArray();
+        server.Data.WriteFile("videos/a.mp4", video);
+
+        using (var response = await Get("/files/videos/a.mp4"))
+        {
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            Assert.Equal("video/mp4", response.Content.Headers.ContentType!.MediaType);
+            Assert.Equal(video, await response.Content.ReadAsByteArrayAsync());
+        }
+        foreach (string path in new[] { "/signatures.json", "/files/../signatures.json", "/files/%2e%2e/signatures.json", $"/projects/{ProjectId}/Google.json", "/files/..%2fsignatures.json" })
+        {
+            using var response = await Get(path);
+            Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+            Assert.DoesNotContain("SignatureSha256", await Body(response));
+        }
+    }
+
+    [Fact]
+    public async Task A_damaged_signature_file_is_a_server_error_until_it_is_mended()
+    {
+        string good = File.ReadAllText(server.Data.SignaturesPath);
+        try
+        {
+            File.WriteAllText(server.Data.SignaturesPath, "{\"41\": {\"SignatureSha256\": ");
+            using (var damaged = await Get($"/stk/project?pid={ProjectId}&platform=Google", Signature))
+                Assert.Equal(HttpStatusCode.InternalServerError, damaged.StatusCode);
+
+            File.WriteAllText(server.Data.SignaturesPath, "{\"41\": {\"SignatureSha256\": \"abc\"}}");
+            using (var badHash = await Get($"/stk/project?pid={ProjectId}&platform=Google", Signature))
+                Assert.Equal(HttpStatusCode.InternalServerError, badHash.StatusCode);
+            Assert.True(server.Server.WaitForOutput(o => o.Any(l => l.Contains("project 41 has no SignatureSha256 of 64 hex digits"))));
+        }
+        finally { File.WriteAllText(server.Data.SignaturesPath, good); }
+
+        using var mended = await Get($"/stk/project?pid={ProjectId}&platform=Google", Signature);
+        Assert.Equal(HttpStatusCode.OK, mended.StatusCode);
+    }
+
+    [Fact]
+    public async Task Without_its_data_folder_the_server_says_so_and_does_not_start()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), "no-such-config-data-" + Guid.NewGuid().ToString("N"));
+
+        var (exitCode, output) = await ConfigServerProcess.RunToExitAsync("--urls", $"http://127.0.0.1:{ConfigServerProcess.FreePort()}", "--ConfigServer:DataFolder", missing);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("data folder not found: " + missing, output);
+    }
+}
