@@ -7,7 +7,7 @@ namespace Game.Core.State;
 /// A saved person: candidate or hire. Member names and order are the save file's. Employees are
 /// matched by <see cref="id"/>: after a load every list holds its own copies.
 /// </summary>
-public sealed class Employee
+public sealed partial class Employee
 {
     /// <summary>Process-wide counter giving new records their id.</summary>
     public static int totalEmployees;

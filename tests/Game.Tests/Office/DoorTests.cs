@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine;
+using Engine.Core;
+using Game.Gameplay;
+using Game.Office;
+using Game.Tests.Support;
+
+namespace Game.Tests.Office;
+
+/// <summary>Swing doors, area gates, button zones and the exit.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class DoorTests : IDisposable
+{
+    private readonly GameTestContext ctx = new();
+    private readonly FakeController controller;
+
+    public DoorTests()
+    {
+        Stage.Floor(ctx.Host);
+        controller = FakeController.Install(ctx);
+    }
+
+    public void Dispose() => ctx.Dispose();
+
+    private (DoorSetting Door, Transform Leaf) Door(Buttons type = Buttons.NONE, int waitSeconds = 2, bool exit = false)
+    {
+        var leaf = ctx.Host.CreateObject("Hinge");
+        var door = Stage.Volume(ctx.Host, "Door", new Vector3(0, 1, 0), new Vector3(2, 2, 2),
+            new DoorSetting { door = leaf.Transform, rotation = 90f, waitSeconds = waitSeconds, type = type, ExitDoor = exit });
+        return (door, leaf.Transform);
+    }
+
+    private static float Yaw(Transform t) => MathUtil.DeltaAngle(0f, MathUtil.ToEulerDegrees(t.Rotation).Y);
+
+    [Fact]
+    public void A_second_entry_during_the_cycle_changes_nothing_and_the_door_closes_its_wait_after_the_first()
+    {
+        var (door, leaf) = Door(waitSeconds: 2);
+        var first = Stage.Mover(ctx.Host, "Employee", new Vector3(0, 1, -5));
+        var second = Stage.Mover(ctx.Host, "Player", new Vector3(0, 1, 5), player: true);
+        ctx.Host.Clock.TimeScale = 0.5f;
+        ctx.Host.Tick();
+
+        first.Transform.Position = new Vector3(0, 1, 0);
+        Assert.True(ctx.Host.RunUntil(() => !door.doneWaiting));
+        double opened = ctx.Host.Clock.TimeAsDouble;
+        Assert.Equal(-90f, Yaw(leaf), 2);
+        Assert.False(door.doneWaiting);
+
+        // Someone else walks in half-way through: no second swing, no new wait.
+        ctx.Host.RunUntil(() => ctx.Host.Clock.TimeAsDouble >= opened + 1.0);
+        second.Transform.Position = new Vector3(0.5f, 1, 0);
+        ctx.Host.RunFor(0.1);
+        Assert.True(ctx.Host.Physics.AreTriggerOverlapping(door.GetComponent<Engine.Physics.Collider>()!, second.GetComponent<Engine.Physics.Collider>()!));
+        Assert.Equal(-90f, Yaw(leaf), 2);
+
+        Assert.True(ctx.Host.RunUntil(() => door.doneWaiting));
+        Assert.Equal(0f, Yaw(leaf), 2);
+        Assert.InRange(ctx.Host.Clock.TimeAsDouble - opened, 2.0, 2.0 + 0.1); // two seconds of game time, at half speed
+    }
+
+    [Fact]
+    public void A_gate_opens_once_and_stays_open()
+    {
+        var (gate, leaf) = Door(Buttons.UNLOCK);
+        gate.OpenGate();
+        gate.OpenGate();
+        gate.test = true;
+        ctx.Host.RunFor(3.0);
+
+        Assert.Equal(90f, Yaw(leaf), 2);
+        Assert.True(gate.IsGateOpen);
+        Assert.False(gate.test);
+
+        // A plain door never opens as a gate.
+        var (plain, plainLeaf) = Door(Buttons.NONE);
+        plain.OpenGate();
+        Assert.Equal(0f, Yaw(plainLeaf), 2);
+    }
+
+    [Fact]
+    public void Someone_else_leaving_a_button_zone_does_not_hide_the_players_button()
+    {
+        Door(Buttons.EXIT);
+        var player = Stage.Mover(ctx.Host, "Player", new Vector3(0, 1, -5), player: true);
+        var employee = Stage.Mover(ctx.Host, "Employee", new Vector3(3, 1, -5));
+        ctx.Host.Tick();
+        player.Transform.Position = new Vector3(0, 1, 0);
+        employee.Transform.Position = new Vector3(0.4f, 1, 0.4f);
+        ctx.Host.RunFor(0.1);
+        employee.Transform.Position = new Vector3(3, 1, -5);
+        ctx.Host.RunFor(0.1);
+
+        Assert.Equal(["ActivateButton True EXIT"], controller.Calls);
+        player.Transform.Position = new Vector3(0, 1, -5);
+        ctx.Host.RunFor(0.1);
+        Assert.Equal(["ActivateButton True EXIT", "ActivateButton False EXIT"], controller.Calls);
+    }
+
+    [Fact]
+    public void The_exit_removes_employees_who_walk_in_but_not_the_player()
+    {
+        var (exit, _) = Door(Buttons.EXIT, exit: true);
+        var player = Stage.Mover(ctx.Host, "Player", new Vector3(0, 1, -5), player: true);
+        var employee = Stage.Mover(ctx.Host, "Employee", new Vector3(3, 1, -5));
+        ctx.Host.Tick();
+        player.Transform.Position = new Vector3(0, 1, 0);
+        employee.Transform.Position = new Vector3(0.3f, 1, 0);
+        ctx.Host.RunFor(0.1);
+
+        Assert.True(employee.IsDestroyed);
+        Assert.False(player.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(-89.3f, 10, StaticFunctions.ROUNDING.UP, -80f)]
+    [InlineData(90.7f, 10, StaticFunctions.ROUNDING.UP, 100f)]
+    [InlineData(25f, 10, StaticFunctions.ROUNDING.CLOSEST, 20f)]
+    [InlineData(35f, 10, StaticFunctions.ROUNDING.CLOSEST, 40f)]
+    [InlineData(-90f, 10, StaticFunctions.ROUNDING.UP, -90f)]
+    [InlineData(-89.9f, 10, StaticFunctions.ROUNDING.UP, -80f)]
+    [InlineData(-81f, 10, StaticFunctions.ROUNDING.DOWN, -90f)]
+    [InlineData(89.29289f, 10, StaticFunctions.ROUNDING.UP, 90f)] // closing a door that stands at -90 (q.y = -0.707)
+    public void ToNearestMultiple_rounds_up_down_and_to_the_even_neighbour(float f, int multiple, StaticFunctions.ROUNDING how, float expected) =>
+        Assert.Equal(expected, StaticFunctions.ToNearestMultiple(f, multiple, how));
+}
