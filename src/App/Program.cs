@@ -29,7 +29,8 @@ public static class Program
         }
 
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        string? dataFolder = office.IsAutomation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
+        string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         using var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder });
         // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
         host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
@@ -37,25 +38,6 @@ public static class Program
         host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
         host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
         using var desktop = new DesktopHost(host, options);
-        if (Environment.GetEnvironmentVariable("OFFICE_STATS") is not null)
-        {
-            int n = 0; var sw = System.Diagnostics.Stopwatch.StartNew(); double a = 0, b = 0, c = 0, t0 = 0, t1 = 0, t2 = 0, last = 0;
-            desktop.AddLayer(new DelegateLayer
-            {
-                Before = h => { t0 = sw.Elapsed.TotalMilliseconds; if (last > 0) c += t0 - t2; },
-                After = h => { t1 = sw.Elapsed.TotalMilliseconds; a += t1 - t0; },
-                Overlay = h =>
-                {
-                    t2 = sw.Elapsed.TotalMilliseconds; b += t2 - t1; last = t2;
-                    if (++n % 200 == 0)
-                    {
-                        var st = desktop.Renderer.Stats;
-                        Console.WriteLine($"step {a / 200:F2} render {b / 200:F2} present {c / 200:F2} ms; draws {st.DrawCalls} dynamic {st.DynamicObjects} objects {h.Objects.Count}");
-                        a = b = c = 0;
-                    }
-                },
-            });
-        }
         int code = desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : scene ?? OfficeSandbox.Name));
         if (dataFolder is not null) TryDelete(dataFolder);
         return code;

@@ -18,6 +18,7 @@ public sealed class RoomVisibility : Behaviour, IVisibleRegions
     private RoomMap rooms = new();
     private List<Portal> portals = new();
     private int visible = -1;
+    private Camera? camera;
 
     /// <summary>The rooms seen this frame, as bits (all of them when there is no camera).</summary>
     public int VisibleRooms => visible;
@@ -55,7 +56,7 @@ public sealed class RoomVisibility : Behaviour, IVisibleRegions
 
     private int See()
     {
-        if (ViewCone.Of(Host) is not { } view) return -1;
+        if (ViewCone.Of(Host, ref camera) is not { } view) return -1;
         int seen = rooms.MaskAt(view.Eye);
         if (seen == 0) return -1; // outside the building: show everything
         bool grew = true;
