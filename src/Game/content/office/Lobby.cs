@@ -128,20 +128,20 @@ internal static class Lobby
             b.Box(new Vector3(0, 1.95f, -0.02f), new Vector3(5.4f, 2.3f, 0.04f), Hex("#3a3f46"));
             for (float x = -2.55f; x <= 2.56f; x += 0.3f)
                 b.Box(new Vector3(x, 1.95f, -0.05f), new Vector3(0.16f, 2.3f, 0.03f), Shade(DeskWood, 1.05f));
-            b.Box(new Vector3(0, 2.05f, -0.075f), new Vector3(3.8f, 1.55f, 0.02f), Hex("#f4f1ea"));
+            b.Box(new Vector3(0, 2.2f, -0.075f), new Vector3(3.8f, 1.45f, 0.02f), Hex("#f4f1ea"));
         }, shell);
         var banner = kit.Group("Company banner", shell);
-        banner.Transform.Position = new Vector3(4.2f, 1.65f, North - 0.2f);
+        banner.Transform.Position = new Vector3(4.2f, 1.92f, North - 0.2f);
         var name = banner.AddComponent<WorldText>();
         name.Text = "Your Company";
         name.Height = 0.44f;
         name.Color = Hex("#1f2a44");
         name.Alignment = TextAlignment.MiddleCenter;
         var logo = kit.Group("Company logo", banner);
-        logo.Transform.LocalPosition = new Vector3(0, 0.82f, 0);
+        logo.Transform.LocalPosition = new Vector3(0, 0.66f, 0);
         var image = logo.AddComponent<WorldImage>();
         image.Texture = OfficeTextures.Logo;
-        image.Size = new Vector2(0.9f, 0.9f);
+        image.Size = new Vector2(0.72f, 0.72f);
 
         // A welcome screen by the entrance, seen on the way out.
         var displayAt = new Vector3(2.45f, 1.75f, 0.14f);

@@ -162,11 +162,10 @@ public sealed class OfficeScene
         for (int i = 1; i < areas.Count; i++)
             if (areas[i].Gate is { } gate) portals.Add(Through(gate, areaRooms[i - 1], areaRooms[i]));
 
-        var drawn = geometry.Select(g => (g.RoomMask, (Component)g.Renderer))
-            .Concat(host.Objects.FindObjectsOfType<WorldText>().Select(t => (kit.Rooms.MaskAt(t.Transform.Position), (Component)t)))
+        var drawn = host.Objects.FindObjectsOfType<WorldText>().Select(t => (kit.Rooms.MaskAt(t.Transform.Position), (Component)t))
             .Concat(host.Objects.FindObjectsOfType<WorldImage>().Select(i => (kit.Rooms.MaskAt(i.Transform.Position), (Component)i)));
         var visibility = building.AddComponent<RoomVisibility>();
-        visibility.Configure(kit.Rooms, portals, drawn);
+        visibility.Configure(kit.Rooms, portals, geometry, drawn);
         return visibility;
     }
 

@@ -46,6 +46,19 @@ internal sealed class RoomMap
         return mask;
     }
 
+    /// <summary>The rooms (as bits) within <paramref name="distance"/> of a point, seen from above.</summary>
+    public int Near(Vector3 p, float distance)
+    {
+        int mask = 0;
+        foreach (var b in boxes)
+        {
+            float dx = MathF.Max(0f, MathF.Max(b.X0 - p.X, p.X - b.X1));
+            float dz = MathF.Max(0f, MathF.Max(b.Z0 - p.Z, p.Z - b.Z1));
+            if (dx * dx + dz * dz <= distance * distance) mask |= 1 << b.Room;
+        }
+        return mask;
+    }
+
     /// <summary>Whether a point lies in (or on the edge of) the room.</summary>
     public bool Contains(int room, Vector3 p)
     {

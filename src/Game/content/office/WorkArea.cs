@@ -90,7 +90,8 @@ internal static class WorkArea
         }
         b.Placement = Matrix4x4.Identity;
         b.Box(new Vector3(0, Furniture.DeskHeight + 0.17f, 0), new Vector3(2.8f, 0.34f, 0.035f), FigureLook.Shade(plan.Accent, 0.9f));
-        var cluster = kit.Piece("Desk cluster", b.Build("Desk cluster"), new Vector3(cx, 0, cz), kit.Palette.Furniture, shell);
+        var cluster = kit.Piece("Desk cluster", b.Build("Desk cluster"), new Vector3(cx, 0, cz), kit.Palette.Furniture, shell,
+            coarse: b.BuildCoarse("Desk cluster", OfficeKit.FarDetail));
         kit.Blocker(cluster, new Vector3(0, Furniture.DeskHeight / 2, 0), new Vector3(2.82f, Furniture.DeskHeight, 1.52f));
         kit.Piece("Screens", screens.Build("Screens"), new Vector3(cx, 0, cz), kit.Palette.Screens, shell);
 
