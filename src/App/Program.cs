@@ -31,14 +31,17 @@ public static class Program
         // Automation runs on a throwaway save, so the player's own company is never touched.
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
-        using var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder });
-        // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
-        host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
-        host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
-        host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
-        host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
-        using var desktop = new DesktopHost(host, options);
-        int code = desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : scene ?? OfficeSandbox.Name));
+        int code;
+        using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
+        {
+            // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
+            host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
+            host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
+            host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
+            host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
+            using var desktop = new DesktopHost(host, options);
+            code = desktop.Run(h => h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : scene ?? OfficeSandbox.Name));
+        }
         if (dataFolder is not null) TryDelete(dataFolder);
         return code;
     }

@@ -37,7 +37,7 @@ internal static class Furniture
         b.Box(bezelCentre, new Vector3(0.62f, 0.38f, 0.03f), Hex("#1c1f24"));
         b.Box(bezelCentre + new Vector3(0, -0.17f, -0.016f), new Vector3(0.6f, 0.035f, 0.004f), Shade(accent, 0.9f), faces: BoxFaces.Back);
         // The screen a hair in front of the bezel.
-        float sz = mz - 0.016f;
+        float sz = mz - 0.02f;
         var uv = ScreenRect(screen);
         screens.Quad(new Vector3(-0.285f, h + 0.14f, sz), new Vector3(0.285f, h + 0.14f, sz),
             new Vector3(0.285f, h + 0.455f, sz), new Vector3(-0.285f, h + 0.455f, sz), Color.White, -Vector3.UnitZ, uv);
@@ -256,7 +256,7 @@ internal static class Furniture
     public static void LightPanel(LowPolyMeshBuilder frame, LowPolyMeshBuilder glow, Vector3 at, float w, float d)
     {
         frame.Box(at + new Vector3(0, -0.02f, 0), new Vector3(w + 0.06f, 0.03f, d + 0.06f), Hex("#d9d6cf"));
-        var y = at.Y - 0.037f;
+        var y = at.Y - 0.045f; // a clear centimetre below the frame, so the two never flicker at a distance
         glow.Quad(new Vector3(at.X - w / 2, y, at.Z - d / 2), new Vector3(at.X + w / 2, y, at.Z - d / 2),
             new Vector3(at.X + w / 2, y, at.Z + d / 2), new Vector3(at.X - w / 2, y, at.Z + d / 2), Color.White, -Vector3.UnitY);
     }
