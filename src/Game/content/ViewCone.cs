@@ -25,10 +25,6 @@ public readonly struct ViewCone
 
     public Vector3 Eye => eye;
 
-    /// <summary>The cone of the host's main camera, or null without one.</summary>
-    public static ViewCone? Of(EngineHost host) =>
-        Camera.Main(host) is { } camera ? new ViewCone(camera, host.Screen.Aspect) : null;
-
     /// <summary>
     /// The cone of the main camera, looked up again only when <paramref name="cache"/> is no longer
     /// usable or every <paramref name="refreshFrames"/> frames (finding it walks every object).

@@ -25,8 +25,6 @@ internal sealed class RoomMap
         return -1;
     }
 
-    public int Count => boxes.Count == 0 ? 0 : boxes.Max(b => b.Room) + 1;
-
     /// <summary>The rooms (as bits) whose floor a box overlaps from above, allowing for a little slack; 0 for none.</summary>
     public int Touching(Vector3 min, Vector3 max, float slack = 0.05f)
     {
