@@ -1,4 +1,5 @@
 using App.Placeholder;
+using App.Sandbox;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
 
@@ -20,7 +21,8 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
+        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
+        var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -29,18 +31,47 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
-        using var host = new EngineHost(new EngineHostOptions { FileLog = true });
-        host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
-        host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
-        host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
-        host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
-        Game.Shell.BootObjects.Create(host);
-        using var desktop = new DesktopHost(host, options);
-        if (renderStats) desktop.AddLayer(new RenderStatsLayer());
-        return desktop.Run(h =>
+        // Automation runs on a throwaway save, so the player's own company is never touched.
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
+        string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
+        int code;
+        using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            desktop.Renderer.DynamicBatching = !noDynamicBatching;
-            h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? PlaceholderScene.Name);
-        });
+            // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
+            host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
+            host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
+            host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
+            host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
+            host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
+            Game.Shell.BootObjects.Create(host);
+            using var desktop = new DesktopHost(host, options);
+            if (renderStats) desktop.AddLayer(new RenderStatsLayer());
+            code = desktop.Run(h =>
+            {
+                desktop.Renderer.DynamicBatching = !noDynamicBatching;
+                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? OfficeSandbox.Name);
+            });
+        }
+        if (dataFolder is not null) TryDelete(dataFolder);
+        return code;
+    }
+
+    private static OfficeSandboxOptions TakeOfficeOptions(CommandLineArgs cli)
+    {
+        var view = cli.Choice("--office-view", "lobby", "work", "gate", "interview");
+        return new OfficeSandboxOptions
+        {
+            View = view is null ? OfficeView.Start : Enum.Parse<OfficeView>(view, ignoreCase: true),
+            Walkers = cli.Int("--office-walkers", 0, 200) ?? 0,
+            Workers = cli.Int("--office-workers", 0, 32) ?? 0,
+            OpenAll = cli.Flag("--office-open-all"),
+        };
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -64,16 +64,26 @@ public static class OfficeSandbox
             var ui = Host.UI.Factory;
             var canvas = ui.CreateCanvas("Sandbox hints", sortOrder: 10);
             var rect = canvas.SceneObject.GetComponent<RectTransform>()!;
-            hint = ui.Label(rect, "WASD walk · Shift run · click to look around (Esc frees the mouse) · wheel zoom · F3 look settings", TextStyle.Small);
-            hint.SceneObject.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1f), new Vector2(1000, 28), new Vector2(0, -16));
-            hint.Alignment = TextAlignment.MiddleCenter;
-            offered = ui.Label(rect, "", TextStyle.Body);
-            offered.SceneObject.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0f), new Vector2(800, 36), new Vector2(0, 40));
-            offered.Alignment = TextAlignment.MiddleCenter;
+            hint = Pill(ui, rect, "WASD walk · Shift run · click to look around (Esc frees the mouse) · wheel zoom · F3 look settings",
+                new Vector2(0.5f, 1f), new Vector2(0, -14), TextStyle.Small);
+            offered = Pill(ui, rect, "", new Vector2(0.5f, 0f), new Vector2(0, 36), TextStyle.Body);
+            offered.SceneObject.Parent!.SetActive(false);
             if (options.IsAutomation) canvas.SceneObject.SetActive(false);
         }
 
         protected override void OnDestroy() => unsubscribe();
+
+        /// <summary>A line of text on a dark rounded strip, anchored at <paramref name="anchor"/>.</summary>
+        private static Text Pill(UIFactory ui, RectTransform parent, string text, Vector2 anchor, Vector2 offset, TextStyle style)
+        {
+            var panel = ui.Panel(parent, PanelKind.Dark, new Vector2(900, 34));
+            panel.SceneObject.GetComponent<RectTransform>()!.Anchor(anchor, new Vector2(900, 34), offset);
+            var label = ui.Label(panel.SceneObject.GetComponent<RectTransform>()!, text, style);
+            label.SceneObject.GetComponent<RectTransform>()!.Stretch();
+            label.Alignment = TextAlignment.MiddleCenter;
+            label.Color = Engine.Rendering.Color.White;
+            return label;
+        }
 
         protected override void Update()
         {
@@ -92,7 +102,10 @@ public static class OfficeSandbox
             if (input.GetKeyDown(Key.Escape)) input.PointerCaptured = false;
             else if (input.GetPointerButtonDown(PointerButton.Left) && !Host.UI.IsPointerOverUI) input.PointerCaptured = true;
             if (offered is not null && GetComponent<SandboxController>() is { } controller)
-                offered.Content = controller.Offered.Count == 0 ? "" : "The office offers: " + string.Join(", ", controller.Offered.Select(Title));
+            {
+                offered.SceneObject.Parent!.SetActive(controller.Offered.Count > 0);
+                offered.Content = "Here the office offers: " + string.Join(", ", controller.Offered.Select(Title));
+            }
         }
 
         private static string Title(Buttons b) => b switch
@@ -139,13 +152,13 @@ public static class OfficeSandbox
             switch (options.View)
             {
                 case OfficeView.Lobby:
-                    player.Place(new Vector3(-1.2f, 0, 1.4f), 32f, -2f);
+                    player.Place(new Vector3(-2.0f, 0, 1.3f), 28f, -4f);
                     break;
                 case OfficeView.Work:
-                    player.Place(new Vector3(-1.3f, 0, 11.4f), -28f, -9f);
+                    player.Place(new Vector3(7.2f, 0, 10.9f), -48f, -11f);
                     break;
                 case OfficeView.Gate:
-                    player.Place(new Vector3(0.4f, 0, 15.5f), -4f, -3f);
+                    player.Place(new Vector3(-0.9f, 0, 18.6f), 9f, -3f);
                     break;
                 case OfficeView.Interview:
                     var nav = office.Navigation;

@@ -25,9 +25,16 @@ public readonly struct ViewCone
 
     public Vector3 Eye => eye;
 
-    /// <summary>The cone of the host's main camera, or null without one.</summary>
-    public static ViewCone? Of(EngineHost host) =>
-        Camera.Main(host) is { } camera ? new ViewCone(camera, host.Screen.Aspect) : null;
+    /// <summary>
+    /// The cone of the main camera, looked up again only when <paramref name="cache"/> is no longer
+    /// usable or every <paramref name="refreshFrames"/> frames (finding it walks every object).
+    /// </summary>
+    public static ViewCone? Of(EngineHost host, ref Camera? cache, int refreshFrames = 30)
+    {
+        if (cache is not { IsDestroyed: false, IsActiveAndEnabled: true } || host.Clock.FrameCount % refreshFrames == 0)
+            cache = Camera.Main(host);
+        return cache is { } camera ? new ViewCone(camera, host.Screen.Aspect) : null;
+    }
 
     /// <summary>Whether any part of the sphere may be in view (not wholly behind, left, right, above or below).</summary>
     public bool Sees(Vector3 centre, float radius)

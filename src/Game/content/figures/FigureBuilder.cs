@@ -61,7 +61,7 @@ public static class FigureBuilder
         var r = joint.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = Skin;
-        r.CastShadows = castShadow && Environment.GetEnvironmentVariable("NOSHADOW") is null;
+        r.CastShadows = castShadow;
         return r;
     }
 }

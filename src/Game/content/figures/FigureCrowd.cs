@@ -19,6 +19,7 @@ public sealed class FigureCrowd : Behaviour
 
     private readonly List<FigureRig> rigs = new();
     private IVisibleRegions? regions;
+    private Engine.Rendering.Camera? camera;
 
     public IReadOnlyList<FigureRig> Rigs => rigs;
 
@@ -39,7 +40,7 @@ public sealed class FigureCrowd : Behaviour
     protected override void LateUpdate()
     {
         rigs.RemoveAll(static r => r.IsDestroyed);
-        if (ViewCone.Of(Host) is not { } view)
+        if (ViewCone.Of(Host, ref camera) is not { } view)
         {
             foreach (var rig in rigs) rig.SetDetail(FigureDetail.Full);
             return;

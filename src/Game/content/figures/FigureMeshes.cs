@@ -19,7 +19,12 @@ public static class FigureMeshes
 {
     public const float HipHeight = 0.6f;
     public const float SeatedHipHeight = 0.325f;
-    public static readonly Vector3 ShoulderLeft = new(-0.185f, 0.365f, 0f);
+    public static readonly Vector3 ShoulderLeft = new(-0.17f, 0.365f, 0f);
+
+    /// <summary>How much larger than life heads are drawn, about the top of the neck.</summary>
+    public const float HeadSize = 1.15f;
+    private static readonly Matrix4x4 HeadScale =
+        Matrix4x4.CreateTranslation(0, -0.455f, 0) * Matrix4x4.CreateScale(HeadSize) * Matrix4x4.CreateTranslation(0, 0.455f, 0);
     public static readonly Vector3 HipLeft = new(-0.08f, 0f, 0f);
 
     private static readonly ConcurrentDictionary<FigureLook, FigureMeshSet> Cache = new();
@@ -47,8 +52,8 @@ public static class FigureMeshes
         // Pelvis and belt carry the trousers up to the shirt; the torso widens to a sloping shoulder line.
         b.Prism(Vector3.Zero, -0.06f, 0.06f, new Vector2(0.155f * (look.Slim ? 1.02f : 1f), 0.09f), new Vector2(0.15f * w, 0.088f), 6, look.Trousers, capTop: false);
         b.Prism(Vector3.Zero, 0.05f, 0.085f, new Vector2(0.157f * w, 0.092f), new Vector2(0.155f * w, 0.092f), 6, BeltColor, capBottom: false, capTop: false);
-        b.Prism(Vector3.Zero, 0.08f, 0.355f, new Vector2(0.148f * w, 0.088f), new Vector2(0.19f * w, 0.1f), 6, shirt, capBottom: false, capTop: false);
-        b.Prism(Vector3.Zero, 0.355f, 0.4f, new Vector2(0.19f * w, 0.1f), new Vector2(0.12f * w, 0.078f), 6, FigureLook.Shade(shirt, 0.95f), capBottom: false);
+        b.Prism(Vector3.Zero, 0.08f, 0.355f, new Vector2(0.145f * w, 0.088f), new Vector2(0.172f * w, 0.098f), 6, shirt, capBottom: false, capTop: false);
+        b.Prism(Vector3.Zero, 0.355f, 0.4f, new Vector2(0.172f * w, 0.098f), new Vector2(0.11f * w, 0.075f), 6, FigureLook.Shade(shirt, 0.95f), capBottom: false);
         float chest = 0.1f * 0.866f + 0.004f;
         if (look.Tie is { } tie)
         {
@@ -66,6 +71,8 @@ public static class FigureMeshes
         var headR = new Vector2(hr, hr + 0.007f);
         var head = new Vector3(0, 0, 0.005f);
         b.Prism(Vector3.Zero, 0.39f, 0.47f, 0.045f, 6, FigureLook.Shade(skin, 0.94f), capBottom: false, capTop: false);
+        // The head, its face and its hair are drawn a size larger than life: it reads better small.
+        b.Placement = HeadScale;
         b.Prism(head, 0.455f, 0.64f, headR, headR, 8, skin, capBottom: false, capTop: false);
         b.Prism(head, 0.64f, 0.665f, headR, headR * 0.7f, 8, skin, capBottom: false);
         b.Prism(head + new Vector3(0, 0, 0.005f), 0.44f, 0.456f, headR * 0.7f, headR, 8, skin, capTop: false);
@@ -76,6 +83,7 @@ public static class FigureMeshes
                 faces: (sx < 0 ? BoxFaces.Left : BoxFaces.Right) | BoxFaces.Front | BoxFaces.Back | BoxFaces.Top);
         Face(b, look, hr);
         Hair(b, look, hr);
+        b.Placement = Matrix4x4.Identity;
         return b.Build("Figure body");
     }
 
@@ -223,10 +231,12 @@ public static class FigureMeshes
         float hips = seated ? SeatedHipHeight : HipHeight;
         float w = look.Slim ? 0.92f : 1f;
         var hip = new Vector3(0, hips, 0);
-        b.Prism(hip, -0.06f, 0.4f, new Vector2(0.152f * w, 0.09f), new Vector2(0.185f * w, 0.1f), 6, look.Shirt);
-        b.Box(hip + new Vector3(0, 0.545f, 0.005f), new Vector3(0.17f, 0.2f, 0.18f), look.Skin, faces: BoxFaces.Standing);
-        b.Box(hip + new Vector3(0, 0.56f, 0.096f), new Vector3(0.08f, 0.02f, 0.004f), EyeColor, faces: BoxFaces.Front);
-        b.Box(hip + new Vector3(0, 0.65f, -0.01f), new Vector3(0.18f, 0.05f, 0.19f), look.Hair, faces: BoxFaces.Standing);
+        b.Prism(hip, -0.06f, 0.4f, new Vector2(0.15f * w, 0.09f), new Vector2(0.17f * w, 0.098f), 6, look.Shirt);
+        b.Placement = HeadScale * Matrix4x4.CreateTranslation(hip);
+        b.Box(new Vector3(0, 0.545f, 0.005f), new Vector3(0.17f, 0.2f, 0.18f), look.Skin, faces: BoxFaces.Standing);
+        b.Box(new Vector3(0, 0.56f, 0.096f), new Vector3(0.08f, 0.02f, 0.004f), EyeColor, faces: BoxFaces.Front);
+        b.Box(new Vector3(0, 0.65f, -0.01f), new Vector3(0.18f, 0.05f, 0.19f), look.Hair, faces: BoxFaces.Standing);
+        b.Placement = Matrix4x4.Identity;
         foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var shoulder = hip + ShoulderLeft with { X = sx * -ShoulderLeft.X };

@@ -27,6 +27,9 @@ public sealed class LowPolyMeshBuilder
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    // For each triangle, the size of the part it belongs to (for the far-away version of a mesh).
+    private readonly List<float> triangleExtent = new();
+    private float partExtent = float.NaN;
 
     /// <summary>Placement applied to everything added while it is set (moves, turns).</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
@@ -46,6 +49,7 @@ public sealed class LowPolyMeshBuilder
     public LowPolyMeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null, BoxFaces faces = BoxFaces.None)
     {
         if (faces == BoxFaces.None) faces = DefaultFaces;
+        using var part = Part(MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
         var h = size / 2f;
         var m = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);
         Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), m);
@@ -74,6 +78,7 @@ public sealed class LowPolyMeshBuilder
         bool capBottom = true, bool capTop = true)
     {
         sides = Math.Max(3, sides);
+        using var part = Part(MathF.Max(MathF.Abs(y1 - y0), 2f * MathF.Max(MathF.Max(bottomRadius.X, bottomRadius.Y), MathF.Max(topRadius.X, topRadius.Y))));
         var bottom = new Vector3[sides];
         var top = new Vector3[sides];
         for (int i = 0; i < sides; i++)
@@ -124,6 +129,7 @@ public sealed class LowPolyMeshBuilder
             (tb, td) = (td, tb);
             n = -n;
         }
+        float extent = float.IsNaN(partExtent) ? MathF.Max(Vector3.Distance(a, b), Vector3.Distance(a, d)) : partExtent;
         int su = Steps(Vector3.Distance(pa, pb), Vector3.Distance(pd, pc));
         int sv = Steps(Vector3.Distance(pa, pd), Vector3.Distance(pb, pc));
         int first = vertices.Count;
@@ -144,6 +150,8 @@ public sealed class LowPolyMeshBuilder
             {
                 int a0 = first + j * row + i, b0 = a0 + 1, d0 = a0 + row, c0 = d0 + 1;
                 indices.AddRange([a0, b0, c0, a0, c0, d0]);
+                triangleExtent.Add(extent);
+                triangleExtent.Add(extent);
             }
         return this;
     }
@@ -154,6 +162,56 @@ public sealed class LowPolyMeshBuilder
     /// <summary>The mesh of everything added; null when nothing was.</summary>
     public Mesh Build(string name) =>
         Mesh.Custom(vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), colors.ToArray(), name);
+
+    /// <summary>
+    /// The mesh without its parts smaller than <paramref name="minExtent"/> (keys, books, handles):
+    /// what is worth drawing from far away. Null when nothing would be left out.
+    /// </summary>
+    public Mesh? BuildCoarse(string name, float minExtent)
+    {
+        if (!triangleExtent.Any(e => e < minExtent)) return null;
+        var map = new Dictionary<int, int>();
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<Vector2>();
+        var c = new List<Color>();
+        var idx = new List<int>();
+        for (int tri = 0; tri < triangleExtent.Count; tri++)
+        {
+            if (triangleExtent[tri] < minExtent) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int old = indices[tri * 3 + k];
+                if (!map.TryGetValue(old, out int now))
+                {
+                    now = v.Count;
+                    map[old] = now;
+                    v.Add(vertices[old]);
+                    n.Add(normals[old]);
+                    t.Add(uvs[old]);
+                    c.Add(colors[old]);
+                }
+                idx.Add(now);
+            }
+        }
+        return idx.Count == 0 ? null : Mesh.Custom(v.ToArray(), n.ToArray(), t.ToArray(), idx.ToArray(), c.ToArray(), name);
+    }
+
+    /// <summary>Marks what is added until disposed as one part of the given size (parts nest: the outermost counts).</summary>
+    private PartScope Part(float extent)
+    {
+        bool outer = float.IsNaN(partExtent);
+        if (outer) partExtent = extent;
+        return new PartScope(this, outer);
+    }
+
+    private readonly struct PartScope(LowPolyMeshBuilder builder, bool outer) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (outer) builder.partExtent = float.NaN;
+        }
+    }
 
     /// <summary>A cap: a flat polygon over the ring (its corners shared), facing along <paramref name="outward"/>.</summary>
     private void Fan(Vector3[] ring, Vector3 centre, Color color, Vector3 outward)
@@ -174,6 +232,7 @@ public sealed class LowPolyMeshBuilder
             int a = first + 1 + i, b = first + 1 + (i + 1) % points.Length;
             if (flip) indices.AddRange([a, first, b]);
             else indices.AddRange([a, b, first]);
+            triangleExtent.Add(float.IsNaN(partExtent) ? float.PositiveInfinity : partExtent);
         }
     }
 

@@ -57,10 +57,9 @@ internal static class Doors
             var sign = kit.Group(name + " sign", leaf);
             sign.Transform.LocalPosition = leafDirection * (width / 2) + Vector3.UnitY * 1.45f - Vector3.UnitZ * 0.045f;
             var text = sign.AddComponent<WorldText>();
-            text.Text = "LOCKED";
             text.Height = 0.2f;
-            text.Color = Hex("#fff4d6");
             text.Alignment = TextAlignment.MiddleCenter;
+            sign.AddComponent(new GateSign { Gate = setting, Text = text });
         }
         return setting;
     }
@@ -82,7 +81,7 @@ internal static class Doors
             b.Box(At(width - 0.04f, y0 + h / 2), Size(0.08f, h, 0.06f), steel);
             b.Box(At(width / 2, y0 + h / 2), Size(width - 0.16f, h - 0.16f, 0.02f), Hex("#9fb8c8"));
             b.Box(At(width / 2, y0 + 1.0f), Size(width - 0.1f, 0.05f, 0.07f), steel);
-            b.Box(At(width / 2, y0 + 1.45f), Size(0.95f, 0.38f, 0.075f), Hex("#b8483a"));
+            b.Box(At(width / 2, y0 + 1.45f), Size(0.95f, 0.38f, 0.075f), Hex("#2a2f36"));
             b.Box(At(width - 0.16f, y0 + 1.0f), Size(0.1f, 0.18f, 0.1f), Hex("#d9a441"));
         }
         else

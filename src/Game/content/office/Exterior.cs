@@ -14,7 +14,7 @@ internal static class Exterior
     private const float Distance = 1.6f, Margin = 2.2f;
     private const float Bottom = -2.2f, Top = 6.2f;
     /// <summary>Metres of wall one picture of the city covers, so neighbouring windows show one street.</summary>
-    private const float Repeat = 14f;
+    private const float Repeat = 11f;
 
     public static void Build(OfficeKit kit)
     {

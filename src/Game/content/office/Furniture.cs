@@ -19,15 +19,15 @@ internal static class Furniture
     {
         const float w = DeskWidth, d = DeskDepth, h = DeskHeight;
         b.Box(new Vector3(0, h - 0.02f, 0), new Vector3(w, 0.04f, d), DeskTop);
-        b.Box(new Vector3(0, h - 0.045f, -d / 2 + 0.015f), new Vector3(w, 0.012f, 0.03f), Shade(DeskTop, 0.85f));
+        b.Box(new Vector3(0, h - 0.045f, -d / 2 + 0.015f), new Vector3(w, 0.012f, 0.03f), Shade(DeskTop, 0.85f), faces: BoxFaces.Back);
         foreach (float x in (ReadOnlySpan<float>)[-w / 2 + 0.04f, w / 2 - 0.04f])
-            b.Box(new Vector3(x, (h - 0.04f) / 2, 0), new Vector3(0.05f, h - 0.04f, d - 0.06f), Metal);
-        b.Box(new Vector3(0, 0.45f, d / 2 - 0.05f), new Vector3(w - 0.12f, 0.45f, 0.02f), Shade(accent, 0.8f));
+            b.Box(new Vector3(x, (h - 0.04f) / 2, 0), new Vector3(0.05f, h - 0.04f, d - 0.06f), Metal, faces: BoxFaces.Sides);
+        b.Box(new Vector3(0, 0.45f, d / 2 - 0.05f), new Vector3(w - 0.12f, 0.45f, 0.02f), Shade(accent, 0.8f), faces: BoxFaces.Back | BoxFaces.Front);
         // Drawer block under one side.
         float side = rng.Next(2) == 0 ? -1f : 1f;
         b.Box(new Vector3(side * (w / 2 - 0.28f), 0.3f, 0.02f), new Vector3(0.4f, 0.56f, 0.55f), Plastic);
-        b.Box(new Vector3(side * (w / 2 - 0.28f), 0.42f, -0.255f), new Vector3(0.12f, 0.015f, 0.01f), DarkMetal);
-        b.Box(new Vector3(side * (w / 2 - 0.28f), 0.2f, -0.255f), new Vector3(0.12f, 0.015f, 0.01f), DarkMetal);
+        b.Box(new Vector3(side * (w / 2 - 0.28f), 0.42f, -0.255f), new Vector3(0.12f, 0.015f, 0.01f), DarkMetal, faces: BoxFaces.Back);
+        b.Box(new Vector3(side * (w / 2 - 0.28f), 0.2f, -0.255f), new Vector3(0.12f, 0.015f, 0.01f), DarkMetal, faces: BoxFaces.Back);
 
         // Monitor on its stand near the back edge, facing the user.
         float mz = 0.2f;
@@ -35,16 +35,16 @@ internal static class Furniture
         b.Box(new Vector3(0, h + 0.13f, mz + 0.06f), new Vector3(0.05f, 0.24f, 0.03f), DarkMetal);
         var bezelCentre = new Vector3(0, h + 0.29f, mz);
         b.Box(bezelCentre, new Vector3(0.62f, 0.38f, 0.03f), Hex("#1c1f24"));
-        b.Box(bezelCentre + new Vector3(0, -0.17f, -0.016f), new Vector3(0.6f, 0.035f, 0.004f), Shade(accent, 0.9f));
+        b.Box(bezelCentre + new Vector3(0, -0.17f, -0.016f), new Vector3(0.6f, 0.035f, 0.004f), Shade(accent, 0.9f), faces: BoxFaces.Back);
         // The screen a hair in front of the bezel.
-        float sz = mz - 0.016f;
+        float sz = mz - 0.02f;
         var uv = ScreenRect(screen);
         screens.Quad(new Vector3(-0.285f, h + 0.14f, sz), new Vector3(0.285f, h + 0.14f, sz),
             new Vector3(0.285f, h + 0.455f, sz), new Vector3(-0.285f, h + 0.455f, sz), Color.White, -Vector3.UnitZ, uv);
 
         // Keyboard, mouse, and something personal.
         b.Box(new Vector3(0, h + 0.012f, -0.13f), new Vector3(0.44f, 0.022f, 0.15f), Hex("#3a3e45"));
-        b.Box(new Vector3(0, h + 0.025f, -0.13f), new Vector3(0.4f, 0.006f, 0.12f), Hex("#555a62"));
+        b.Box(new Vector3(0, h + 0.025f, -0.13f), new Vector3(0.4f, 0.006f, 0.12f), Hex("#555a62"), faces: BoxFaces.Top);
         b.Box(new Vector3(0.32f, h + 0.012f, -0.12f), new Vector3(0.06f, 0.025f, 0.1f), Hex("#3a3e45"));
         switch (rng.Next(4))
         {
@@ -75,56 +75,56 @@ internal static class Furniture
     /// <summary>An office chair facing +Z (its back at -Z), in the department's colour.</summary>
     public static void Chair(LowPolyMeshBuilder b, Color fabric)
     {
-        var base_ = DarkMetal;
-        for (int i = 0; i < 5; i++)
-        {
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.Tau / 5f);
-            var arm = Vector3.Transform(new Vector3(0, 0, 0.16f), turn);
-            b.Box(arm + new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.03f, 0.32f), base_, turn);
-            b.Box(Vector3.Transform(new Vector3(0, 0, 0.3f), turn) + new Vector3(0, 0.025f, 0), new Vector3(0.05f, 0.05f, 0.05f), Hex("#1c1d20"));
-        }
-        b.Prism(Vector3.Zero, 0.06f, 0.42f, 0.03f, 6, Metal);
-        b.Box(new Vector3(0, 0.44f, 0.02f), new Vector3(0.5f, 0.05f, 0.48f), Shade(fabric, 0.8f));
-        b.Box(new Vector3(0, 0.48f, 0.02f), new Vector3(0.48f, 0.04f, 0.46f), fabric);
-        b.Box(new Vector3(0, 0.6f, -0.23f), new Vector3(0.06f, 0.22f, 0.04f), Metal);
-        b.Box(new Vector3(0, 0.86f, -0.25f), new Vector3(0.46f, 0.46f, 0.06f), fabric, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
+        // A five-pointed base reads as a flat pentagon from standing height; no castors to count.
+        b.Prism(Vector3.Zero, 0.03f, 0.07f, new Vector2(0.3f), new Vector2(0.27f), 5, DarkMetal, capBottom: false);
+        b.Prism(Vector3.Zero, 0.07f, 0.42f, 0.03f, 5, Metal, capBottom: false, capTop: false);
+        b.Box(new Vector3(0, 0.46f, 0.02f), new Vector3(0.5f, 0.09f, 0.48f), fabric, faces: BoxFaces.Standing);
+        b.Box(new Vector3(0, 0.6f, -0.23f), new Vector3(0.06f, 0.22f, 0.04f), Metal, faces: BoxFaces.Sides);
+        b.Box(new Vector3(0, 0.86f, -0.25f), new Vector3(0.46f, 0.46f, 0.06f), fabric, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f), BoxFaces.All);
         foreach (float x in (ReadOnlySpan<float>)[-0.26f, 0.26f])
         {
-            b.Box(new Vector3(x, 0.57f, -0.02f), new Vector3(0.03f, 0.16f, 0.03f), Metal);
-            b.Box(new Vector3(x, 0.65f, 0.02f), new Vector3(0.05f, 0.025f, 0.26f), Hex("#23262b"));
+            b.Box(new Vector3(x, 0.57f, -0.02f), new Vector3(0.03f, 0.16f, 0.03f), Metal, faces: BoxFaces.Sides);
+            b.Box(new Vector3(x, 0.65f, 0.02f), new Vector3(0.05f, 0.025f, 0.26f), Hex("#23262b"), faces: BoxFaces.Standing);
         }
     }
 
-    /// <summary>A plant in a pot; <paramref name="tall"/> gives a floor plant, otherwise a bushy one.</summary>
-    public static void Plant(LowPolyMeshBuilder b, bool tall, Random rng, Color? pot = null)
+    /// <summary>Height of a plant's pot: a plant set into a planter stands this much lower, without its pot.</summary>
+    public static float PotHeight(bool tall) => tall ? 0.45f : 0.38f;
+
+    public static void Plant(LowPolyMeshBuilder b, bool tall, Random rng, Color? pot = null, bool withPot = true)
     {
         var potColor = pot ?? PlantPot;
-        float potH = tall ? 0.45f : 0.38f, potR = tall ? 0.2f : 0.24f;
-        b.Prism(Vector3.Zero, 0f, potH, new Vector2(potR * 0.78f), new Vector2(potR), 8, potColor);
-        b.Prism(Vector3.Zero, potH - 0.03f, potH, new Vector2(potR * 1.04f), new Vector2(potR * 1.04f), 8, Shade(potColor, 0.85f));
-        b.Prism(Vector3.Zero, potH - 0.05f, potH - 0.01f, potR * 0.92f, 8, Hex("#4a3425"));
+        float potH = PotHeight(tall), potR = tall ? 0.2f : 0.24f;
+        if (withPot)
+        {
+            b.Prism(Vector3.Zero, 0f, potH, new Vector2(potR * 0.78f), new Vector2(potR), 7, potColor, capBottom: false, capTop: false);
+            b.Prism(Vector3.Zero, potH - 0.04f, potH - 0.04f, potR * 0.97f, 7, Hex("#4a3425"), capBottom: false);
+        }
         if (tall)
         {
-            b.Prism(Vector3.Zero, potH, potH + 0.5f, 0.025f, 5, Hex("#6b5038"));
+            b.Prism(Vector3.Zero, potH - 0.05f, potH + 0.5f, 0.025f, 4, Hex("#6b5038"), capBottom: false, capTop: false);
             for (int i = 0; i < 4; i++)
             {
                 float y = potH + 0.45f + i * 0.28f;
                 float r = 0.34f - i * 0.06f;
                 var c = i % 2 == 0 ? Leaves : LeavesDark;
                 b.Prism(new Vector3((rng.NextSingle() - 0.5f) * 0.06f, 0, (rng.NextSingle() - 0.5f) * 0.06f), y, y + 0.3f,
-                    new Vector2(r), new Vector2(r * 0.45f), 7, c);
+                    new Vector2(r), new Vector2(r * 0.45f), 6, c, capBottom: i >= 2, capTop: i == 3);
             }
         }
         else
         {
-            for (int i = 0; i < 7; i++)
+            // A rounded bush: a wide middle tapering up and down, with a few tufts round it.
+            float baseY = potH - 0.02f;
+            b.Prism(Vector3.Zero, baseY, baseY + 0.22f, new Vector2(potR * 0.9f), new Vector2(potR * 1.45f), 7, LeavesDark, capBottom: false, capTop: false);
+            b.Prism(Vector3.Zero, baseY + 0.22f, baseY + 0.5f, new Vector2(potR * 1.45f), new Vector2(potR * 0.45f), 7, Leaves, capBottom: false);
+            for (int i = 0; i < 3; i++)
             {
-                float a = i / 7f * MathF.Tau + rng.NextSingle() * 0.5f;
-                var leaf = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.7f - rng.NextSingle() * 0.4f);
-                var at = new Vector3(0, potH + 0.2f, 0) + Vector3.Transform(new Vector3(0, 0.1f, 0.12f), leaf);
-                b.Box(at, new Vector3(0.16f, 0.04f, 0.42f), i % 2 == 0 ? Leaves : LeavesDark, leaf);
+                float a = i / 3f * MathF.Tau + rng.NextSingle() * 0.6f;
+                var at = new Vector3(MathF.Cos(a) * potR * 0.9f, 0, MathF.Sin(a) * potR * 0.9f);
+                float y = baseY + 0.25f + rng.NextSingle() * 0.12f;
+                b.Prism(at, y, y + 0.22f, new Vector2(potR * 0.55f), new Vector2(potR * 0.15f), 5, i % 2 == 0 ? Leaves : Hex("#5aa055"), capBottom: false);
             }
-            b.Prism(Vector3.Zero, potH, potH + 0.35f, new Vector2(0.18f), new Vector2(0.1f), 7, LeavesDark);
         }
     }
 
@@ -181,7 +181,7 @@ internal static class Furniture
                 float bw = 0.03f + rng.NextSingle() * 0.04f, bh = 0.2f + rng.NextSingle() * 0.1f;
                 if (rng.Next(7) == 0) { x += 0.12f; continue; }
                 var colour = Hex(rng.Next(6) switch { 0 => "#8c2a2a", 1 => "#23406b", 2 => "#2f5f3a", 3 => "#d9a441", 4 => "#e8e0cc", _ => "#5a4a6b" });
-                b.Box(new Vector3(x + bw / 2, y + 0.015f + bh / 2, 0.01f), new Vector3(bw, bh, 0.24f), colour, faces: BoxFaces.Back | BoxFaces.Top);
+                b.Box(new Vector3(x + bw / 2, y + 0.015f + bh / 2, 0.01f), new Vector3(bw, bh, 0.24f), colour, faces: BoxFaces.Back);
                 x += bw + 0.004f;
             }
         }
@@ -256,7 +256,7 @@ internal static class Furniture
     public static void LightPanel(LowPolyMeshBuilder frame, LowPolyMeshBuilder glow, Vector3 at, float w, float d)
     {
         frame.Box(at + new Vector3(0, -0.02f, 0), new Vector3(w + 0.06f, 0.03f, d + 0.06f), Hex("#d9d6cf"));
-        var y = at.Y - 0.037f;
+        var y = at.Y - 0.045f; // a clear centimetre below the frame, so the two never flicker at a distance
         glow.Quad(new Vector3(at.X - w / 2, y, at.Z - d / 2), new Vector3(at.X + w / 2, y, at.Z - d / 2),
             new Vector3(at.X + w / 2, y, at.Z + d / 2), new Vector3(at.X - w / 2, y, at.Z + d / 2), Color.White, -Vector3.UnitY);
     }

@@ -47,8 +47,16 @@ internal static class LightBaker
         var ambientV = new Vector3(ambient.R, ambient.G, ambient.B);
         var unlit = new Dictionary<(Texture2D?, Vector2), Material>();
 
-        var items = kit.Pieces.Select(p => (p.Owner.Transform, Get: (Func<(Mesh, Material)>)(() => (p.Mesh, p.Material)),
-                Set: (Action<Mesh, Material>)((mesh, material) => { p.Mesh = mesh; p.Material = material; })))
+        var items = kit.Pieces.SelectMany(p => p.Coarse is null
+                ? [(p.Owner.Transform, Get: (Func<(Mesh, Material)>)(() => (p.Mesh, p.Material)),
+                    Set: (Action<Mesh, Material>)((mesh, material) => { p.Mesh = mesh; p.Material = material; }))]
+                : new[]
+                {
+                    (p.Owner.Transform, Get: (Func<(Mesh, Material)>)(() => (p.Coarse!, p.Material)),
+                        Set: (Action<Mesh, Material>)((mesh, _) => p.Coarse = mesh)),
+                    (p.Owner.Transform, Get: () => (p.Mesh, p.Material),
+                        Set: (mesh, material) => { p.Mesh = mesh; p.Material = material; }),
+                })
             .Concat(kit.FloorRenderers.Select(r => (r.Transform, Get: (Func<(Mesh, Material)>)(() => (r.Mesh, r.Material)),
                 Set: (Action<Mesh, Material>)((mesh, material) => { r.Mesh = mesh; r.Material = material; }))));
         foreach (var (transform, get, set) in items)
@@ -58,6 +66,18 @@ internal static class LightBaker
             var world = transform.LocalToWorldMatrix;
             var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
             var colours = new Color[mesh.Vertices.Length];
+            // A piece in one room takes that room's light everywhere, even at its edge under a wall;
+            // one across rooms (a wall) is lit corner by corner from the room each corner is in.
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            foreach (var v in mesh.Vertices)
+            {
+                var w = Vector3.Transform(v, world);
+                lo = Vector3.Min(lo, w);
+                hi = Vector3.Max(hi, w);
+            }
+            int mask = kit.Rooms.Touching(lo, hi);
+            int onlyRoom = mask != 0 && (mask & (mask - 1)) == 0 ? System.Numerics.BitOperations.TrailingZeroCount(mask) : -1;
             var albedoTint = m.Color;
             var glow = new Vector3(m.Emissive.R, m.Emissive.G, m.Emissive.B);
             for (int i = 0; i < colours.Length; i++)
@@ -68,7 +88,7 @@ internal static class LightBaker
                 var light = ambientV + sun * MathF.Max(Vector3.Dot(n, -sunDirection), 0f);
                 foreach (var lamp in lamps)
                 {
-                    if (lamp.Room >= 0 && !kit.Rooms.Contains(lamp.Room, p)) continue;
+                    if (lamp.Room >= 0 && (onlyRoom >= 0 ? lamp.Room != onlyRoom : !kit.Rooms.Contains(lamp.Room, p))) continue;
                     var d = lamp.Position - p;
                     float fade = Falloff(d.LengthSquared(), lamp.Range);
                     if (fade <= 0f) continue;

@@ -128,27 +128,46 @@ internal static class Lobby
             b.Box(new Vector3(0, 1.95f, -0.02f), new Vector3(5.4f, 2.3f, 0.04f), Hex("#3a3f46"));
             for (float x = -2.55f; x <= 2.56f; x += 0.3f)
                 b.Box(new Vector3(x, 1.95f, -0.05f), new Vector3(0.16f, 2.3f, 0.03f), Shade(DeskWood, 1.05f));
-            b.Box(new Vector3(0, 2.05f, -0.075f), new Vector3(3.8f, 1.55f, 0.02f), Hex("#f4f1ea"));
+            b.Box(new Vector3(0, 2.2f, -0.075f), new Vector3(3.8f, 1.45f, 0.02f), Hex("#f4f1ea"));
         }, shell);
         var banner = kit.Group("Company banner", shell);
-        banner.Transform.Position = new Vector3(4.2f, 1.65f, North - 0.2f);
+        banner.Transform.Position = new Vector3(4.2f, 1.92f, North - 0.2f);
         var name = banner.AddComponent<WorldText>();
         name.Text = "Your Company";
-        name.Height = 0.34f;
+        name.Height = 0.44f;
         name.Color = Hex("#1f2a44");
         name.Alignment = TextAlignment.MiddleCenter;
         var logo = kit.Group("Company logo", banner);
-        logo.Transform.LocalPosition = new Vector3(0, 0.78f, 0);
+        logo.Transform.LocalPosition = new Vector3(0, 0.66f, 0);
         var image = logo.AddComponent<WorldImage>();
         image.Texture = OfficeTextures.Logo;
-        image.Size = new Vector2(0.9f, 0.9f);
+        image.Size = new Vector2(0.72f, 0.72f);
 
-        // A welcome screen on the counter's side wall.
-        kit.Built("Lobby display frame", new Vector3(8.86f, 1.75f, 7.6f), 90f, b => b.Box(Vector3.Zero, new Vector3(1.5f, 0.9f, 0.06f), Hex("#1c1f24")), shell);
+        // A welcome screen by the entrance, seen on the way out.
+        var displayAt = new Vector3(2.45f, 1.75f, 0.14f);
+        kit.Built("Lobby display frame", displayAt, 180f, b => b.Box(Vector3.Zero, new Vector3(1.5f, 0.9f, 0.06f), Hex("#1c1f24")), shell);
         var display = new LowPolyMeshBuilder();
         display.Quad(new Vector3(-0.7f, -0.41f, -0.035f), new Vector3(0.7f, -0.41f, -0.035f), new Vector3(0.7f, 0.41f, -0.035f), new Vector3(-0.7f, 0.41f, -0.035f),
             Color.White, -Vector3.UnitZ, Furniture.ScreenRect(5));
-        kit.Piece("Lobby display", display.Build("Lobby display"), new Vector3(8.86f, 1.75f, 7.6f), kit.Palette.Screens, shell, yaw: 90f);
+        kit.Piece("Lobby display", display.Build("Lobby display"), displayAt, kit.Palette.Screens, shell, yaw: 180f);
+
+        // The receptionist at work behind the counter.
+        var receptionist = FigureBuilder.Build(kit.Host, Receptionist, shell, "Receptionist");
+        receptionist.Transform.Position = new Vector3(3.6f, 0.1f, 7.4f);
+        receptionist.Transform.Rotation = Engine.MathUtil.FromEulerDegrees(0, 180f, 0);
+        receptionist.Transform.LocalScale = new Vector3(Actors.EmployeeActors.ModelScale);
+        receptionist.GetComponent<Engine.Animation.Animator>()!.SetBool(EmployeeController.SitParameter, true);
+
+        // Pictures on the wall of the interview room, on the lobby side.
+        kit.Built("Pictures", new Vector3(RoomEast + 0.1f, 1.7f, 5.3f), -90f, b =>
+        {
+            foreach (var (px, colour) in new[] { (-0.55f, "#2f8f83"), (0.55f, "#e0734a") })
+            {
+                b.Box(new Vector3(px, 0, -0.02f), new Vector3(0.8f, 0.6f, 0.03f), Hex("#f4f1ea"));
+                b.Box(new Vector3(px, 0, -0.037f), new Vector3(0.66f, 0.46f, 0.004f), Hex(colour));
+                b.Box(new Vector3(px - 0.12f, -0.05f, -0.041f), new Vector3(0.22f, 0.22f, 0.004f), Hex("#f2d46b"));
+            }
+        }, shell);
         return name;
     }
 
@@ -247,4 +266,7 @@ internal static class Lobby
     }
 
     private static Color Shade(Color c, float k) => FigureLook.Shade(c, k);
+
+    private static readonly FigureLook Receptionist = new(true, Hex("#c68a5e"), Hex("#2b1d14"), HairStyle.Bun,
+        Hex("#2f8f83"), Hex("#2b2f3a"), Hex("#1c1c1f"), Glasses: true);
 }

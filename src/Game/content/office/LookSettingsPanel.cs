@@ -12,9 +12,9 @@ internal static class LookSettingsPanel
         var ui = kit.Host.UI.Factory;
         var canvas = ui.CreateCanvas("Look settings", sortOrder: 20);
         var root = canvas.SceneObject.GetComponent<RectTransform>()!;
-        var panel = ui.Panel(root, PanelKind.Card, new Vector2(420, 200));
+        var panel = ui.Panel(root, PanelKind.Card, new Vector2(470, 200));
         var rect = panel.SceneObject.GetComponent<RectTransform>()!;
-        rect.Anchor(new Vector2(1f, 0f), new Vector2(420, 200), new Vector2(-24, 24));
+        rect.Anchor(new Vector2(1f, 0f), new Vector2(470, 200), new Vector2(-24, 24));
         var column = ui.VerticalGroup(rect, spacing: 10, padding: new RectOffset(20, 20, 16, 16), alignment: TextAlignment.UpperLeft);
         var c = column.SceneObject.GetComponent<RectTransform>()!;
         ui.Label(c, "Look settings", TextStyle.Heading);
@@ -26,7 +26,8 @@ internal static class LookSettingsPanel
             var r = row.SceneObject.GetComponent<RectTransform>()!;
             r.SceneObject.Parent!.AddComponent<LayoutElement>().PreferredHeight = 40;
             var name = ui.Label(r, label, TextStyle.Body);
-            name.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 110;
+            name.Wrap = false;
+            name.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 130;
             var slider = ui.Slider(r, min, max, min, onChanged: _ => debug.UpdateValues());
             var value = ui.Label(r, "0", TextStyle.Body);
             value.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 60;

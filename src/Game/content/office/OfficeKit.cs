@@ -44,12 +44,13 @@ internal sealed class OfficeKit
     /// A fixed piece: an object at a place and turn (for its colliders, and as a placement others
     /// refer to, like a chair), whose mesh is drawn as part of its room's geometry.
     /// </summary>
-    public SceneObject Piece(string name, Mesh mesh, Vector3 position, Material material, SceneObject? parent = null, float yaw = 0f, int? rooms = null)
+    public SceneObject Piece(string name, Mesh mesh, Vector3 position, Material material, SceneObject? parent = null, float yaw = 0f,
+        int? rooms = null, Mesh? coarse = null)
     {
         var o = Host.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         if (yaw != 0f) o.Transform.LocalRotation = MathUtil.FromEulerDegrees(0, yaw, 0);
-        Pieces.Add(new StaticPiece(o, mesh, material, rooms));
+        Pieces.Add(new StaticPiece(o, mesh, material, rooms) { Coarse = coarse });
         return o;
     }
 
@@ -67,6 +68,9 @@ internal sealed class OfficeKit
         return o;
     }
 
+    /// <summary>Parts smaller than this are left out of what is drawn of rooms far from the player.</summary>
+    public const float FarDetail = 0.3f;
+
     /// <summary>Longest edge of a face of walls, floors and ceilings, so baked light has corners to land on.</summary>
     public const float BakeEdge = 1.2f;
 
@@ -79,7 +83,7 @@ internal sealed class OfficeKit
         // Furniture stands on something: the undersides of its parts are left out unless asked for.
         var b = new LowPolyMeshBuilder { DefaultFaces = BoxFaces.Standing };
         build(b);
-        return Piece(name, b.Build(name), position, material ?? Palette.Furniture, parent, yaw);
+        return Piece(name, b.Build(name), position, material ?? Palette.Furniture, parent, yaw, coarse: b.BuildCoarse(name, FarDetail));
     }
 
     /// <summary>An invisible box collider (a piece's footprint) turned with the piece.</summary>
@@ -123,5 +127,7 @@ internal sealed class StaticPiece(SceneObject owner, Mesh mesh, Material materia
     /// <summary>The rooms (as bits) this piece is drawn with, when not the ones it stands in.</summary>
     public int? Rooms { get; } = rooms;
     public Mesh Mesh { get; set; } = mesh;
+    /// <summary>The piece without its small parts, for rooms far away; null when it has none to leave out.</summary>
+    public Mesh? Coarse { get; set; }
     public Material Material { get; set; } = material;
 }

@@ -34,7 +34,6 @@ internal sealed class OfficePalette
     public Material LobbyFloor { get; } = new(Color.White) { Name = "Lobby floor", Texture = OfficeTextures.Tiles };
     public Material WoodFloor { get; } = new(Color.White) { Name = "Wood floor", Texture = OfficeTextures.Wood };
     public Material Outside { get; } = new(Color.White) { Name = "City", Texture = OfficeTextures.Skyline, Unlit = true };
-    public Material Pavement { get; } = new(Hex("#8e9196")) { Name = "Pavement" };
     public Material Screens { get; } = new(Color.White) { Name = "Screens", Texture = OfficeTextures.Screens, Unlit = true };
     public Material LightPanel { get; } = new(Hex("#fff8ea")) { Name = "Light panel", Unlit = true };
     public Material ExitSign { get; } = new(Hex("#2fb35a")) { Name = "Exit sign", Unlit = true };

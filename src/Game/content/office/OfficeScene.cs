@@ -72,13 +72,9 @@ public sealed class OfficeScene
         var waypoints = kit.Group("Waypoints");
         var lobby = Lobby.Build(kit, waypoints, rng);
         var areas = new List<BuiltArea>();
-        var skip = Environment.GetEnvironmentVariable("OFFICE_SKIP") ?? "";
-        for (int i = 0; i < (skip.Contains("areas") ? 2 : AreaPlan.Office.Length); i++)
+        for (int i = 0; i < AreaPlan.Office.Length; i++)
             areas.Add(WorkArea.Build(kit, AreaPlan.Office[i], last: i == AreaPlan.Office.Length - 1, rng));
-        if (!skip.Contains("exterior")) Exterior.Build(kit);
-        if (skip.Contains("fog")) host.Rendering.FogEnabled = false;
-        if (skip.Contains("lights")) foreach (var l in host.Objects.FindObjectsOfType<Light>()) if (l.Type == LightType.Point) l.Enabled = false;
-        if (skip.Contains("texts")) foreach (var t in host.Objects.FindObjectsOfType<WorldText>()) t.Enabled = false;
+        Exterior.Build(kit);
 
         LightBaker.Bake(kit);
         var visibility = Visibility(kit, lobby, areas, lobbyRoom, interviewRoom, areaRooms);
@@ -166,11 +162,10 @@ public sealed class OfficeScene
         for (int i = 1; i < areas.Count; i++)
             if (areas[i].Gate is { } gate) portals.Add(Through(gate, areaRooms[i - 1], areaRooms[i]));
 
-        var drawn = geometry.Select(g => (g.RoomMask, (Component)g.Renderer))
-            .Concat(host.Objects.FindObjectsOfType<WorldText>().Select(t => (kit.Rooms.MaskAt(t.Transform.Position), (Component)t)))
+        var drawn = host.Objects.FindObjectsOfType<WorldText>().Select(t => (kit.Rooms.MaskAt(t.Transform.Position), (Component)t))
             .Concat(host.Objects.FindObjectsOfType<WorldImage>().Select(i => (kit.Rooms.MaskAt(i.Transform.Position), (Component)i)));
         var visibility = building.AddComponent<RoomVisibility>();
-        visibility.Configure(kit.Rooms, portals, drawn);
+        visibility.Configure(kit.Rooms, portals, geometry, drawn);
         return visibility;
     }
 

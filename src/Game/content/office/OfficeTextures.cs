@@ -116,13 +116,13 @@ internal static class OfficeTextures
         int x = 0;
         while (x < t.Width)
         {
-            int bw = 18 + rng.Next(40), bh = minH + rng.Next(maxH - minH);
+            int bw = 26 + rng.Next(44), bh = minH + rng.Next(maxH - minH);
             var c = Color.Lerp(body, Color.Black, rng.NextSingle() * 0.15f);
             for (int y = baseline - bh; y < baseline; y++)
                 for (int i = 0; i < bw && x + i < t.Width; i++)
                 {
                     if (y < 0 || y >= t.Height) continue;
-                    bool win = (i % 6 is 2 or 3) && ((y - baseline + bh) % 8 is 3 or 4) && i > 1 && i < bw - 2;
+                    bool win = (i % 9 is 3 or 4 or 5) && ((y - baseline + bh) % 12 is 4 or 5 or 6 or 7) && i > 2 && i < bw - 3;
                     t.SetPixel(x + i, y, win && Hash(x + i, y, 9) < lit + 0.3f ? Color.Lerp(c, window, 0.6f) : c);
                 }
             x += bw + rng.Next(6);

@@ -4,8 +4,11 @@ using Engine.Rendering;
 
 namespace Game.Content.Office;
 
-/// <summary>Geometry of the rooms in <see cref="RoomMask"/> (0: outside, always drawn), drawn by one renderer.</summary>
-internal sealed record RoomGeometry(int RoomMask, MeshRenderer Renderer);
+/// <summary>
+/// Geometry of the rooms in <see cref="RoomMask"/> (0: outside, always drawn): in full, and
+/// without its small parts for when the rooms are far away (null when nothing would be left out).
+/// </summary>
+internal sealed record RoomGeometry(int RoomMask, MeshRenderer Renderer, MeshRenderer? Coarse);
 
 /// <summary>
 /// Joins the building's fixed pieces into one mesh per room and material, placed at the room's
@@ -19,7 +22,7 @@ internal static class RoomBatcher
 
     public static List<RoomGeometry> Build(OfficeKit kit, SceneObject parent)
     {
-        var groups = new Dictionary<(int Mask, Material Material), List<(Mesh Mesh, Matrix4x4 World)>>();
+        var groups = new Dictionary<(int Mask, Material Material), List<(Mesh Mesh, Mesh? Coarse, Matrix4x4 World)>>();
         foreach (var piece in kit.Pieces)
         {
             var world = piece.Owner.Transform.LocalToWorldMatrix;
@@ -27,7 +30,7 @@ internal static class RoomBatcher
             int mask = piece.Rooms ?? kit.Rooms.Touching(min, max);
             var key = (mask, piece.Material);
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-            list.Add((piece.Mesh, world));
+            list.Add((piece.Mesh, piece.Coarse, world));
         }
 
         var result = new List<RoomGeometry>();
@@ -46,11 +49,11 @@ internal static class RoomBatcher
         return result;
     }
 
-    private static RoomGeometry Join(SceneObject parent, int mask, Material material, List<(Mesh Mesh, Matrix4x4 World)> parts)
+    private static RoomGeometry Join(SceneObject parent, int mask, Material material, List<(Mesh Mesh, Mesh? Coarse, Matrix4x4 World)> parts)
     {
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
-        foreach (var (mesh, world) in parts)
+        foreach (var (mesh, _, world) in parts)
         {
             var (min, max) = Bounds(mesh, world);
             lo = Vector3.Min(lo, min);
@@ -60,14 +63,27 @@ internal static class RoomBatcher
         // view outside far below everything so it always comes last.
         var origin = mask == 0 ? new Vector3(0, -1000f, 0) : (lo + hi) / 2f;
         var toLocal = Matrix4x4.CreateTranslation(-origin);
-        var joined = Figures.MeshMerge.Merge("Room geometry", parts.Select(p => (p.Mesh, p.World * toLocal)).ToArray());
-        var o = parent.Host.CreateObject($"Room geometry {mask:X}", parent);
+        var full = Renderer(parent, $"Room geometry {mask:X}", origin, material,
+            Figures.MeshMerge.Merge("Room geometry", parts.Select(p => (p.Mesh, p.World * toLocal)).ToArray()));
+        MeshRenderer? coarse = null;
+        if (parts.Any(p => p.Coarse is not null))
+        {
+            coarse = Renderer(parent, $"Room geometry {mask:X} (far)", origin, material,
+                Figures.MeshMerge.Merge("Room geometry far", parts.Select(p => (p.Coarse ?? p.Mesh, p.World * toLocal)).ToArray()));
+            coarse.Enabled = false;
+        }
+        return new RoomGeometry(mask, full, coarse);
+    }
+
+    private static MeshRenderer Renderer(SceneObject parent, string name, Vector3 origin, Material material, Mesh mesh)
+    {
+        var o = parent.Host.CreateObject(name, parent);
         o.Transform.Position = origin;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = joined;
+        r.Mesh = mesh;
         r.Material = material;
         r.CastShadows = false;
-        return new RoomGeometry(mask, r);
+        return r;
     }
 
     private static (Vector3 Min, Vector3 Max) Bounds(Mesh mesh, Matrix4x4 world)

@@ -25,8 +25,6 @@ internal sealed class RoomMap
         return -1;
     }
 
-    public int Count => boxes.Count == 0 ? 0 : boxes.Max(b => b.Room) + 1;
-
     /// <summary>The rooms (as bits) whose floor a box overlaps from above, allowing for a little slack; 0 for none.</summary>
     public int Touching(Vector3 min, Vector3 max, float slack = 0.05f)
     {
@@ -43,6 +41,19 @@ internal sealed class RoomMap
         int mask = 0;
         foreach (var b in boxes)
             if (p.X >= b.X0 - 1e-3f && p.X <= b.X1 + 1e-3f && p.Z >= b.Z0 - 1e-3f && p.Z <= b.Z1 + 1e-3f) mask |= 1 << b.Room;
+        return mask;
+    }
+
+    /// <summary>The rooms (as bits) within <paramref name="distance"/> of a point, seen from above.</summary>
+    public int Near(Vector3 p, float distance)
+    {
+        int mask = 0;
+        foreach (var b in boxes)
+        {
+            float dx = MathF.Max(0f, MathF.Max(b.X0 - p.X, p.X - b.X1));
+            float dz = MathF.Max(0f, MathF.Max(b.Z0 - p.Z, p.Z - b.Z1));
+            if (dx * dx + dz * dz <= distance * distance) mask |= 1 << b.Room;
+        }
         return mask;
     }
 

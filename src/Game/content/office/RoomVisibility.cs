@@ -10,22 +10,30 @@ internal sealed record Portal(int RoomA, int RoomB, Vector3 Centre, float Radius
 /// <summary>
 /// Works out each frame which rooms the camera can see into: its own, and through every open
 /// doorway in view the rooms beyond, and so on. The geometry, signs and pictures of the other
-/// rooms are not drawn, and figures standing in them are skipped too.
+/// rooms are not drawn, and figures standing in them are skipped too. Rooms seen from far away
+/// are drawn without their small parts.
 /// </summary>
 public sealed class RoomVisibility : Behaviour, IVisibleRegions
 {
+    /// <summary>Rooms closer than this to the camera are drawn in full.</summary>
+    public const float NearDistance = 9f;
+
     private readonly List<(int Mask, Component Part)> parts = new();
+    private readonly List<RoomGeometry> geometry = new();
     private RoomMap rooms = new();
     private List<Portal> portals = new();
     private int visible = -1;
+    private int near = -1;
+    private Camera? camera;
 
     /// <summary>The rooms seen this frame, as bits (all of them when there is no camera).</summary>
     public int VisibleRooms => visible;
 
-    internal void Configure(RoomMap map, List<Portal> doorways, IEnumerable<(int Mask, Component Part)> drawn)
+    internal void Configure(RoomMap map, List<Portal> doorways, IEnumerable<RoomGeometry> rooms, IEnumerable<(int Mask, Component Part)> drawn)
     {
-        rooms = map;
+        this.rooms = map;
         portals = doorways;
+        geometry.AddRange(rooms);
         parts.AddRange(drawn);
     }
 
@@ -37,9 +45,20 @@ public sealed class RoomVisibility : Behaviour, IVisibleRegions
 
     protected override void LateUpdate()
     {
-        int seen = See();
-        if (seen == visible) return;
+        var view = ViewCone.Of(Host, ref camera);
+        int seen = See(view);
+        int close = view is { } v ? rooms.Near(v.Eye, NearDistance) : -1;
+        if (seen == visible && close == near) return;
         visible = seen;
+        near = close;
+        foreach (var g in geometry)
+        {
+            if (g.Renderer.IsDestroyed) continue;
+            bool show = g.RoomMask == 0 || (g.RoomMask & seen) != 0;
+            bool full = g.Coarse is null || g.RoomMask == 0 || (g.RoomMask & close) != 0;
+            g.Renderer.Enabled = show && full;
+            if (g.Coarse is not null) g.Coarse.Enabled = show && !full;
+        }
         foreach (var (mask, part) in parts)
         {
             if (part.IsDestroyed) continue;
@@ -53,9 +72,9 @@ public sealed class RoomVisibility : Behaviour, IVisibleRegions
         }
     }
 
-    private int See()
+    private int See(ViewCone? cone)
     {
-        if (ViewCone.Of(Host) is not { } view) return -1;
+        if (cone is not { } view) return -1;
         int seen = rooms.MaskAt(view.Eye);
         if (seen == 0) return -1; // outside the building: show everything
         bool grew = true;

@@ -33,9 +33,17 @@ internal static class Signs
         return t;
     }
 
-    /// <summary>A board hanging from the ceiling on two rods, read from the side <paramref name="viewDirection"/> looks from.</summary>
+    /// <summary>A board hanging from the ceiling on two rods, with the text on both faces.</summary>
     public static WorldText Hanging(OfficeKit kit, SceneObject parent, string text, Vector3 centre, Vector3 viewDirection, Color board, float width)
     {
+        var back = kit.Group("Sign " + text + " (back)", parent);
+        back.Transform.LocalPosition = centre + Vector3.Normalize(viewDirection) * 0.03f;
+        back.Transform.LocalRotation = MathUtil.LookRotation(-viewDirection, Vector3.UnitY);
+        var t = back.AddComponent<WorldText>();
+        t.Text = text;
+        t.Height = 0.2f;
+        t.Color = Color.White;
+        t.Alignment = TextAlignment.MiddleCenter;
         var across = Vector3.Normalize(new Vector3(viewDirection.Z, 0, -viewDirection.X));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

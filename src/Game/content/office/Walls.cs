@@ -73,10 +73,14 @@ internal static class Walls
         // Wall tops are under the ceiling and their feet on the floor: only the upright faces are drawn.
         kit.Box("Wall", centre, size, kit.Palette.Walls, parent, solid: true, faces: y0 > 0f ? BoxFaces.Sides | BoxFaces.Bottom : BoxFaces.Sides | (y1 < Height ? BoxFaces.Top : BoxFaces.None));
         if (!skirting) return;
+        // Skirting along both faces: its face to the room, its top and its two ends (seen at openings).
+        bool alongX = along.X != 0f;
+        var ends = alongX ? BoxFaces.Left | BoxFaces.Right : BoxFaces.Front | BoxFaces.Back;
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
             var skirtCentre = line + along * ((a + b) / 2) + across * (side * (Thickness / 2 + 0.008f)) + Vector3.UnitY * 0.05f;
-            trim.Box(skirtCentre, along * (b - a) + across * 0.016f + Vector3.UnitY * 0.1f, Skirting);
+            var face = alongX ? (side > 0 ? BoxFaces.Front : BoxFaces.Back) : (side > 0 ? BoxFaces.Right : BoxFaces.Left);
+            trim.Box(skirtCentre, along * (b - a) + across * 0.016f + Vector3.UnitY * 0.1f, Skirting, faces: face | ends | BoxFaces.Top);
         }
     }
 

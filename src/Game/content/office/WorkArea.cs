@@ -61,6 +61,7 @@ internal static class WorkArea
         Feature(kit, shell, plan.NorthWest, -1f, zs, zn, plan, rng);
         Feature(kit, shell, plan.NorthEast, 1f, zs, zn, plan, rng);
         Greenery(kit, shell, zs, zn, rng);
+        Island(kit, shell, zs + ClusterOffset, plan, rng);
         Ceiling(kit, shell, zs);
 
         var points = new List<Transform>();
@@ -89,7 +90,8 @@ internal static class WorkArea
         }
         b.Placement = Matrix4x4.Identity;
         b.Box(new Vector3(0, Furniture.DeskHeight + 0.17f, 0), new Vector3(2.8f, 0.34f, 0.035f), FigureLook.Shade(plan.Accent, 0.9f));
-        var cluster = kit.Piece("Desk cluster", b.Build("Desk cluster"), new Vector3(cx, 0, cz), kit.Palette.Furniture, shell);
+        var cluster = kit.Piece("Desk cluster", b.Build("Desk cluster"), new Vector3(cx, 0, cz), kit.Palette.Furniture, shell,
+            coarse: b.BuildCoarse("Desk cluster", OfficeKit.FarDetail));
         kit.Blocker(cluster, new Vector3(0, Furniture.DeskHeight / 2, 0), new Vector3(2.82f, Furniture.DeskHeight, 1.52f));
         kit.Piece("Screens", screens.Build("Screens"), new Vector3(cx, 0, cz), kit.Palette.Screens, shell);
 
@@ -205,6 +207,35 @@ internal static class WorkArea
                 kit.Blocker(armchair, new Vector3(0, 0.4f, 0), new Vector3(1.0f, 0.8f, 0.9f));
                 break;
             }
+        }
+    }
+
+    /// <summary>A long planter between the clusters, with a bench on each side.</summary>
+    private static void Island(OfficeKit kit, SceneObject shell, float z, AreaPlan plan, Random rng)
+    {
+        var planter = kit.Built("Planter", new Vector3(0, 0, z), 0f, b =>
+        {
+            b.Box(new Vector3(0, 0.22f, 0), new Vector3(2.4f, 0.44f, 0.5f), FigureLook.Shade(plan.Accent, 0.75f));
+            b.Box(new Vector3(0, 0.45f, 0), new Vector3(2.46f, 0.04f, 0.56f), DeskTop);
+            b.Box(new Vector3(0, 0.455f, 0), new Vector3(2.3f, 0.02f, 0.4f), Hex("#4a3425"));
+            foreach (float x in (ReadOnlySpan<float>)[-0.8f, 0f, 0.8f])
+            {
+                bool tall = x == 0f;
+                b.Placement = Matrix4x4.CreateTranslation(x, 0.465f - Furniture.PotHeight(tall), 0);
+                Furniture.Plant(b, tall, rng, withPot: false);
+                b.Placement = Matrix4x4.Identity;
+            }
+        }, shell);
+        kit.Blocker(planter, new Vector3(0, 0.25f, 0), new Vector3(2.46f, 0.5f, 0.56f));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var bench = kit.Built("Bench", new Vector3(0, 0, z + side * 0.62f), 0f, b =>
+            {
+                b.Box(new Vector3(0, 0.42f, 0), new Vector3(2.0f, 0.05f, 0.4f), DeskWood);
+                foreach (float x in (ReadOnlySpan<float>)[-0.85f, 0.85f])
+                    b.Box(new Vector3(x, 0.2f, 0), new Vector3(0.06f, 0.4f, 0.34f), DarkMetal);
+            }, shell);
+            kit.Blocker(bench, new Vector3(0, 0.22f, 0), new Vector3(2.0f, 0.44f, 0.4f));
         }
     }
 
