@@ -4,6 +4,7 @@ namespace Engine.Tests.Desktop;
 /// How the game refuses to start: without a display it must say so and exit with its own code
 /// (raylib alone would crash with 139), and bad options get a usage message. No display needed.
 /// </summary>
+[Collection(WindowTestCollection.Name)]
 public sealed class AppStartupTests
 {
     public static TheoryData<string, string[], string?, int, string> Cases => new()

@@ -8,6 +8,7 @@ namespace Engine.Tests.Desktop;
 /// stretched, large) drawn once merged and once object by object must give the same picture, and
 /// the merged run must really draw in a handful of calls.
 /// </summary>
+[Collection(WindowTestCollection.Name)]
 public sealed partial class DynamicBatchingWindowTests
 {
     private const int Figures = 12;

@@ -7,6 +7,7 @@ namespace Engine.Tests.Desktop;
 /// something and exits cleanly. 2D pages are mostly flat panels, so they get the looser check CI
 /// uses for the UI page; the 3D page must look lit.
 /// </summary>
+[Collection(WindowTestCollection.Name)]
 public sealed class GallerySmokeTests
 {
     public sealed record Look(double MinStdDev, int MinColours, double MaxCommonest);

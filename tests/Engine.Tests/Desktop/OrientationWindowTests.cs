@@ -5,6 +5,7 @@ namespace Engine.Tests.Desktop;
 /// along +Z, and the screenshot must show world +X on the right, pictures and text unmirrored,
 /// a camera's render texture unmirrored, the sun lighting the side it shines on and no back faces.
 /// </summary>
+[Collection(WindowTestCollection.Name)]
 public sealed class OrientationWindowTests
 {
     // Pure colours of the scene's unlit marks, with room for filtering at their edges.

@@ -1,6 +1,7 @@
 namespace Engine.Tests.Desktop;
 
 /// <summary>The real game in a real window: it runs some frames, saves a screenshot and exits cleanly.</summary>
+[Collection(WindowTestCollection.Name)]
 public sealed class WindowSmokeTests
 {
     public static TheoryData<string, string[]> Runs => new()
