@@ -62,7 +62,7 @@ public class SaveFileBenchmarks
         return data;
     }
 
-    private static SaveData BuildCompany(bool randomNumbers)
+    internal static SaveData BuildCompany(bool randomNumbers)
     {
         var random = new Random(12);
         var departments = new[] { Position.DEVELOPMENT, Position.BUSINESS, Position.FINANCE, Position.DESIGN, Position.QA };

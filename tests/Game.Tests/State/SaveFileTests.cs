@@ -30,11 +30,14 @@ public sealed class SaveFileTests : IDisposable
         Assert.Empty(ctx.Errors);
     }
 
-    [Fact]
-    public void A_saved_company_loads_back_into_a_new_state()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(400)] // a file of megabytes: decoded and unscrambled in parallel pieces
+    public void A_saved_company_loads_back_into_a_new_state(int morePeople)
     {
-        ctx.NewSave(SaveFixtures.Company());
+        ctx.NewSave(SaveFixtures.LargeCompany(morePeople));
         STK_SaveSystem.SaveProgress();
+        if (morePeople > 0) Assert.True(new FileInfo(ctx.SavePath).Length > SaveFileText.ParallelThreshold * 2);
         string written = SaveJsonWriter.Write(SaveData.Instance!);
 
         var fresh = ctx.NewSave();
@@ -64,6 +67,9 @@ public sealed class SaveFileTests : IDisposable
         { "plain text", _ => Encoding.UTF8.GetBytes("not a save at all") },
         { "truncated", c => { var b = SaveOf(c, SaveFixtures.Company(), 4127); return b[..(b.Length / 2)]; } },
         { "another project id", c => SaveOf(c, SaveFixtures.Company(), 4128) },
+        { "large, truncated", c => { var b = SaveOf(c, SaveFixtures.LargeCompany(400), 4127); return b[..(b.Length * 3 / 4)]; } },
+        { "large, another project id", c => SaveOf(c, SaveFixtures.LargeCompany(400), 4128) },
+        { "large, one byte damaged", c => { var b = SaveOf(c, SaveFixtures.LargeCompany(400), 4127); b[b.Length / 3] ^= 0x40; return b; } },
         { "empty", _ => [] },
     };
 

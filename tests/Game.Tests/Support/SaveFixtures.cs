@@ -70,4 +70,28 @@ public static class SaveFixtures
         data.GameData.daysData.Add(new Objectives("03/15/2001", []));
         return data;
     }
+
+    /// <summary>
+    /// <see cref="Company"/> with <paramref name="people"/> more seated employees and a day of tasks
+    /// for every four of them; 400 people make a save of megabytes, read in parallel pieces.
+    /// </summary>
+    public static SaveData LargeCompany(int people)
+    {
+        var data = Company();
+        var g = data.GameData;
+        for (int i = 0; i < people; i++)
+        {
+            var position = (Position)(i % 5);
+            var e = Person(100 + i, $"Per \"{i} [a{{b}}c], é ,]}} \\", position);
+            e.Salary = 1000 * Math.Pow(1.05, i % 4) + i / 7.0;
+            var seat = Desk(position, i * 0.37f, 1 + i % 4);
+            seat.occupiedEmployee = e;
+            g.CompanyEmployees.Add(e);
+            g.TotalSeats.Add(seat);
+            g.OccupiedSeats.Add(seat);
+        }
+        for (int d = 0; d < people / 4; d++)
+            g.daysData.Add(new Objectives($"02/{d % 28 + 1:00}/2002", [new DayTask(TasksType.INTERVIEW, $"Interview [{d}], \"room\" {{2}}")]));
+        return data;
+    }
 }

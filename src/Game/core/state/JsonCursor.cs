@@ -1,3 +1,4 @@
+using csFastFloat;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
@@ -146,9 +147,10 @@ internal ref struct JsonCursor
     public double ReadDouble()
     {
         var number = NumberToken(out _);
-        double d = TryExactDecimal(number, out double fast)
-            ? fast
-            : double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
+        // The token is JSON number syntax already; the fast parser rounds correctly, as the
+        // general one does, at a fraction of its cost on full-precision values.
+        if (!TryExactDecimal(number, out double d) && !FastDoubleParser.TryParseDouble(number, out d))
+            d = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (!double.IsFinite(d)) Fail("number out of range");
         return d;
     }
@@ -185,7 +187,10 @@ internal ref struct JsonCursor
 
     public float ReadSingle()
     {
-        float f = (float)ReadDouble();
+        // Parsed as a float directly: rounding through a double first can land one step off.
+        var number = NumberToken(out _);
+        if (!FastFloatParser.TryParseFloat(number, out float f))
+            f = float.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (!float.IsFinite(f)) Fail("number out of range");
         return f;
     }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -123,19 +122,7 @@ public static class STK_SaveSystem
 
     internal static ushort ScrambleKey() => (ushort)GetIntegerValue();
 
-    internal static void Scramble(Span<char> text, ushort key)
-    {
-        var units = MemoryMarshal.Cast<char, ushort>(text);
-        int i = 0;
-        if (Vector.IsHardwareAccelerated && units.Length >= Vector<ushort>.Count)
-        {
-            var k = new Vector<ushort>(key);
-            var vectors = MemoryMarshal.Cast<ushort, Vector<ushort>>(units);
-            for (int v = 0; v < vectors.Length; v++) vectors[v] ^= k;
-            i = vectors.Length * Vector<ushort>.Count;
-        }
-        for (; i < units.Length; i++) units[i] ^= key;
-    }
+    internal static void Scramble(Span<char> text, ushort key) => SaveFileText.Xor(text, key);
 
     private static bool TryRead(string path, bool scrambled, SaveData data, out string? error)
     {
@@ -146,7 +133,7 @@ public static class STK_SaveSystem
             error = e.Message;
             return false;
         }
-        var text = SaveFileText.DecodeToRented(fileBuffer, size, out int length);
+        var text = SaveFileText.DecodeToRented(fileBuffer, size, out int length, scrambled ? ScrambleKey() : (ushort)0);
         if (text is null)
         {
             error = "the file is not text";
@@ -154,9 +141,7 @@ public static class STK_SaveSystem
         }
         try
         {
-            var json = text.AsSpan(0, length);
-            if (scrambled) Scramble(json, ScrambleKey());
-            return SaveJsonReader.TryApply(json, data, out error);
+            return SaveJsonReader.TryApply(text.AsSpan(0, length), data, out error);
         }
         finally { System.Buffers.ArrayPool<char>.Shared.Return(text); }
     }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Unicode;
 
@@ -104,17 +105,40 @@ internal static class SaveFileText
     /// </summary>
     public static char[]? DecodeToRented(ReadOnlySpan<byte> bytes, out int length) => DecodeToRented(bytes.ToArray(), bytes.Length, out length);
 
-    /// <summary>The same, for the first <paramref name="count"/> bytes of <paramref name="bytes"/>.</summary>
-    public static char[]? DecodeToRented(byte[] bytes, int count, out int length)
+    /// <summary>
+    /// The same, for the first <paramref name="count"/> bytes of <paramref name="bytes"/>, with
+    /// every unit XORed with <paramref name="key"/> on the way (the save's scramble undone in the
+    /// same pass, while the text is still in the cache; 0 leaves the text as it is).
+    /// </summary>
+    public static char[]? DecodeToRented(byte[] bytes, int count, out int length, ushort key = 0)
     {
         var span = bytes.AsSpan(0, count);
-        if (span.StartsWith(Utf8Bom)) return DecodeUtf8(bytes, 3, count - 3, out length);
-        if (count >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) return DecodeUtf16(span[2..], bigEndian: false, out length);
-        if (count >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) return DecodeUtf16(span[2..], bigEndian: true, out length);
-        return DecodeUtf8(bytes, 0, count, out length);
+        char[]? text;
+        if (span.StartsWith(Utf8Bom)) return DecodeUtf8(bytes, 3, count - 3, key, out length);
+        if (count >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) text = DecodeUtf16(span[2..], bigEndian: false, out length);
+        else if (count >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) text = DecodeUtf16(span[2..], bigEndian: true, out length);
+        else return DecodeUtf8(bytes, 0, count, key, out length);
+        if (text is not null) Xor(text.AsSpan(0, length), key);
+        return text;
     }
 
-    private static char[]? DecodeUtf8(byte[] bytes, int offset, int count, out int length)
+    /// <summary>Each UTF-16 unit XOR <paramref name="key"/>, in place.</summary>
+    internal static void Xor(Span<char> text, ushort key)
+    {
+        if (key == 0) return;
+        var units = MemoryMarshal.Cast<char, ushort>(text);
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && units.Length >= Vector<ushort>.Count)
+        {
+            var k = new Vector<ushort>(key);
+            var vectors = MemoryMarshal.Cast<ushort, Vector<ushort>>(units);
+            for (int v = 0; v < vectors.Length; v++) vectors[v] ^= k;
+            i = vectors.Length * Vector<ushort>.Count;
+        }
+        for (; i < units.Length; i++) units[i] ^= key;
+    }
+
+    private static char[]? DecodeUtf8(byte[] bytes, int offset, int count, ushort key, out int length)
     {
         // A UTF-8 text never has more units than bytes.
         char[] chars = ArrayPool<char>.Shared.Rent(count + 1);
@@ -122,6 +146,7 @@ internal static class SaveFileText
         if (count < ParallelThreshold)
         {
             length = DecodePiece(bytes.AsSpan(offset, count), chars);
+            if (length > 0) Xor(chars.AsSpan(0, length), key);
         }
         else
         {
@@ -130,7 +155,10 @@ internal static class SaveFileText
             var starts = PieceStarts(count, i => (bytes[offset + i] & 0xC0) == 0x80);
             var lengths = new int[starts.Length - 1];
             Parallel.For(0, lengths.Length, p =>
-                lengths[p] = DecodePiece(bytes.AsSpan(offset + starts[p], starts[p + 1] - starts[p]), chars.AsSpan(starts[p])));
+            {
+                int n = lengths[p] = DecodePiece(bytes.AsSpan(offset + starts[p], starts[p + 1] - starts[p]), chars.AsSpan(starts[p]));
+                if (n > 0) Xor(chars.AsSpan(starts[p], n), key);
+            });
             if (lengths.All(l => l >= 0))
                 for (int p = 0; p < lengths.Length; p++)
                 {
