@@ -129,7 +129,7 @@ public static class CalendarPanelBuilder
         previous.OnClick.AddListener(() => calendar.SwitchMonth(-1));
         next.OnClick.AddListener(() => calendar.SwitchMonth(1));
 
-        var panel = new CalendarPanel(root, card, calendar, close, previous, next, sprites);
+        var panel = new CalendarPanel(root, card, dim, calendar, close, previous, next, sprites);
         close.OnClick.AddListener(panel.Close);
         root.SceneObject.SetActive(false);
         return panel;
@@ -161,7 +161,7 @@ public static class CalendarPanelBuilder
         var button = cell.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         // The pictures carry the look of each kind of day; a disabled cell is not faded on top.
-        button.Colors = ColorBlock.Default with { Disabled = Color.White };
+        button.Colors = new ColorBlock(Color.White, Highlighted: new Color(1f, 0.95f, 0.88f), Pressed: new Color(0.98f, 0.87f, 0.74f), Disabled: Color.White);
     }
 
     private static SceneObject NoTasks(UIFactory f, RectTransform list)
