@@ -27,6 +27,9 @@ public static class LoadingScene
         var theme = f.Theme;
         var root = ShellUI.Screen(host, "Loading Canvas");
 
+        var card = ShellUI.Card(host, root, "Card", new Vector2(0.5f, 0.5f), new Vector2(780, 300), new Vector2(0, 10), Color.FromHex("#0E1428").WithAlpha(0.72f));
+        card.CornerRadius = 28f;
+
         string target = GameManager.Instance.NextSceneToLoad switch
         {
             Scenes.GamePlay => "Opening the office",
