@@ -142,6 +142,54 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(stage.Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(Platforms.Google, "https://play.google.com/store/apps/details?id=com.tolvan.office")]
+    [InlineData(Platforms.Apple, "https://apps.apple.com/app/id123")]
+    [InlineData(Platforms.Amazon, "https://www.amazon.com/dp/B0OFFICE")]
+    [InlineData(Platforms.UDP, null)] // nothing happens there
+    public void Rating_asks_the_review_prompt_or_opens_the_store_page_in_the_browser(Platforms platform, string? opened)
+    {
+        var launches = new FakeLauncher();
+        stage.Host.Opener.Launcher = launches;
+        var settings = STKSettings.Instance;
+        settings.Platform = platform;
+        settings.RateUs_Google = "https://play.google.com/store/apps/details?id=com.tolvan.office";
+        settings.RateUs_Apple = "https://apps.apple.com/app/id123";
+        settings.RateUs_Amazon = "https://www.amazon.com/dp/B0OFFICE";
+        var menu = OpenMenu(loadingScreen: false);
+
+        menu.RateGame();
+
+        Assert.Equal(opened is null ? [] : [opened], launches.Addresses);
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/dev?id=42", 1)]
+    [InlineData("Not Fetched", 0)] // never fetched: logged, nothing opened
+    public void More_games_opens_the_address_of_the_platform(string address, int launched)
+    {
+        var launches = new FakeLauncher();
+        stage.Host.Opener.Launcher = launches;
+        STKSettings.Instance.MoreGames_Google = address;
+        var menu = OpenMenu(loadingScreen: false);
+
+        menu.OpenMoreGames();
+
+        Assert.Equal(launched, launches.Addresses.Count);
+        if (launched == 1) Assert.Equal(address, launches.Addresses[0]);
+    }
+
+    private sealed class FakeLauncher : IProcessLauncher
+    {
+        public List<string> Addresses { get; } = new();
+
+        public bool Launch(System.Diagnostics.ProcessStartInfo startInfo)
+        {
+            Addresses.Add(startInfo.ArgumentList.Single());
+            return true;
+        }
+    }
+
     private sealed class FakeClipboard(bool works) : IClipboard
     {
         public string? Text { get; private set; }
