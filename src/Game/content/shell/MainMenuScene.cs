@@ -53,8 +53,8 @@ public static class MainMenuScene
         Link(host, tools, "Privacy", menu.PrivacyDialogue, 104f);
 
         Wallet(host, root);
-        ui.Reset = ShellUI.Button(host, root, "Reset", menu.ResetGame, ButtonKind.Danger, 150f, 44f, 18f).SceneObject;
-        ui.Reset.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 1f), new Vector2(150, 44), new Vector2(-60, -130));
+        ui.Reset = ShellUI.Button(host, root, "Reset Progress", menu.ResetGame, ButtonKind.Danger, 180f, 44f, 18f).SceneObject;
+        ui.Reset.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 1f), new Vector2(180, 44), new Vector2(-60, -126));
         var exit = ShellUI.Button(host, root, "Exit", menu.OpenExitScreen, ButtonKind.Secondary, 130f, 52f, 20f);
         exit.RectTransform.Anchor(new Vector2(1f, 0f), new Vector2(130, 52), new Vector2(-60, 60));
 
