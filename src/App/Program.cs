@@ -1,7 +1,10 @@
 using App.Placeholder;
 using App.Sandbox;
+using App.Tour;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
+using Game.Content.Shell;
+using TolvanGames.Shared;
 
 namespace App;
 
@@ -23,6 +26,7 @@ public static class Program
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
         var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
+        string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -31,13 +35,18 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
+        Game.Content.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
+
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
+            // The game starts at the splash screen; the office sandbox stands in for the gameplay scene.
+            ShellScenes.Register(host);
+            if (!host.Scenes.IsRegistered(Scenes.GamePlay.ToString()))
+                host.Scenes.Register(Scenes.GamePlay.ToString(), _ => OfficeSandbox.Build(host, office));
             host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
@@ -46,10 +55,11 @@ public static class Program
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
+            if (tour is not null) desktop.AddLayer(new ShellTour(Path.GetFullPath(tour)));
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
-                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? OfficeSandbox.Name);
+                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? Scenes.SplashScreen.ToString());
             });
         }
         if (dataFolder is not null) TryDelete(dataFolder);
