@@ -21,7 +21,7 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
+        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name, "LevelSelection", "PlayerSelection"); // hidden: test pictures
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         cli.RejectRemaining();
         if (cli.HasErrors)
@@ -43,6 +43,7 @@ public static class Program
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
+            Game.Content.Shell.SelectionScenes.Register(host);
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
