@@ -8,7 +8,11 @@ internal static class ScreenChange
 {
     public static void Load(EngineHost host, Scenes scene) => Load(host, scene.ToString());
 
-    public static void Load(EngineHost host, string sceneName) => host.Scenes.LoadScene(sceneName);
+    public static void Load(EngineHost host, string sceneName)
+    {
+        if (FadeSystem.Instance is { } fades) fades.LoadScene(sceneName);
+        else host.Scenes.LoadScene(sceneName); // before the hub has made its fade system
+    }
 
     /// <summary>The button sound, when a sound controller exists.</summary>
     public static void ButtonSound() => STK_SFXController.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
