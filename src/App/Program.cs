@@ -45,7 +45,6 @@ public static class Program
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
             Game.Content.Shell.SelectionScenes.Register(host);
             Game.Shell.BootObjects.Create(host);
-            Game.Content.Shell.ShellObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             code = desktop.Run(h =>
