@@ -23,6 +23,7 @@ public static class Program
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
         var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name, "LevelSelection", "PlayerSelection"); // hidden: test pictures
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
+        var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens, screenshots in a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -32,7 +33,7 @@ public static class Program
         }
 
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
+        bool automation = office.IsAutomation || selectionTour is not null || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
@@ -47,6 +48,7 @@ public static class Program
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
+            if (selectionTour is not null) { desktop.AddLayer(App.Tours.SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = "LevelSelection"; }
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;

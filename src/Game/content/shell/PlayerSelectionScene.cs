@@ -16,6 +16,8 @@ namespace Game.Content.Shell;
 /// </summary>
 public static class PlayerSelectionScene
 {
+    public const string NextPlayerName = "Next Player", PreviousPlayerName = "Previous Player";
+
     public static void Build(EngineHost host)
     {
         var players = Stage(host);
@@ -36,8 +38,8 @@ public static class PlayerSelectionScene
             Players = players,
             SelectionUI = ui,
         };
-        ui.PreviousPlayer = Arrow(f, canvas, ShellIcons.ChevronLeft, -230, screen.SelectPrevious);
-        ui.NextPlayer = Arrow(f, canvas, ShellIcons.ChevronRight, 230, screen.SelectNext);
+        ui.PreviousPlayer = Arrow(f, canvas, PreviousPlayerName, ShellIcons.ChevronLeft, -230, screen.SelectPrevious);
+        ui.NextPlayer = Arrow(f, canvas, NextPlayerName, ShellIcons.ChevronRight, 230, screen.SelectNext);
         ShellScreen.CornerButton(f, canvas, "Back", new Vector2(0, 0), new Vector2(40, 30), ButtonKind.Secondary, screen.BackButton);
         ui.PlayLevel = ShellScreen.CornerButton(f, canvas, "Play", new Vector2(1, 0), new Vector2(-40, 30), ButtonKind.Primary, screen.NextButton);
         host.CreateObject("STK_PlayerSelection").AddComponent(screen);
@@ -168,9 +170,10 @@ public static class PlayerSelectionScene
         ui.PurchaseButton_Virtual = button;
     }
 
-    private static Button Arrow(UIFactory f, RectTransform canvas, Sprite icon, float x, Action onClick)
+    private static Button Arrow(UIFactory f, RectTransform canvas, string name, Sprite icon, float x, Action onClick)
     {
         var b = f.IconButton(canvas, icon, onClick, kind: ButtonKind.Primary);
+        b.SceneObject.Name = name;
         var rt = b.GetComponent<RectTransform>()!;
         rt.Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(x, -10));
         if (rt.GetComponent<Image>() is { } img) img.CornerRadius = 30;

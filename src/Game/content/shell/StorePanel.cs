@@ -59,6 +59,7 @@ public static class StorePanel
             Gems = gems,
         };
         var close = f.IconButton(band, null, store.CloseStore, glyph: "×", kind: ButtonKind.Ghost);
+        close.SceneObject.Name = "Store Close";
         close.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 0.5f), new Vector2(52, 52), new Vector2(-24, 0));
         if (close.GetComponentInChildren<Text>() is { } x) x.Color = f.Theme.InkInverse;
         canvas.SceneObject.AddComponent(store);

@@ -140,7 +140,7 @@ public sealed class STK_PlayerSelection : Behaviour
         int price = player.VirtualItemPrice;
         if (save.Coins < price)
         {
-            Host.Alerts.Show("Purchase Failed", "You need " + price.ToString(CultureInfo.InvariantCulture) + " coins to buy this item.", ["Ok"]);
+            Host.Alerts.Show("Purchase Failed", "You need " + price.ToString(CultureInfo.InvariantCulture) + " coins to buy this item.", ["Ok"], dismissButton: 0);
         }
         else
         {
@@ -148,7 +148,7 @@ public sealed class STK_PlayerSelection : Behaviour
             while (save.PlayersData.Count <= currentPlayer) save.PlayersData.Add(new PlayerData(false));
             save.PlayersData[currentPlayer].isUnlocked = true;
             STK_SFXController.Instance?.PlaySingleSFX(SoundType.VirtualItemPurchased);
-            Host.Alerts.Show("Player Unlocked", "You have unlocked " + player.PlayerName + ".", ["Ok"]);
+            Host.Alerts.Show("Player Unlocked", "You have unlocked " + player.PlayerName + ".", ["Ok"], dismissButton: 0);
         }
         STK_SaveSystem.SaveProgress();
         UpdateCoinsAmount();

@@ -96,10 +96,11 @@ public sealed class STK_StoreManager : SingletonPersistent<STK_StoreManager>, IV
         Host.Alerts.Show("Confirm your purchase",
             "Do you want to buy " + itemName + " for " + itemPrice + " " + currency + "?",
             ["Purchase", "Cancel"],
-            pressed => { if (pressed == 0) PurchaseVirtualItem(); });
+            pressed => { if (pressed == 0) PurchaseVirtualItem(); },
+            dismissButton: 1);
     }
 
-    public void ShowDismissPrompt(string title, string message) => Host.Alerts.Show(title, message, ["Ok"]);
+    public void ShowDismissPrompt(string title, string message) => Host.Alerts.Show(title, message, ["Ok"], dismissButton: 0);
 
     /// <summary>Completes the purchase awaiting confirmation (the item at <see cref="tempID"/>).</summary>
     public void PurchaseVirtualItem()
