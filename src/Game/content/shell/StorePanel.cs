@@ -13,7 +13,7 @@ namespace Game.Content.Shell;
 public static class StorePanel
 {
     public const int SortOrder = 500;
-    public static readonly Vector2 ItemSize = new(200, 290);
+    public static readonly Vector2 ItemSize = new(200, 310);
 
     /// <summary>The live store, built on first call.</summary>
     public static STK_StoreManager Create(EngineHost host)
@@ -25,8 +25,8 @@ public static class StorePanel
 
         var panel = f.Element("StorePanel", root).Stretch();
         panel.SceneObject.AddComponent<Image>().Color = f.Theme.Overlay; // takes every press outside the card
-        var card = f.Panel(panel, PanelKind.Card, new Vector2(980, 540)).RectTransform;
-        card.Anchor(new Vector2(0.5f, 0.5f), new Vector2(980, 540), Vector2.Zero);
+        var card = f.Panel(panel, PanelKind.Card, new Vector2(980, 490)).RectTransform;
+        card.Anchor(new Vector2(0.5f, 0.5f), new Vector2(980, 490), Vector2.Zero);
 
         var band = f.Element("Header", card);
         band.AnchorMin = new Vector2(0, 1); band.AnchorMax = new Vector2(1, 1); band.Pivot = new Vector2(0.5f, 1);
@@ -40,7 +40,7 @@ public static class StorePanel
         var coins = ShellScreen.Chip(f, band, ShellIcons.Coin, new Vector2(1, 0.5f), new Vector2(-264, 0), 0);
         var gems = ShellScreen.Chip(f, band, ShellIcons.Gem, new Vector2(1, 0.5f), new Vector2(-96, 0), 0);
 
-        var container = f.Element("Items", card).Stretch(30, 30, 120, 36);
+        var container = f.Element("Items", card).Stretch(30, 30, 116, 40);
         var row = container.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 26;
         row.ChildAlignment = TextAlignment.MiddleCenter;
@@ -83,19 +83,19 @@ public static class StorePanel
         var icon = ShellScreen.Icon(f, glow, ShellIcons.CoinPile, new Vector2(0.5f, 0.5f), new Vector2(96, 96), Vector2.Zero, Color.White);
 
         var name = f.Label(card, "", TextStyle.Body, TextAlignment.MiddleCenter);
-        name.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(188, 30), new Vector2(0, -140));
+        name.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(188, 30), new Vector2(0, -142));
         name.Bold = true;
         name.Wrap = false;
         name.Overflow = TextOverflow.Shrink;
 
         var reward = f.Label(card, "", TextStyle.Body, TextAlignment.MiddleRight);
-        reward.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(90, 28), new Vector2(-12, -172));
+        reward.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(90, 28), new Vector2(-12, -174));
         reward.Color = f.Theme.Success;
         reward.Bold = true;
-        var rewardIcon = ShellScreen.Icon(f, card, ShellIcons.Coin, new Vector2(0.5f, 1), new Vector2(24, 24), new Vector2(48, -174), Color.White);
+        var rewardIcon = ShellScreen.Icon(f, card, ShellIcons.Coin, new Vector2(0.5f, 1), new Vector2(24, 24), new Vector2(48, -176), Color.White);
 
         var description = f.Label(card, "", TextStyle.Caption, TextAlignment.UpperCenter);
-        description.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(176, 36), new Vector2(0, -204));
+        description.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(176, 44), new Vector2(0, -206));
 
         var price = f.Element("Price", card).Anchor(new Vector2(0.5f, 0), new Vector2(160, 48), new Vector2(0, 14));
         var priceImg = price.SceneObject.AddComponent<Image>();

@@ -46,6 +46,7 @@ public sealed class StoreTests : IDisposable
         var confirm = Alerts.Current!;
         Assert.Equal(("Confirm your purchase", "Do you want to buy Pile of Coins for 10 Gems?"), (confirm.Title, confirm.Message));
         Assert.Equal(["Purchase", "Cancel"], confirm.Buttons);
+        Assert.Equal(1, confirm.DismissButton); // "Cancel" backs out (Escape)
         Assert.Equal((40, 12), (SaveData.Instance!.Coins, SaveData.Instance.Gems)); // nothing moves before the answer
         Alerts.Press(0);
 
