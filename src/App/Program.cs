@@ -1,7 +1,10 @@
 using App.Placeholder;
 using App.Sandbox;
+using App.Tour;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
+using Game.Content.Shell;
+using TolvanGames.Shared;
 
 namespace App;
 
@@ -23,7 +26,8 @@ public static class Program
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
         var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name, "LevelSelection", "PlayerSelection"); // hidden: test pictures
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
-        var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens, screenshots in a folder
+        string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
+        var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -33,26 +37,29 @@ public static class Program
         }
 
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || selectionTour is not null || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
+            // The game starts at the splash screen; the office sandbox stands in for the gameplay scene.
+            ShellScenes.Register(host);
+            if (!host.Scenes.IsRegistered(Scenes.GamePlay.ToString()))
+                host.Scenes.Register(Scenes.GamePlay.ToString(), _ => OfficeSandbox.Build(host, office));
             host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
-            Game.Content.Shell.SelectionScenes.Register(host);
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
+            if (tour is not null) desktop.AddLayer(new ShellTour(Path.GetFullPath(tour)));
             if (selectionTour is not null) { desktop.AddLayer(App.Tours.SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = "LevelSelection"; }
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
-                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? OfficeSandbox.Name);
+                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? Scenes.SplashScreen.ToString());
             });
         }
         if (dataFolder is not null) TryDelete(dataFolder);

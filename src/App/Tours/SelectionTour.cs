@@ -21,7 +21,7 @@ public static class SelectionTour
             var save = SaveData.Instance!;
             (save.Level, save.Coins, save.Gems) = (4, 650, 12);
             STK_SaveSystem.SaveProgress();
-            ShellObjects.Create(host);
+            ShellObjects.EnsureReminders(host);
         },
     }
         .Wait(40).Shot("01-reminder-permission")

@@ -35,6 +35,7 @@ public static class LevelSelectionScene
 
     public static void Build(EngineHost host)
     {
+        ShellObjects.Ensure(host);
         var f = host.UI.Factory;
         var canvas = ShellScreen.Canvas(host, "Level Selection");
         ShellScreen.Header(f, canvas, "Select a Level", "Each level is a new challenge for your company");

@@ -20,6 +20,7 @@ public static class PlayerSelectionScene
 
     public static void Build(EngineHost host)
     {
+        ShellObjects.Ensure(host);
         var players = Stage(host);
         var f = host.UI.Factory;
         var canvas = ShellScreen.Canvas(host, "Player Selection", withCamera: false);
