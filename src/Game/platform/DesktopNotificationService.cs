@@ -31,7 +31,7 @@ public sealed class DesktopNotificationService : INotificationService
         {
             done(permission == NotificationPermission.Denied
                 ? "The player has not allowed notifications."
-                : "The player has not been asked for notifications yet.");
+                : "The player has not answered the notification question yet.");
             return;
         }
         if (!double.IsFinite(request.IntervalSeconds) || request.IntervalSeconds < 1 || request.IntervalSeconds > TimeSpan.MaxValue.TotalSeconds / 2)

@@ -169,6 +169,17 @@ public static class PlayerSelectionScene
         var button = buy.SceneObject.AddComponent<Button>();
         button.TargetGraphic = buyImg;
         ui.PurchaseButton_Virtual = button;
+
+        // Where a level unlocks the character: the level it takes, in the same place.
+        var need = f.Element("Level Required", card).Anchor(new Vector2(0.5f, 0), new Vector2(220, 54), new Vector2(0, 22));
+        var needImg = need.SceneObject.AddComponent<Image>();
+        needImg.Color = f.Theme.PanelSoft;
+        needImg.CornerRadius = 14;
+        var needText = f.Label(need, "", TextStyle.Body, TextAlignment.MiddleCenter);
+        needText.RectTransform.Stretch();
+        needText.Bold = true;
+        needText.Color = f.Theme.InkMuted;
+        card.SceneObject.AddComponent(new LevelRequirementBadge { Badge = need.SceneObject, Label = needText });
     }
 
     private static Button Arrow(UIFactory f, RectTransform canvas, string name, Sprite icon, float x, Action onClick)
