@@ -55,7 +55,7 @@ public static class Program
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             if (tour is not null) desktop.AddLayer(new ShellTour(Path.GetFullPath(tour)));
-            if (selectionTour is not null) { desktop.AddLayer(App.Tours.SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = "LevelSelection"; }
+            if (selectionTour is not null) { desktop.AddLayer(App.Tours.SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = App.Tours.SelectionTour.StartScene; }
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
