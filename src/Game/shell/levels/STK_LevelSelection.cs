@@ -54,8 +54,6 @@ public sealed class STK_LevelSelection : Behaviour
         AdsManager.SceneLoadEvent(CurrentScene.ToString());
     }
 
-    protected override void OnDestroy() => GameManager.Instance.OnGameInitialized -= InitializeController;
-
     public void InitializeController()
     {
         GameManager.Instance.OnGameInitialized -= InitializeController;

@@ -37,8 +37,6 @@ public sealed class STK_PlayerSelection : Behaviour
         AdsManager.SceneLoadEvent(CurrentScene.ToString());
     }
 
-    protected override void OnDestroy() => GameManager.Instance.OnGameInitialized -= InitializeController;
-
     public void InitializeController()
     {
         GameManager.Instance.OnGameInitialized -= InitializeController;

@@ -109,6 +109,17 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void With_logs_off_no_status_line_is_written_but_the_reminder_is_scheduled()
+    {
+        SharedUtils.EnableLogs = false;
+        using var host = Run();
+        PermissionQuestion(host)!.Press(0);
+
+        Assert.Single(host.Notifications.GetScheduled());
+        Assert.DoesNotContain(Infos, l => l.StartsWith("StageKit: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_player_who_denies_gets_no_reminder_and_the_failure_is_logged()
     {
         using var host = Run();

@@ -83,6 +83,28 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Without_dynamic_labels_every_label_is_off_and_keeps_the_scene_text()
+    {
+        STKSettings.Instance.LockLevels = false;
+        ctx.NewSave(new SaveData());
+        var canvas = ctx.Host.UI.Factory.CreateCanvas().GetComponent<Engine.UI.RectTransform>()!;
+        var panel = ctx.Host.UI.Factory.Element("Levels", canvas);
+        var labels = new List<Text>();
+        for (int i = 0; i < 3; i++)
+        {
+            var b = ctx.Host.UI.Factory.Button(panel, "Stage " + (char)('A' + i));
+            labels.Add(b.GetComponentInChildren<Text>()!);
+        }
+        var frame = ctx.Host.UI.Factory.Element("Frame", canvas);
+
+        ctx.Host.CreateObject("Screen").AddComponent(new STK_LevelSelection { EnableDynamicLabels = false, LevelsPanel = panel, HighlightState = frame });
+
+        Assert.Equal(["Stage A", "Stage B", "Stage C"], labels.Select(l => l.Content));
+        Assert.All(labels, l => Assert.False(l.Enabled));
+        Assert.Equal(1, GameManager.Instance.CurrentLevel);
+    }
+
+    [Fact]
     public void A_description_list_shorter_than_the_playable_levels_warns_and_keeps_the_text()
     {
         var screen = Open(savedLevel: 2);

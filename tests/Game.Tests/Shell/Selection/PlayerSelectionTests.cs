@@ -100,6 +100,20 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.Equal((coinsAfter, unlocked), (saved.Coins, saved.PlayersData[Maya].isUnlocked));
     }
 
+    [Fact]
+    public void Bars_and_attributes_of_different_counts_log_an_error_and_leave_the_bars()
+    {
+        var screen = Open(new SaveData());
+        var bars = screen.SelectionUI.AtrributeFillBars;
+        screen.Players[Maya].Attributes = [10, 20];
+
+        screen.SelectNext();
+
+        Assert.Contains("Quanitity of UI attribute fillbars and Player # 2 atrributes do not match !", ctx.Errors);
+        Assert.Equal([0.7f, 0.55f, 0.6f], bars.Select(b => b.FillAmount)); // still the first character's
+        Assert.Equal("Maya Lindqvist", screen.SelectionUI.PlayerName!.Content); // the rest of the redraw went on
+    }
+
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
