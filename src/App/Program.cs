@@ -36,6 +36,8 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
+        Game.Content.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
+
         // Automation runs on a throwaway save, so the player's own company is never touched.
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;

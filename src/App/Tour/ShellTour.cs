@@ -46,9 +46,15 @@ internal sealed class ShellTour(string folder) : IDesktopLayer
         Step("open the exit panel", h => Waited(0.5), c => c.Press("Exit"));
         Step("exit panel shown", h => Waited(0.4), c => c.Shot("04-exit-panel.png"));
         Step("stay", h => Waited(0.2), c => c.Press("Stay"));
+        Step("share", h => Waited(0.5), c => c.Press("Share"));
+        Step("share thanked", h => Waited(0.5), c => c.Shot("05-share-alert.png"));
+        Step("dismiss the thanks", h => Waited(0.1), c => c.Press("Ok"));
+        Step("rate", h => Waited(0.5), c => c.Press("Rate Us"));
+        Step("review prompt", h => Waited(0.5), c => c.Shot("06-review-prompt.png"));
+        Step("not now", h => Waited(0.1), c => c.Press("Later"));
         Step("start the office mode", h => Waited(0.5), c => c.Press("Office Mode"));
-        Step("loading screen", h => Scene(h, "LoadingScreen", 1.0), c => { c.Shot("05-loading.png"); Sound(c); });
-        Step("gameplay", h => Scene(h, "GamePlay", 3.0), c => { c.Shot("06-gameplay.png"); Sound(c); });
+        Step("loading screen", h => Scene(h, "LoadingScreen", 1.0), c => { c.Shot("07-loading.png"); Sound(c); });
+        Step("gameplay", h => Scene(h, "GamePlay", 3.0), c => { c.Shot("08-gameplay.png"); Sound(c); });
         Step("done", h => Waited(0.3), c => c.Host.Quit());
     }
 

@@ -14,7 +14,7 @@ internal sealed class TourContext(EngineHost host, ScriptedInputSource input, st
     /// <summary>Moves the pointer onto the active button named <paramref name="name"/> and clicks it.</summary>
     public void Press(string name)
     {
-        var button = Host.Objects.FindObjectsOfType<Button>().FirstOrDefault(b => b.SceneObject.Name == name && b.IsActiveAndEnabled)
+        var button = Host.Objects.FindObjectsOfType<Button>().FirstOrDefault(b => (b.SceneObject.Name == name || b.SceneObject.Name == "Button " + name) && b.IsActiveAndEnabled)
             ?? throw new InvalidOperationException($"Tour: no active button named \"{name}\".");
         Vector2 at = button.RectTransform.ScreenRect.Center;
         input.MovePointer(at);

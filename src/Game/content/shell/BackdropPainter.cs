@@ -36,14 +36,15 @@ public static class BackdropPainter
             c.Circle((float)rng.NextDouble() * Width, (float)rng.NextDouble() * Height * 0.62f, r, tint.WithAlpha(0.05f + (float)rng.NextDouble() * 0.08f), softness: r * 0.8f);
         }
 
-        Skyline(c, rng, Height * 0.66f, Color.FromHex("#26335A"), windows: 0.12f, seed: 3);
-        Skyline(c, rng, Height * 0.74f, Color.FromHex("#1A2342"), windows: 0.3f, seed: 5);
+        Skyline(c, Height * 0.78f, 170f, Color.FromHex("#26335A"), windows: 0.08f, seed: 3);
+        Skyline(c, Height * 0.86f, 110f, Color.FromHex("#1A2342"), windows: 0.2f, seed: 5);
         // The street, fading into the darkest tone.
         c.RoundRect(0, Height * 0.93f, Width, Height, 0, t => Color.Lerp(Color.FromHex("#131A30"), Color.FromHex("#0D1224"), t));
         return c.ToTexture("Shell Backdrop");
     }
 
-    private static void Skyline(Canvas2D c, Random rng, float baseline, Color body, float windows, int seed)
+    /// <summary>A row of towers standing on <paramref name="baseline"/>, at most <paramref name="tallest"/> pixels above it.</summary>
+    private static void Skyline(Canvas2D c, float baseline, float tallest, Color body, float windows, int seed)
     {
         var lit = Color.FromHex("#FFD58A");
         var dim = Color.FromHex("#5E6E9E");
@@ -52,7 +53,7 @@ public static class BackdropPainter
         while (x < Width)
         {
             float w = 50f + (float)local.NextDouble() * 70f;
-            float h = 60f + (float)local.NextDouble() * (baseline * 0.55f);
+            float h = tallest * (0.3f + 0.7f * (float)local.NextDouble());
             float top = baseline - h;
             c.RoundRect(x, top, x + w, Height, 3f, body);
             if (local.NextDouble() < 0.3) c.RoundRect(x + w * 0.4f, top - 14f, x + w * 0.46f, top, 1f, body); // antenna
@@ -60,7 +61,7 @@ public static class BackdropPainter
                 for (float wx = x + 8f; wx < x + w - 10f; wx += 12f)
                 {
                     bool on = local.NextDouble() < windows;
-                    c.RoundRect(wx, wy, wx + 6f, wy + 8f, 1.5f, on ? lit.WithAlpha(0.85f) : dim.WithAlpha(0.25f));
+                    c.RoundRect(wx, wy, wx + 6f, wy + 8f, 1.5f, on ? lit.WithAlpha(0.8f) : dim.WithAlpha(0.16f));
                 }
             x += w + 4f + (float)local.NextDouble() * 10f;
         }

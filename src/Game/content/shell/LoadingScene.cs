@@ -27,6 +27,9 @@ public static class LoadingScene
         var theme = f.Theme;
         var root = ShellUI.Screen(host, "Loading Canvas");
 
+        var card = ShellUI.Card(host, root, "Card", new Vector2(0.5f, 0.5f), new Vector2(780, 300), new Vector2(0, 10), Color.FromHex("#0E1428").WithAlpha(0.72f));
+        card.CornerRadius = 28f;
+
         string target = GameManager.Instance.NextSceneToLoad switch
         {
             Scenes.GamePlay => "Opening the office",
@@ -41,7 +44,7 @@ public static class LoadingScene
         // The bar: a rounded track with a filling that grows from the left.
         var bar = f.Element("LoadingBar", root).Anchor(new Vector2(0.5f, 0.5f), new Vector2(620, 26), new Vector2(0, -50));
         var track = bar.SceneObject.AddComponent<Image>();
-        track.Color = Color.FromHex("#FFFFFF").WithAlpha(0.18f);
+        track.Color = Color.FromHex("#2A3458");
         track.CornerRadius = 13f;
         var fillRt = f.Element("Fill", bar).Stretch(4, 4, 4, 4);
         var fill = fillRt.SceneObject.AddComponent<Image>();

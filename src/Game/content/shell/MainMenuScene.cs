@@ -45,24 +45,30 @@ public static class MainMenuScene
         ui.LevelsButton = ModeButton(host, modes, "Level Mode", "Ten goals against the clock", menu.PlayLevelsMode, ButtonKind.Secondary);
         ui.SurvivalButton = ModeButton(host, modes, "Survival Mode", "One long day, no second chances", menu.PlaySurvivalMode, ButtonKind.Secondary);
 
-        var tools = ShellUI.Row(host, root, "Tools", new Vector2(0f, 0f), new Vector2(800, 56), new Vector2(90, 70), 12f);
+        var tools = ShellUI.Row(host, root, "Tools", new Vector2(0f, 0f), new Vector2(860, 56), new Vector2(90, 60), 10f);
         ShellUI.Button(host, tools, "Settings", menu.OpenSettingsScreen, ButtonKind.Secondary, 150f, 52f, 20f);
-        ShellUI.Button(host, tools, "Store", menu.OpenGameStore, ButtonKind.Secondary, 120f, 52f, 20f);
-        ui.Share = ShellUI.Button(host, tools, "Share", menu.ShareGame, ButtonKind.Ghost, 110f, 52f, 20f).SceneObject;
-        ui.RateUs = ShellUI.Button(host, tools, "Rate Us", menu.RateGame, ButtonKind.Ghost, 120f, 52f, 20f).SceneObject;
-        ui.MoreGames = ShellUI.Button(host, tools, "More Games", menu.OpenMoreGames, ButtonKind.Ghost, 150f, 52f, 20f).SceneObject;
-        ShellUI.Button(host, tools, "Privacy", menu.PrivacyDialogue, ButtonKind.Ghost, 110f, 52f, 20f);
-        foreach (var text in tools.SceneObject.GetComponentsInChildren<Text>())
-            if (text.SceneObject.Parent?.GetComponent<Button>() is { } b && b.TargetGraphic == text) text.Color = ShellUI.TitleInk;
+        ShellUI.Button(host, tools, "Store", menu.OpenGameStore, ButtonKind.Secondary, 130f, 52f, 20f);
+        ui.Share = Link(host, tools, "Share", menu.ShareGame, 96f);
+        ui.RateUs = Link(host, tools, "Rate Us", menu.RateGame, 110f);
+        ui.MoreGames = Link(host, tools, "More Games", menu.OpenMoreGames, 140f);
+        Link(host, tools, "Privacy", menu.PrivacyDialogue, 104f);
 
         Wallet(host, root);
-
-        var corner = ShellUI.Row(host, root, "Corner", new Vector2(1f, 0f), new Vector2(320, 56), new Vector2(-60, 70), 12f, TextAlignment.MiddleRight);
-        ui.Reset = ShellUI.Button(host, corner, "Reset", menu.ResetGame, ButtonKind.Danger, 120f, 52f, 20f).SceneObject;
-        ShellUI.Button(host, corner, "Exit", menu.OpenExitScreen, ButtonKind.Secondary, 120f, 52f, 20f);
+        ui.Reset = ShellUI.Button(host, root, "Reset Progress", menu.ResetGame, ButtonKind.Danger, 180f, 44f, 18f).SceneObject;
+        ui.Reset.GetComponent<RectTransform>()!.Anchor(new Vector2(1f, 1f), new Vector2(180, 44), new Vector2(-60, -126));
+        var exit = ShellUI.Button(host, root, "Exit", menu.OpenExitScreen, ButtonKind.Secondary, 130f, 52f, 20f);
+        exit.RectTransform.Anchor(new Vector2(1f, 0f), new Vector2(130, 52), new Vector2(-60, 60));
 
         ui.ExitScreen = ExitPanel(host, root, menu);
         host.CreateObject(nameof(STK_MainMenu)).AddComponent(menu);
+    }
+
+    /// <summary>A text-only button in white, for the lighter actions.</summary>
+    private static SceneObject Link(EngineHost host, RectTransform parent, string label, Action onClick, float width)
+    {
+        var b = ShellUI.Button(host, parent, label, onClick, ButtonKind.Ghost, width, 52f, 19f);
+        if (b.GetComponentInChildren<Text>() is { } text) text.Color = ShellUI.SubtitleInk;
+        return b.SceneObject;
     }
 
     /// <summary>A wide mode button with a one-line description under its name.</summary>
@@ -85,18 +91,18 @@ public static class MainMenuScene
     /// <summary>The player's coins and gems, read from the saved state each frame.</summary>
     private static void Wallet(EngineHost host, RectTransform root)
     {
-        var card = ShellUI.Card(host, root, "Wallet", new Vector2(1f, 1f), new Vector2(300, 64), new Vector2(-60, -50),
+        var card = ShellUI.Card(host, root, "Wallet", new Vector2(1f, 1f), new Vector2(280, 60), new Vector2(-60, -50),
             Color.FromHex("#FFFFFF").WithAlpha(0.92f));
         card.CornerRadius = 32f;
         var f = host.UI.Factory;
         var coins = f.Label(card.RectTransform, "", TextStyle.Body, TextAlignment.MiddleLeft);
         coins.Bold = true;
-        coins.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(130, 40), new Vector2(56, 0));
+        coins.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(96, 40), new Vector2(58, 0));
         var gems = f.Label(card.RectTransform, "", TextStyle.Body, TextAlignment.MiddleLeft);
         gems.Bold = true;
-        gems.RectTransform.Anchor(new Vector2(0.5f, 0.5f), new Vector2(130, 40), new Vector2(48, 0));
-        Coin(f, card.RectTransform, new Vector2(22, 0), Color.FromHex("#F2C14E"), round: true);
-        Coin(f, card.RectTransform, new Vector2(166, 0), Color.FromHex("#5BC0EB"), round: false);
+        gems.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(96, 40), new Vector2(196, 0));
+        Coin(f, card.RectTransform, new Vector2(20, 0), Color.FromHex("#F2C14E"), round: true);
+        Coin(f, card.RectTransform, new Vector2(158, 0), Color.FromHex("#5BC0EB"), round: false);
         card.SceneObject.AddComponent<WalletReadout>().Bind(coins, gems);
     }
 

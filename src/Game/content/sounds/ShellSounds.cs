@@ -20,6 +20,16 @@ public static class ShellSounds
     private static readonly Lazy<AudioClip> Tick = new(() => Clip("Count Down", MakeTick()));
     private static readonly Lazy<AudioClip> Purchase = new(() => Clip("Virtual Item Purchase", MakeCoins()));
 
+    /// <summary>
+    /// Starts making the two loops on worker threads, so they are ready (or nearly) when the first
+    /// shell scene asks for them instead of holding up its first frame.
+    /// </summary>
+    public static void Prewarm()
+    {
+        _ = Task.Run(() => Menu.Value);
+        _ = Task.Run(() => Gameplay.Value);
+    }
+
     public static AudioClip MenusMusic => Menu.Value;
     public static AudioClip GamePlayMusic => Gameplay.Value;
     public static AudioClip SplashScreen => Sting.Value;

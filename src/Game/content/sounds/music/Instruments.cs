@@ -131,7 +131,7 @@ internal static class Instruments
             float t = i / (float)rate;
             float f = 48f + 110f * MathF.Exp(-t * 30f);
             phase += f / rate;
-            output[i] = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t * 7f) + (t < 0.004f ? 0.3f : 0f);
+            output[i] = MathF.Sin((float)(2 * Math.PI * phase)) * MathF.Exp(-t * 7f) * MathF.Min(1f, t * 2000f) + 0.25f * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.003f)) * (t < 0.003f ? 1f : 0f);
         }
         return output;
     }
