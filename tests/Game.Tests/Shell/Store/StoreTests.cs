@@ -121,6 +121,22 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void The_main_menu_store_button_opens_the_store_without_pausing()
+    {
+        ctx.NewSave(new SaveData { Coins = 1234, Gems = 5 });
+        MainMenuScene.Build(ctx.Host);
+        ctx.Host.Tick();
+        var store = STK_StoreManager.Instance!;
+        Assert.False(store.IsOpen);
+
+        ctx.Host.Objects.FindObjectsOfType<Engine.UI.Button>().Single(b => b.Name == "Store").Press();
+
+        Assert.True(store.IsOpen);
+        Assert.Equal(1f, ctx.Host.Clock.TimeScale);
+        Assert.Equal(("1,234", "5"), (store.Coins!.Content, store.Gems!.Content));
+    }
+
+    [Fact]
     public void One_store_lives_across_scenes_and_the_gameplay_relay_opens_it()
     {
         ctx.NewSave(new SaveData());
