@@ -10,7 +10,7 @@ namespace Game.Content.Shell;
 /// </summary>
 public static class ShellIcons
 {
-    private static Sprite? padlock, coin, gem, left, right, frame, coinPile, gemPile;
+    private static Sprite? padlock, coin, gem, left, right, frame, coinPile, gemPile, coinHeap, gemHeap;
 
     public static Sprite Lock => padlock ??= Paint("Lock", 64, LockShape);
     public static Sprite Coin => coin ??= Paint("Coin", 64, CoinShape);
@@ -18,15 +18,28 @@ public static class ShellIcons
     public static Sprite ChevronLeft => left ??= Paint("ChevronLeft", 48, (x, y) => Stroke(Chevron(1 - x, y), Color.White));
     public static Sprite ChevronRight => right ??= Paint("ChevronRight", 48, (x, y) => Stroke(Chevron(x, y), Color.White));
 
-    /// <summary>Three coins stacked: the picture of coin items in the store.</summary>
-    public static Sprite CoinPile => coinPile ??= Paint("CoinPile", 96, (x, y) =>
-        Over(Over(CoinShape((x - 0.02f) * 1.6f - 0.05f, (y - 0.32f) * 1.6f), CoinShape((x - 0.36f) * 1.6f, (y - 0.38f) * 1.6f)),
-             CoinShape((x - 0.2f) * 1.6f, (y - 0.06f) * 1.6f)));
+    /// <summary>Three coins together: the picture of small coin items in the store.</summary>
+    public static Sprite CoinPile => coinPile ??= Pile("CoinPile", CoinShape, 1.6f, [(0.05f, 0.32f), (0.36f, 0.38f), (0.2f, 0.06f)]);
 
-    /// <summary>Three gems together: the picture of gem items in the store.</summary>
-    public static Sprite GemPile => gemPile ??= Paint("GemPile", 96, (x, y) =>
-        Over(Over(GemShape((x + 0.02f) * 1.7f, (y - 0.3f) * 1.7f), GemShape((x - 0.42f) * 1.7f, (y - 0.3f) * 1.7f)),
-             GemShape((x - 0.2f) * 1.6f, (y - 0.05f) * 1.6f)));
+    /// <summary>Six coins heaped up: the picture of large coin items.</summary>
+    public static Sprite CoinHeap => coinHeap ??= Pile("CoinHeap", CoinShape, 2.1f,
+        [(0.0f, 0.52f), (0.26f, 0.54f), (0.52f, 0.52f), (0.13f, 0.3f), (0.39f, 0.3f), (0.26f, 0.08f)]);
+
+    /// <summary>Three gems together: the picture of small gem items.</summary>
+    public static Sprite GemPile => gemPile ??= Pile("GemPile", GemShape, 1.7f, [(-0.02f, 0.3f), (0.42f, 0.3f), (0.2f, 0.05f)]);
+
+    /// <summary>Six gems heaped up: the picture of large gem items.</summary>
+    public static Sprite GemHeap => gemHeap ??= Pile("GemHeap", GemShape, 2.2f,
+        [(0.0f, 0.5f), (0.27f, 0.52f), (0.54f, 0.5f), (0.13f, 0.28f), (0.41f, 0.28f), (0.27f, 0.06f)]);
+
+    /// <summary>Copies of one shape at the given top-left offsets (in picture units), each shrunk by <paramref name="scale"/>; later ones in front.</summary>
+    private static Sprite Pile(string name, Func<float, float, Color> shape, float scale, (float X, float Y)[] at) =>
+        Paint(name, 96, (x, y) =>
+        {
+            var c = Color.Clear;
+            foreach (var (ox, oy) in at) c = Over(c, shape((x - ox) * scale, (y - oy) * scale));
+            return c;
+        });
 
     /// <summary>A white rounded ring, nine-sliced so it frames any size with a fixed line width.</summary>
     public static Sprite Frame => frame ??= PaintSliced("Frame", 64, 24, (x, y) =>
