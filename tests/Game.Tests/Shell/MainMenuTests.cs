@@ -116,6 +116,19 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_store_address_that_was_never_fetched_is_not_shared_as_a_link()
+    {
+        var clipboard = new FakeClipboard(true);
+        stage.Host.Clipboard = clipboard;
+        STKSettings.Instance.RateUs_Google = "Not Fetched";
+        var menu = OpenMenu(loadingScreen: false);
+
+        menu.ShareGame();
+
+        Assert.Equal("Office Tycoon\n Get this game now , It is awesome !", clipboard.Text);
+    }
+
+    [Fact]
     public void The_store_button_without_a_store_logs_the_kit_message()
     {
         STKSettings.Instance.EnableLogs = true;

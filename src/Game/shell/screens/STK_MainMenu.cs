@@ -123,8 +123,10 @@ public sealed class STK_MainMenu : Behaviour
     {
         string text = Host.Application.ProductName + ShareMessage;
         string? link = STKSettings.GetRateUsURL();
-        // The desktop's share puts text and link on the clipboard, ready to paste anywhere.
-        string shared = string.IsNullOrEmpty(link) ? text : text + "\n" + link;
+        // The desktop's share puts text and link on the clipboard, ready to paste anywhere; an
+        // address that was never fetched ("Not Fetched") is no link.
+        bool isLink = Uri.TryCreate(link, UriKind.Absolute, out _);
+        string shared = isLink ? text + "\n" + link : text;
         Host.Share.Share(shared, done =>
         {
             if (done) Host.Alerts.Show(ShareSuccessTitle, ShareSuccessMessage, [ShareSuccessButton]);

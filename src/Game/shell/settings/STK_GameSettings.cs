@@ -72,7 +72,7 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     /// <summary>Makes the list's index the engine's quality level.</summary>
     public void SetGraphicsQuality()
     {
-        int index = GraphicsDropdown?.Value ?? QualityIndex(SaveData.Instance?.GraphicsQuality ?? (int)QualityLevel.High);
+        int index = GraphicsDropdown?.Value ?? SaveData.Instance?.GraphicsQuality ?? (int)QualityLevel.High;
         Host.Rendering.Quality = (QualityLevel)QualityIndex(index);
     }
 
