@@ -24,9 +24,10 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
+        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name, "LevelSelection", "PlayerSelection"); // hidden: test pictures
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
+        var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -38,7 +39,7 @@ public static class Program
         Game.Content.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
@@ -56,6 +57,7 @@ public static class Program
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             if (tour is not null) desktop.AddLayer(new ShellTour(Path.GetFullPath(tour)));
+            if (selectionTour is not null) { desktop.AddLayer(App.Tours.SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = App.Tours.SelectionTour.StartScene; }
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;

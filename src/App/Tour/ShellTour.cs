@@ -39,7 +39,8 @@ internal sealed class ShellTour(string folder) : IDesktopLayer
     {
         Step("splash shows", h => Scene(h, "SplashScreen", 1.2), c => { c.Shot("01-splash.png"); Sound(c); });
         Step("main menu after the fade", h => Scene(h, "MainMenu", 1.5), c => { c.Shot("02-main-menu.png"); Sound(c); });
-        Step("open settings", h => Waited(0.3), c => c.Press("Settings"));
+        Step("allow reminders (asked once, on the first start)", h => Waited(0.3), c => c.Press("Button Allow"));
+        Step("open settings", h => Waited(0.4), c => c.Press("Settings"));
         Step("settings shown", h => Waited(0.6), c => c.Shot("03-settings.png"));
         Step("discard settings", h => Waited(0.2), c => c.Press("Discard"));
         Step("open the exit panel", h => Waited(0.5), c => c.Press("Exit"));

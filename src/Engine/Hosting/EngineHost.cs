@@ -82,6 +82,7 @@ public class EngineHost : IDisposable
     public DesktopShareSheet Share => PlatformServices.Share;
     public DesktopReviewPrompt Review => PlatformServices.Review;
     public LocalNotificationCenter Notifications => PlatformServices.Notifications;
+    public DesktopNotifier Notifier => PlatformServices.Notifier;
     public IAlertDialog Alerts { get => PlatformServices.Alerts; set => PlatformServices.Alerts = value ?? throw new ArgumentNullException(nameof(value)); }
     public IClipboard Clipboard { get => PlatformServices.Clipboard; set => PlatformServices.Clipboard = value ?? NoClipboard.Instance; }
 

@@ -25,6 +25,7 @@ internal sealed class PlatformServices : IDisposable
         Share = new DesktopShareSheet(() => Clipboard, log);
         Review = new DesktopReviewPrompt(Opener, log, "market://details?id=" + options.Identifier);
         Notifications = new LocalNotificationCenter(() => DataFolder.File(LocalNotificationCenter.FileName), options.WallClock, log);
+        Notifier = new DesktopNotifier(log, options.ProductName);
         Alerts = new RecordingAlertDialog(log);
 
         if (options.FileLog)
@@ -51,6 +52,7 @@ internal sealed class PlatformServices : IDisposable
     public DesktopShareSheet Share { get; }
     public DesktopReviewPrompt Review { get; }
     public LocalNotificationCenter Notifications { get; }
+    public DesktopNotifier Notifier { get; }
     public IAlertDialog Alerts { get; set; }
 
     /// <summary>Per-frame work on the main loop (due reminders).</summary>

@@ -57,3 +57,27 @@ public class DeviceServicesOnUITests
         host.Tick();
     }
 }
+
+public class DeviceAlertDismissTests
+{
+    [Theory]
+    [InlineData(new[] { "Purchase", "Cancel" }, 1, 1)]
+    [InlineData(new[] { "Ok" }, 0, 0)]
+    [InlineData(new[] { "Purchase", "Cancel" }, -1, -1)] // no dismiss button: Escape leaves the dialog open
+    public void Escape_presses_the_dismiss_button_of_a_device_alert(string[] buttons, int dismiss, int expected)
+    {
+        using var host = new HeadlessHost();
+        var input = new ScriptedInputSource();
+        host.Input.Source = input;
+        host.UseUIDeviceServices();
+        int pressed = -1;
+        host.Alerts.Show("Confirm your purchase", "Do you want to buy it?", buttons, i => pressed = i, dismiss);
+        host.Tick();
+
+        input.Press(Key.Escape);
+        host.Tick();
+
+        Assert.Equal(expected, pressed);
+        Assert.Equal(expected < 0, host.UI.Alerts.Top is not null);
+    }
+}

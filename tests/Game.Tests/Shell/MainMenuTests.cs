@@ -133,6 +133,9 @@ public sealed class MainMenuTests : IDisposable
     {
         STKSettings.Instance.EnableLogs = true;
         var menu = OpenMenu(loadingScreen: false);
+        // The menu's shell objects include the store; this case is a build without one.
+        STK_StoreManager.Instance!.SceneObject.Destroy();
+        stage.Host.Tick();
 
         menu.OpenGameStore();
 

@@ -3,12 +3,16 @@ namespace Engine.Platform;
 /// <summary>A modal message with buttons. The UI implements it on its modal layer.</summary>
 public interface IAlertDialog
 {
-    /// <summary>Shows the dialog; <paramref name="pressed"/> hears the index of the button the player chose.</summary>
-    void Show(string title, string message, IReadOnlyList<string> buttons, Action<int>? pressed = null);
+    /// <summary>
+    /// Shows the dialog; <paramref name="pressed"/> hears the index of the button the player chose.
+    /// <paramref name="dismissButton"/> is the index of the button that backs out ("Cancel"), or -1:
+    /// it looks secondary and Escape presses it.
+    /// </summary>
+    void Show(string title, string message, IReadOnlyList<string> buttons, Action<int>? pressed = null, int dismissButton = -1);
 }
 
 /// <summary>One dialog that was asked for.</summary>
-public sealed record AlertRequest(string Title, string Message, IReadOnlyList<string> Buttons, Action<int>? Pressed);
+public sealed record AlertRequest(string Title, string Message, IReadOnlyList<string> Buttons, Action<int>? Pressed, int DismissButton = -1);
 
 /// <summary>
 /// Headless dialogs: each is logged and remembered, and stays open until <see cref="Press"/>
@@ -26,9 +30,9 @@ public sealed class RecordingAlertDialog : IAlertDialog
     public int OpenCount => open.Count;
     public AlertRequest? Current => open.Count > 0 ? open.Peek() : null;
 
-    public void Show(string title, string message, IReadOnlyList<string> buttons, Action<int>? pressed = null)
+    public void Show(string title, string message, IReadOnlyList<string> buttons, Action<int>? pressed = null, int dismissButton = -1)
     {
-        var request = new AlertRequest(title, message, buttons.ToArray(), pressed);
+        var request = new AlertRequest(title, message, buttons.ToArray(), pressed, dismissButton);
         shown.Add(request);
         open.Enqueue(request);
         log.Info($"Alert: {title} — {message} [{string.Join(" | ", buttons)}]");

@@ -81,7 +81,8 @@ public sealed class AlertDialogService
         {
             var kind = s.Role switch
             {
-                AlertButtonRole.Cancel => ButtonKind.Secondary,
+                // A lone dismiss button ("Ok") is the dialog's main action and looks like one.
+                AlertButtonRole.Cancel => specs.Count == 1 ? ButtonKind.Primary : ButtonKind.Secondary,
                 AlertButtonRole.Destructive => ButtonKind.Danger,
                 _ => ButtonKind.Primary,
             };

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>
 /// Puts the device services a phone would show natively on the game's own UI: alert dialogs on
 /// the modal layer, the "rate us" panel of the review prompt, the reminder permission question
-/// and a toast for every reminder that falls due while the game runs.
+/// and every reminder that falls due while the game runs (the desktop's notifier, else a toast).
 /// </summary>
 public static class UIDeviceServices
 {
@@ -23,6 +23,10 @@ public static class UIDeviceServices
             $"{host.Options.ProductName} can remind you when your office needs you.",
             new AlertButton("Allow", () => reply(true)),
             AlertButton.Cancel(() => reply(false), "Don't allow"));
-        host.Notifications.Delivered += n => ui.Toasts.Show(n.Body.Length == 0 ? n.Title : $"{n.Title}: {n.Body}", 4f);
+        // The desktop's notifier shows a reminder outside the window too; without one it is a toast.
+        host.Notifications.Delivered += n =>
+        {
+            if (!host.Notifier.Show(n.Title, n.Body)) ui.Toasts.Show(n.Body.Length == 0 ? n.Title : $"{n.Title}: {n.Body}", 4f);
+        };
     }
 }

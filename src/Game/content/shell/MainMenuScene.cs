@@ -20,6 +20,7 @@ public static class MainMenuScene
     public static void Build(EngineHost host)
     {
         ShellObjects.Ensure(host);
+        ShellObjects.EnsureReminders(host);
         var f = host.UI.Factory;
         var theme = f.Theme;
         var root = ShellUI.Screen(host, "MainMenu Canvas");

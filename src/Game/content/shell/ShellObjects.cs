@@ -5,8 +5,8 @@ using Game.Shell;
 namespace Game.Content.Shell;
 
 /// <summary>
-/// The shell's persistent objects that every shell scene carries: the sound controller and the
-/// settings panel. A scene creates them only when they do not live yet, so a run that starts at
+/// The shell's persistent objects that every shell scene carries: the sound controller, the
+/// settings panel and the store. A scene creates them only when they do not live yet, so a run that starts at
 /// any shell scene has them and a later scene does not build a second copy.
 /// </summary>
 public static class ShellObjects
@@ -15,7 +15,15 @@ public static class ShellObjects
     {
         if (STK_SFXController.Instance is null) CreateSoundController(host);
         if (STK_GameSettings.Instance is null) SettingsPanelBuilder.Create(host);
+        StorePanel.Create(host);
     }
+
+    /// <summary>
+    /// The come-back reminder scheduler, made by the main menu: its first start may ask the player
+    /// for permission, which belongs on a screen that waits for the player, not over the splash.
+    /// </summary>
+    public static STK_NotificationManager EnsureReminders(EngineHost host) =>
+        STK_NotificationManager.Instance ?? host.CreateObject(nameof(STK_NotificationManager)).AddComponent<STK_NotificationManager>();
 
     public static STK_SFXController CreateSoundController(EngineHost host)
     {

@@ -14,5 +14,7 @@ public static class ShellScenes
         host.Scenes.Register(Scenes.SplashScreen.ToString(), _ => SplashScene.Build(host));
         host.Scenes.Register(Scenes.MainMenu.ToString(), _ => MainMenuScene.Build(host));
         host.Scenes.Register(Scenes.LoadingScreen.ToString(), _ => LoadingScene.Build(host));
+        host.Scenes.Register(Scenes.LevelSelection.ToString(), _ => LevelSelectionScene.Build(host));
+        host.Scenes.Register(Scenes.PlayerSelection.ToString(), _ => PlayerSelectionScene.Build(host));
     }
 }

@@ -1,0 +1,111 @@
+using Engine.Desktop.Capture;
+using Engine.Desktop.Hosting;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+
+namespace App.Tours;
+
+/// <summary>
+/// Plays a fixed script of clicks and waits through the real window, as a player would, and
+/// saves a screenshot at each marked step (automation only). Buttons are found by object name
+/// among the live, clickable ones and pressed with the scripted mouse at their centre.
+/// </summary>
+public sealed class ScriptedTour : IDesktopLayer
+{
+    private readonly Queue<Step> steps = new();
+    private readonly string folder;
+    private readonly ScriptedInputSource input = new();
+    private EngineHost? host;
+    private int wait;
+    private string? pendingShot;
+    private bool releaseNext;
+    private Func<bool>? until;
+    private int untilLeft;
+
+    public ScriptedTour(string folder)
+    {
+        this.folder = folder;
+        Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>Runs once the window is open, before the first scene loads.</summary>
+    public Action<EngineHost>? Setup { get; init; }
+
+    public bool Finished => steps.Count == 0 && wait <= 0 && until is null;
+
+    private sealed record Step(int Frames, Action<ScriptedTour> Run);
+
+    public ScriptedTour Wait(int frames) { steps.Enqueue(new Step(frames, _ => { })); return this; }
+    public ScriptedTour Shot(string name) { steps.Enqueue(new Step(0, t => t.pendingShot = Path.Combine(t.folder, name + ".png"))); return this; }
+    public ScriptedTour Do(Action<EngineHost> action) { steps.Enqueue(new Step(0, t => action(t.host!))); return this; }
+
+    /// <summary>Clicks the first live, clickable button of that name, then waits <paramref name="after"/> frames.</summary>
+    public ScriptedTour Click(string buttonName, int after = 12)
+    {
+        steps.Enqueue(new Step(0, t => t.Press(buttonName)));
+        return Wait(after);
+    }
+
+    /// <summary>Waits until <paramref name="condition"/> holds (at most <paramref name="maxFrames"/> frames).</summary>
+    public ScriptedTour Until(Func<EngineHost, bool> condition, int maxFrames = 900)
+    {
+        steps.Enqueue(new Step(0, t => { t.until = () => condition(t.host!); t.untilLeft = maxFrames; }));
+        return this;
+    }
+
+    public ScriptedTour UntilScene(string scene, int maxFrames = 900) => Until(h => h.Scenes.ActiveScene.Name == scene, maxFrames);
+
+    void IDesktopLayer.OnWindowReady(DesktopHost desktop)
+    {
+        host = desktop.Host;
+        host.Input.Source = input;
+        Setup?.Invoke(host);
+    }
+
+    void IDesktopLayer.BeforeStep(EngineHost h)
+    {
+        if (releaseNext) { input.ReleaseButton(PointerButton.Left); releaseNext = false; }
+        if (until is not null)
+        {
+            if (until() || --untilLeft <= 0)
+            {
+                if (untilLeft <= 0) h.Log.Warning("Tour: a wait ran out of frames; going on.");
+                until = null;
+            }
+            return;
+        }
+        if (wait > 0) { wait--; return; }
+        while (steps.Count > 0 && wait <= 0 && until is null && pendingShot is null)
+        {
+            var step = steps.Dequeue();
+            step.Run(this);
+            wait = step.Frames;
+            if (releaseNext) break; // one click per frame
+        }
+        if (Finished && pendingShot is null) h.Quit();
+    }
+
+    void IDesktopLayer.DrawOverlay(EngineHost h)
+    {
+        if (pendingShot is null) return;
+        Screenshot.Save(pendingShot, h.Log);
+        pendingShot = null;
+    }
+
+    private void Press(string name)
+    {
+        var button = host!.Objects.FindObjectsOfType<Button>()
+            .FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled && b.IsInteractable());
+        if (button is null)
+        {
+            host.Log.Warning($"Tour: no clickable button '{name}'.");
+            return;
+        }
+        var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        input.MovePointer(centre);
+        input.HoldButton(PointerButton.Left);
+        releaseNext = true;
+        host.Log.Info($"Tour: clicked '{name}'.");
+    }
+}
