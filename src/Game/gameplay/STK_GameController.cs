@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
 using Game.Platform;
