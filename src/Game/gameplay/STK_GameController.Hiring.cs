@@ -54,11 +54,29 @@ public sealed partial class STK_GameController
 
     public void CloseEmployeeStats() => Interface.EmployeeStatsPanel?.SceneObject.SetActive(false);
 
+    /// <summary>The advertising desk's button: the calendar and the vacancy list.</summary>
+    public void ShowVacancies()
+    {
+        OpenCalendar();
+        SetButtonShown(Buttons.POSTAD, false);
+        OpenMenu(Interface.VacanciesPanel);
+    }
+
+    /// <summary>The interview desk's button: the next candidate walks in.</summary>
+    public void StartInterview()
+    {
+        ButtonPressedSFX();
+        ActivateButton(false, Buttons.INTERVIEW);
+        var waiting = SaveData.Instance?.GameData.InterviewCandidates;
+        if (waiting is { Count: > 0 } && SandboxLevel.employeeData.Find(waiting[^1].id) is { } candidate) CreateEmployee(candidate, false);
+    }
+
     /// <summary>Opens the calendar panel.</summary>
     public void OpenCalendar()
     {
         ButtonPressedSFX();
         OpenMenu(Interface.DaySection);
+        Game.Office.Calendar.instance?.UpdateCalendar();
     }
 
     /// <summary>Writes the budget to the screen.</summary>
