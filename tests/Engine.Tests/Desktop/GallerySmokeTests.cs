@@ -21,6 +21,7 @@ public sealed class GallerySmokeTests
         { "tweens", 30, Flat },
         { "text", 30, Flat },
         { "3d", 90, Lit },
+        { "calendar", 30, Flat },
         { "audio", 30, Flat },
         { "video", 90, Flat },
     };
@@ -53,7 +54,7 @@ public sealed class GallerySmokeTests
     }
 
     [Theory]
-    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, audio, video, not 'lobby'")]
+    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, audio, video, not 'lobby'")]
     [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]
     public void Bad_options_get_a_usage_message(string[] args, string message)
