@@ -1,10 +1,11 @@
 using App.Placeholder;
 using App.Staging;
+using App.Tour;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
 using Game.Content.Gameplay;
+using Game.Content.Shell;
 using Game.Core.State;
-using Game.Gameplay;
 using TolvanGames.Shared;
 
 namespace App;
@@ -28,6 +29,7 @@ public static class Program
         var scene = cli.Choice("--scene", GamePlayScene.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
         var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
+        string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -36,14 +38,17 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
+        Game.Content.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
+
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            // Until the game's own screens lead there, the App opens the gameplay scene directly.
+            // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
+            ShellScenes.Register(host);
             GamePlayScene.Register(host, gameplay, built => GameplayStage.Add(built, office));
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
@@ -52,10 +57,11 @@ public static class Program
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
+            if (tour is not null) desktop.AddLayer(new ShellTour(Path.GetFullPath(tour)));
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
-                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? GamePlayScene.Name);
+                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? Scenes.SplashScreen.ToString());
             });
         }
         if (dataFolder is not null) TryDelete(dataFolder);

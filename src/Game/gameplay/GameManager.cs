@@ -48,13 +48,14 @@ public sealed class GameManager
     }
 
     /// <summary>
-    /// Copies the kit settings into the shared identity. The scene-independent objects of the
-    /// shell ("FadeSystem") and of the ad kit ("AdRelay") are created here as well, once their
-    /// components are part of the game.
+    /// Copies the kit settings into the shared identity and creates the shell's scene-independent
+    /// fade system on the object "FadeSystem" (it keeps itself across scene loads). The ad kit's
+    /// object ("AdRelay") is created here as well, once its component is part of the game.
     /// </summary>
     public void CreateSceneObjects()
     {
         STKSettings.OverrideSharedData();
+        if (EngineHost.HasCurrent) EngineHost.Current.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>();
     }
 
     /// <summary>Loads the saved state once per process, then raises the start-up signal for whoever is subscribed now.</summary>

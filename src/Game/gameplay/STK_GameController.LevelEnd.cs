@@ -252,12 +252,10 @@ public sealed partial class STK_GameController
         SceneChanger(name);
     }
 
-    /// <summary>How a scene is loaded: directly, or through the shell's screen fade once it is wired in.</summary>
-    public Action<string>? SceneLoader;
-
+    /// <summary>Scenes change through the screen fade; without one, at once.</summary>
     private void SceneChanger(string name)
     {
-        if (SceneLoader is not null) SceneLoader(name);
+        if (FadeSystem.Instance is { } fade) fade.LoadScene(name);
         else Host.Scenes.LoadScene(name);
     }
 
@@ -287,11 +285,31 @@ public sealed partial class STK_GameController
 
     public void OpenSettings()
     {
-        SharedUtils.ShowMessage_STK("STK_GameSettings is not present in the scene or it is disabled: OpenSettings()");
+        if (STK_GameSettings.Instance is not { } settings)
+        {
+            SharedUtils.ShowMessage_STK("STK_GameSettings is not present in the scene or it is disabled: OpenSettings()");
+            return;
+        }
+        PauseMusic();
+        GameManager.Instance.CurrentGameState = GameState.GamePaused;
+        STK_GameSettings.OnGameSettingsClosed -= CloseSettings;
+        STK_GameSettings.OnGameSettingsClosed += CloseSettings;
+        settings.OpenSettings(true);
     }
 
+    /// <summary>
+    /// The settings panel closed. Opened from the pause screen, the game stays paused under it
+    /// (the panel itself puts game time back to normal); otherwise play resumes.
+    /// </summary>
     public void CloseSettings()
     {
+        STK_GameSettings.OnGameSettingsClosed -= CloseSettings;
+        if (Interface.PauseScreen is { } pause && pause.SceneObject.ActiveSelf)
+        {
+            GameManager.Instance.CurrentGameState = GameState.GamePaused;
+            Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+            return;
+        }
         ResumeMusic();
         GameManager.Instance.CurrentGameState = GameState.GameResumed;
     }

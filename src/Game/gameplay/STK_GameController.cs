@@ -89,6 +89,7 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
     protected override void OnDestroy()
     {
         GameManager.Instance.OnGameInitialized -= InitializeController;
+        STK_GameSettings.OnGameSettingsClosed -= CloseSettings;
         if (SaveData.Instance is null) return;
         SaveData.SetEmployeesIdle();
         SaveData.resetSeats();

@@ -1,8 +1,13 @@
 using System.Diagnostics;
+using Engine.Hosting;
 
 namespace Game.Platform;
 
-/// <summary>Hands an address to the desktop's opener (xdg-open) as one argument, never through a shell.</summary>
+/// <summary>
+/// Opens an address in the desktop's browser. With an engine host the host's address opener
+/// does it (only web, mail and store addresses; store addresses become their web pages);
+/// without one the address goes to xdg-open as one argument, never through a shell.
+/// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     public void Open(string url)
@@ -10,6 +15,11 @@ public sealed class DesktopUrlOpener : IUrlOpener
         if (!Uri.TryCreate(url, UriKind.Absolute, out _))
         {
             GameLog.Error($"Not an address, not opened: {url}");
+            return;
+        }
+        if (EngineHost.HasCurrent)
+        {
+            EngineHost.Current.Opener.Open(url);
             return;
         }
         try

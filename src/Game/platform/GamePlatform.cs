@@ -23,7 +23,7 @@ public static class GamePlatform
 
     public static IResourceSource Resources
     {
-        get => resources ??= new FileResourceSource();
+        get => resources ??= new BuiltInResourceSource(new FileResourceSource());
         set => resources = value;
     }
 

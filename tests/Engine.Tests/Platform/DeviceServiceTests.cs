@@ -41,6 +41,21 @@ public class DeviceServiceTests
     }
 
     [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)] // with the panel: the player agrees
+    public void Review_opens_the_store_also_when_nobody_waits_for_the_outcome(bool panel, int launches)
+    {
+        using var host = new HeadlessHost();
+        var launcher = new RecordingLauncher();
+        host.Opener.Launcher = launcher;
+        if (panel) host.Review.Presenter = reply => reply(true);
+
+        host.Review.RequestReview();
+
+        Assert.Equal(launches, launcher.Launched.Count);
+    }
+
+    [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void Review_asks_the_panel_and_opens_the_store_only_if_the_player_agrees(bool agrees, int launches)

@@ -131,7 +131,10 @@ public sealed class LevelEndTests
         var endScreen = world.GC;
         endScreen.LoadNextLevel();
         endScreen.LoadNextLevel();
-        world.Host.Tick(GameplayWorld.Frame);
+        // Through the screen fade.
+        world.RunUntil(() => loads > 0, 5f, "the next level's load");
+        endScreen.LoadNextLevel();
+        world.Run(3);
 
         Assert.Equal(1, loads);
         Assert.Equal(4, GameManager.Instance.CurrentLevel);
@@ -142,8 +145,9 @@ public sealed class LevelEndTests
     public void The_next_level_after_loading_is_the_one_chosen_by_the_end_screen()
     {
         using var world = new GameplayWorld(GameMode.LevelMode, 3);
-        world.GC.LoadNextLevel();
-        world.Run(0.1);
+        var endScreen = world.GC;
+        endScreen.LoadNextLevel();
+        world.RunUntil(() => world.GC != endScreen && world.GC.currentLevel != 0, 5f, "the next level");
         Assert.Equal(4, world.GC.currentLevel);
         Assert.Equal("Level 4 · Wet floors", world.GC.LevelTitle());
     }

@@ -18,8 +18,9 @@ public sealed class GameTestContext : IDisposable
     public GameTestContext()
     {
         ResetStatics();
-        Host = new HeadlessHost();
         Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
+        // Preferences and the engine's other files go to the throwaway folder too, never the player's.
+        Host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
@@ -64,5 +65,6 @@ public sealed class GameTestContext : IDisposable
         SharedUtils.ResetForTests();
         AdKitLink.ResetForTests();
         GamePlatform.ResetForTests();
+        TemplateLibrary.ResetForTests();
     }
 }

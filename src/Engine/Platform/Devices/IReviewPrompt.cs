@@ -35,7 +35,9 @@ public sealed class DesktopReviewPrompt : IReviewPrompt
         var presenter = Presenter;
         if (presenter is null)
         {
-            completed?.Invoke(opener.Open(StoreAddress));
+            // Opened first: a null-conditional call would skip its argument when nobody listens.
+            bool opened = opener.Open(StoreAddress);
+            completed?.Invoke(opened);
             return;
         }
         bool answered = false;
@@ -43,7 +45,8 @@ public sealed class DesktopReviewPrompt : IReviewPrompt
         {
             if (answered) { log.Warning("The review panel answered twice; the second answer is ignored."); return; }
             answered = true;
-            completed?.Invoke(rate && opener.Open(StoreAddress));
+            bool opened = rate && opener.Open(StoreAddress);
+            completed?.Invoke(opened);
         });
     }
 }

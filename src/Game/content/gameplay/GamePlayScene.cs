@@ -47,6 +47,8 @@ public sealed class GamePlayScene
     public static GamePlayScene Build(EngineHost host, GamePlayOptions options)
     {
         LogoResources.Install();
+        // Opened directly, the scene brings the shell's sound player and settings panel itself.
+        Shell.ShellObjects.Ensure(host);
         var hub = GameManager.Instance;
         // The mode the controller will start: the directly opened one, or the one chosen in the menus.
         var mode = hub.SessionStartScene == Scenes.GamePlay ? options.Mode : hub.CurrentGameMode;

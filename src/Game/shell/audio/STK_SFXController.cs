@@ -147,6 +147,11 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
         StartRoutine(FadeSwitchAudio(SoundFadeDuration, FadeType.Out, target));
     }
 
+    private void SetMusicSourceVolume(float volume)
+    {
+        if (BGAudioSource is not null) BGAudioSource.Volume = volume;
+    }
+
     public void PauseMusicLoop() => BGAudioSource?.Pause();
 
     public void ResumMusicLoop() => BGAudioSource?.UnPause();
@@ -165,20 +170,26 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
     public IEnumerator FadeSwitchAudio(float timer, FadeType fadeType, AudioClip? clip)
     {
         float start = fadeType == FadeType.In ? 0f : 1f;
-        // A zero duration switches at once instead of dividing by zero.
-        float step = timer > 0f ? 1f / timer : float.PositiveInfinity;
-        float i = 0f;
         var clock = Host.Clock;
-        do
+        if (timer > 0f)
         {
-            float frame = clock.UnscaledDeltaTime;
-            i = float.IsPositiveInfinity(step) ? 2f : i + step * frame;
-            if (BGAudioSource is not null) BGAudioSource.Volume = start + Math.Clamp(i, 0f, 1f) * (GamePlayVolume - start);
-            float wait = float.IsPositiveInfinity(step) ? 0f : step * frame;
-            if (wait > 0f) yield return new WaitRealSeconds(wait);
-            else yield return null;
+            float step = 1f / timer;
+            float i = 0f;
+            do
+            {
+                float frame = clock.UnscaledDeltaTime;
+                i += step * frame;
+                SetMusicSourceVolume(start + Math.Clamp(i, 0f, 1f) * (GamePlayVolume - start));
+                yield return new WaitRealSeconds(step * frame);
+            }
+            while (i <= 1f);
         }
-        while (i <= 1f);
+        else
+        {
+            // No duration: the level is reached at once.
+            SetMusicSourceVolume(GamePlayVolume);
+            yield return null;
+        }
 
         if (fadeType == FadeType.Out && BGAudioSource is not null)
         {

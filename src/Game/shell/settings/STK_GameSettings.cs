@@ -1,0 +1,156 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core.State;
+using TolvanGames.Shared;
+using static TolvanGames.Shared.SharedUtils;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The settings panel, one for the whole run: music and effect sliders, the graphics quality
+/// list and the window mode. Changes are heard and seen at once; saving stores them (volumes and
+/// quality in the saved state, the window mode in the preferences beside it), discarding puts the
+/// saved values back.
+/// </summary>
+public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
+{
+    /// <summary>Preference key of the window mode (1 fullscreen, 0 window).</summary>
+    public const string FullScreenKey = "FullScreen";
+
+    public delegate void onGameSettingsClosed();
+
+    /// <summary>Raised whenever the panel closes.</summary>
+    public static event onGameSettingsClosed? OnGameSettingsClosed;
+
+    public SceneObject? SettingsPanel;
+    public Slider? MusicSlider;
+    public Slider? SFXSlider;
+
+    /// <summary>Index of the engine's quality level.</summary>
+    public Dropdown? GraphicsDropdown;
+
+    /// <summary>On: fullscreen; off: a window.</summary>
+    public Toggle? FullScreenToggle;
+
+    /// <summary>The live panel controller, or null when none exists (or its host has ended).</summary>
+    public static new STK_GameSettings? Instance =>
+        SingletonPersistent<STK_GameSettings>.Instance is { IsDestroyed: false } live && live.SceneObject.IsAlive ? live : null;
+
+    public bool IsOpen => SettingsPanel is { IsAlive: true, ActiveSelf: true };
+
+    protected override void OnSingletonAwake()
+    {
+        SettingsPanel?.SetActive(false);
+        MusicSlider?.OnValueChanged.AddListener(_ => SetMusicVolume());
+        SFXSlider?.OnValueChanged.AddListener(_ => SetSFXVolume());
+        GraphicsDropdown?.OnValueChanged.AddListener(_ => SetGraphicsQuality());
+        FullScreenToggle?.OnValueChanged.AddListener(_ => SetFullScreen());
+    }
+
+    /// <summary>Same as <see cref="LoadStoredValues"/>.</summary>
+    public void Initialize() => LoadStoredValues();
+
+    /// <summary>Shows the saved values in the controls and applies them: volumes to the mixer, quality and window mode to the engine.</summary>
+    public void LoadStoredValues()
+    {
+        var save = SaveData.Instance;
+        if (save is null)
+        {
+            Log("No saved state loaded: the settings keep their values.", MessageSource.STK, MessageTypes.Warning);
+            return;
+        }
+        MusicSlider?.SetValueWithoutNotify(save.MusicVolume);
+        SFXSlider?.SetValueWithoutNotify(save.SFXVolume);
+        GraphicsDropdown?.SetValueWithoutNotify(QualityIndex(save.GraphicsQuality));
+        FullScreenToggle?.SetIsOnWithoutNotify(Host.Preferences.GetInt(FullScreenKey, 0) == 1);
+        STK_SFXController.Instance?.LoadDefaultVolumes();
+        SetGraphicsQuality();
+        SetFullScreen();
+    }
+
+    /// <summary>Makes the list's index the engine's quality level.</summary>
+    public void SetGraphicsQuality()
+    {
+        int index = GraphicsDropdown?.Value ?? SaveData.Instance?.GraphicsQuality ?? (int)QualityLevel.High;
+        Host.Rendering.Quality = (QualityLevel)QualityIndex(index);
+    }
+
+    /// <summary>Live preview of the music slider on the mixer.</summary>
+    public void SetMusicVolume()
+    {
+        if (MusicSlider is not null) STK_SFXController.Instance?.SetMusicVolume(MusicSlider.Value);
+    }
+
+    /// <summary>Live preview of the effect slider on the mixer.</summary>
+    public void SetSFXVolume()
+    {
+        if (SFXSlider is not null) STK_SFXController.Instance?.SetSFXVolume(SFXSlider.Value);
+    }
+
+    /// <summary>Puts the window in the mode the toggle shows.</summary>
+    public void SetFullScreen()
+    {
+        if (FullScreenToggle is not null) Host.Screen.FullScreen = FullScreenToggle.IsOn;
+    }
+
+    /// <summary>Shows the panel; with <paramref name="StopTime"/> game time nearly stops while it is open.</summary>
+    public void OpenSettings(bool StopTime)
+    {
+        // The window mode may have changed by key since the panel last closed.
+        FullScreenToggle?.SetIsOnWithoutNotify(Host.Screen.FullScreen);
+        SettingsPanel?.SetActive(true);
+        ButtonPressed();
+        if (StopTime) Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+    }
+
+    /// <summary>Hides the panel; game time always goes back to the default scale.</summary>
+    public void CloseSettings()
+    {
+        Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
+        OnGameSettingsClosed?.Invoke();
+        ButtonPressed();
+        SettingsPanel?.SetActive(false);
+    }
+
+    /// <summary>Stores the shown values, saves the game state, and closes.</summary>
+    public void SaveSettings()
+    {
+        var save = SaveData.Instance;
+        if (save is not null)
+        {
+            if (MusicSlider is not null) save.MusicVolume = MusicSlider.Value;
+            if (SFXSlider is not null) save.SFXVolume = SFXSlider.Value;
+            if (GraphicsDropdown is not null) save.GraphicsQuality = GraphicsDropdown.Value;
+            STK_SaveSystem.SaveProgress();
+        }
+        else
+        {
+            Log("No saved state loaded: the settings were not saved.", MessageSource.STK, MessageTypes.Error);
+        }
+        if (FullScreenToggle is not null)
+        {
+            Host.Preferences.SetInt(FullScreenKey, FullScreenToggle.IsOn ? 1 : 0);
+            Host.Preferences.Save();
+        }
+        CloseSettings();
+    }
+
+    /// <summary>Undoes the preview (the saved values come back) and closes.</summary>
+    public void DiscardSettings()
+    {
+        LoadStoredValues();
+        CloseSettings();
+    }
+
+    public void ButtonPressed() => STK_SFXController.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
+
+    /// <summary>A saved quality outside the engine's levels (a damaged or foreign save) becomes the nearest level.</summary>
+    private int QualityIndex(int saved)
+    {
+        int last = RenderSettings.QualityNames.Count - 1;
+        if (saved >= 0 && saved <= last) return saved;
+        Log($"Graphics quality {saved} is not one of the {last + 1} levels; using {Math.Clamp(saved, 0, last)}.", MessageSource.STK, MessageTypes.Warning);
+        return Math.Clamp(saved, 0, last);
+    }
+}
