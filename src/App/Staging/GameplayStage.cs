@@ -27,7 +27,7 @@ public sealed class GameplayStage : Behaviour
     /// <summary>The saved state a moment starts from, set before the scene loads (null: the save on disk, or a new one).</summary>
     public static SaveData? SaveFor(GameplayMoment moment) => moment switch
     {
-        GameplayMoment.Office or GameplayMoment.Calendar => new SaveData
+        GameplayMoment.Office or GameplayMoment.Calendar or GameplayMoment.Action => new SaveData
         {
             GameData = new GameData { CompanyName = "Tolvan Labs", Logo = "Nova", Budget = 100000 },
         },
@@ -65,6 +65,18 @@ public sealed class GameplayStage : Behaviour
             case GameplayMoment.Office:
                 gc.HideLevelBrief();
                 office.Player.Place(new Vector3(-0.4f, 0, 1.2f), 62f, 4f);
+                break;
+            case GameplayMoment.Action:
+                gc.HideLevelBrief();
+                var desk = office.AdvertisingSeat.Transform.Position;
+                office.Player.Place(desk with { Y = 0, X = desk.X - 0.5f }, 90f, -14f);
+                break;
+            case GameplayMoment.Play:
+                gc.HideLevelBrief();
+                break;
+            case GameplayMoment.Tutorial:
+                gc.HideLevelBrief();
+                yield return new WaitRealSeconds(1.8f);
                 break;
             case GameplayMoment.Calendar:
                 gc.HideLevelBrief();

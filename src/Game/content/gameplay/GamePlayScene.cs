@@ -186,7 +186,7 @@ public sealed class GamePlayScene
         {
             var goal = plan.Goals[i];
             SceneObject? marker = goal.At is { } at
-                ? LevelProps.Marker(host, group, $"Objective {i + 1}", at, number == 0 ? "★" : (i + 1).ToString())
+                ? LevelProps.Marker(host, group, $"Objective {i + 1}", at, (i + 1).ToString())
                 : plan.Tutorial ? TutorialCards.Build(host, screen, group) : null;
             data.Objectives.Add(new ObjectivesInfo { Instruction = goal.Instruction, ObjectiveMarker = marker });
         }

@@ -80,6 +80,11 @@ public static class GameplayScreen
         ui.TimerText = k.Text(timer, "00:00", TextStyle.Heading, TopLeft, new Vector2(112, 60), new Vector2(54, 0), TextAlignment.MiddleCenter, t.InkInverse, bold: true);
         ui.GameTimer = timer;
 
+        var pointer = k.Hud(hudRoot, "Target Pointer", TopCenter, new Vector2(132, 40), new Vector2(0, -82)).RectTransform;
+        var pointerArrow = k.Picture(pointer, "Arrow", TargetPointer.ArrowSprites()[0], TopLeft, new Vector2(28, 28), new Vector2(14, -6), t.Accent);
+        var pointerText = k.Text(pointer, "", TextStyle.Small, TopLeft, new Vector2(80, 40), new Vector2(48, 0), color: t.InkInverse, bold: true);
+        pointer.SceneObject.SetActive(false);
+
         var pause = k.F.IconButton(hudRoot, GameplayIcons.Pause(), gc.PauseGame, kind: ButtonKind.Secondary);
         pause.SceneObject.Name = "Pause Button";
         Place(pause.RectTransform, TopRight, new Vector2(52, 52), new Vector2(-16, -16));
@@ -248,6 +253,8 @@ public static class GameplayScreen
         // Every panel starts hidden.
         foreach (var panel in new[] { pauseScreen, complete, gameComplete, failed, rewards }) panel.SceneObject.SetActive(false);
         reason.SceneObject.SetActive(false);
+
+        hudRoot.SceneObject.AddComponent(new TargetPointer { Controller = gc, Pill = pointer, Arrow = pointerArrow, Distance = pointerText });
 
         return new GameplayScreenParts(ui, hud, panels, toasts, objective, coins, budget, pause, calendarButton, briefTitle,
             completeTitle, completeSubtitle, next, replay, calendar)

@@ -53,7 +53,7 @@ internal sealed class HudStatus : Behaviour
         {
             s.CompanyName.Content = Controller.LevelTitle();
             s.CompanyCaption.Content = GameManager.Instance.CurrentGameMode == GameMode.SurvivalMode
-                ? "Reach the markers until time runs out"
+                ? $"{Controller.CompletedObjectives} of {Controller.TotalObjectives} spots reached"
                 : $"Objective {Math.Clamp(Controller.ObjectiveMarkerCount, 1, Math.Max(1, Controller.TotalObjectives))} of {Controller.TotalObjectives}";
             s.CompanyName.RectTransform.AnchoredPosition = s.CompanyName.RectTransform.AnchoredPosition with { X = 16 };
             s.CompanyCaption.RectTransform.AnchoredPosition = s.CompanyCaption.RectTransform.AnchoredPosition with { X = 16 };
