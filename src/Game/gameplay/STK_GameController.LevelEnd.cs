@@ -233,23 +233,28 @@ public sealed partial class STK_GameController
 
     private void LoadThroughLoadingScreen(Scenes scene)
     {
-        GameManager.Instance.NextSceneToLoad = scene;
+        var target = Available(scene);
+        GameManager.Instance.NextSceneToLoad = target;
         // A build without the loading screen goes to the scene directly.
-        LoadScene(Host.Scenes.IsRegistered(Scenes.LoadingScreen.ToString()) ? Scenes.LoadingScreen.ToString() : scene.ToString());
+        LoadScene(Host.Scenes.IsRegistered(Scenes.LoadingScreen.ToString()) ? Scenes.LoadingScreen.ToString() : target.ToString());
+    }
+
+    private void LoadScene(string name)
+    {
+        if (!Host.Scenes.IsRegistered(name) && Enum.TryParse<Scenes>(name, out var scene)) name = Available(scene).ToString();
+        SceneChanger(name);
     }
 
     /// <summary>
-    /// Loads a scene by name. A scene missing from the build is logged and the gameplay scene is
-    /// loaded again instead, so the end screen's button never leaves the player stuck.
+    /// The scene itself when the build has it; otherwise (logged) the main menu, or this scene
+    /// again, so an end screen's button never leaves the player stuck.
     /// </summary>
-    private void LoadScene(string name)
+    private Scenes Available(Scenes scene)
     {
-        if (!Host.Scenes.IsRegistered(name))
-        {
-            GameLog.Error($"The scene \"{name}\" is not part of this build; the gameplay scene is loaded again.");
-            name = Host.Scenes.ActiveScene.Name;
-        }
-        SceneChanger(name);
+        if (Host.Scenes.IsRegistered(scene.ToString())) return scene;
+        var instead = Host.Scenes.IsRegistered(Scenes.MainMenu.ToString()) ? Scenes.MainMenu : Scenes.GamePlay;
+        GameLog.Error($"The scene \"{scene}\" is not part of this build; going to {instead} instead.");
+        return instead;
     }
 
     /// <summary>Scenes change through the screen fade; without one, at once.</summary>

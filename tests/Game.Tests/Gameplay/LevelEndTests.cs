@@ -151,4 +151,17 @@ public sealed class LevelEndTests
         Assert.Equal(4, world.GC.currentLevel);
         Assert.Equal("Level 4 · Wet floors", world.GC.LevelTitle());
     }
+
+    [Fact]
+    public void A_menu_scene_missing_from_the_build_is_logged_and_the_gameplay_scene_loads_instead()
+    {
+        using var world = new GameplayWorld(GameMode.LevelMode, 3);
+        string? loaded = null;
+        world.Host.Scenes.SceneLoaded += s => loaded = s.Name;
+        world.GC.LoadPreviousLevel();
+        world.RunUntil(() => loaded is not null, 5f, "a scene load");
+
+        Assert.Equal("GamePlay", loaded);
+        Assert.Contains(world.Context.Errors, e => e.Contains("\"LevelSelection\" is not part of this build"));
+    }
 }

@@ -240,7 +240,8 @@ public static class GameplayScreen
                     GameMode.SurvivalMode => "You survived!",
                     _ => "Level complete!",
                 };
-                completeSubtitle.Content = office ? "Well done. Salaries are paid and the office closes for the night." : gc.LevelTitle();
+                completeSubtitle.Content = office ? "Well done. Salaries are paid and the office closes for the night."
+                    : gc.LevelTime > 0 ? $"{gc.LevelTitle()} · {gc.currentTime} to spare" : gc.LevelTitle();
                 daySummary.SceneObject.SetActive(office);
                 // The date the company moved to, until the closing sequence writes its own.
                 if (office && Core.State.GameDates.Parse(Core.State.SaveData.Instance?.GameData.CurrentDay) is { } day)
