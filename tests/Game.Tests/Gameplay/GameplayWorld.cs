@@ -19,12 +19,13 @@ public sealed class GameplayWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameplayWorld(GameMode mode, int level = 1, SaveData? save = null, Action<GamePlayScene>? configure = null, bool sound = false)
+    public GameplayWorld(GameMode mode, int level = 1, SaveData? save = null, Action<GamePlayScene>? configure = null, bool sound = false, Action? prepare = null)
     {
         Context = new GameTestContext();
         Context.Resources.Texts[CandidatePool.ResourcePath] =
             File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", CandidatePool.ResourcePath + ".json"));
         if (save is not null) SaveData.Instance = save;
+        prepare?.Invoke();
         if (sound) Sound = SoundPlayer(Host);
         GamePlayScene.Register(Host, new GamePlayOptions(mode, level), s =>
         {
