@@ -31,7 +31,7 @@ public sealed class GameplayStage : Behaviour
         {
             GameData = new GameData { CompanyName = "Tolvan Labs", Logo = "Nova", Budget = 100000 },
         },
-        GameplayMoment.Founding => new SaveData(),
+        GameplayMoment.Founding or GameplayMoment.Message => new SaveData(),
         _ => null,
     };
 
@@ -61,6 +61,10 @@ public sealed class GameplayStage : Behaviour
             case GameplayMoment.Founding:
                 gc.Interface.CompanyName!.Text = "Tolvan Labs";
                 gc.LogoSelect(3);
+                break;
+            case GameplayMoment.Message:
+                gc.LogoSelect(1);
+                gc.SetPlayerInformation(); // no name yet
                 break;
             case GameplayMoment.Office:
                 gc.HideLevelBrief();

@@ -116,13 +116,13 @@ public static class GameplayScreen
 
         // ---- Message toast ----
         var toasts = k.F.CreateCanvas("Gameplay messages", sortOrder: 8);
-        var message = k.Block(toasts.RectTransform, "Message", t.PanelDark.WithAlpha(0.95f), TopCenter, new Vector2(600, 60), new Vector2(0, -92), 18f).RectTransform;
+        var message = k.Block(toasts.RectTransform, "Message", t.PanelDark.WithAlpha(0.95f), TopCenter, new Vector2(600, 60), new Vector2(0, -14), 18f).RectTransform;
         message.SceneObject.AddComponent<CanvasGroup>().BlocksHitTesting = false;
         k.Block(message, "Accent", t.Accent, TopLeft, new Vector2(6, 40), new Vector2(12, -10), 3f).RaycastTarget = false;
         k.Picture(message, "Bell", GameplayIcons.Bell(), TopLeft, new Vector2(28, 28), new Vector2(30, -16), t.Accent);
         ui.NotificationMessage = k.Fill(message, "", TextStyle.Body, 72, 20, 4, 4, TextAlignment.MiddleLeft, t.InkInverse);
         ui.Message = message;
-        AddMessageAnimations(message, -92f);
+        AddMessageAnimations(message, -14f);
         message.SceneObject.SetActive(false);
 
         // ---- Panels ----
@@ -316,7 +316,7 @@ public static class GameplayScreen
     {
         var t = k.Theme;
         var panel = k.Dimmed(root, "Player Info");
-        var card = k.Card(panel, "Card", new Vector2(860, 560));
+        var card = k.Card(panel, "Card", new Vector2(860, 530), new Vector2(0, -24));
         k.Banner(card, "Found your company", t.Accent);
         k.Text(card, "Every business starts with a name and a logo. You begin with $100,000, an open-plan office and a social media handler ready to post your first job ad.",
             TextStyle.Small, TopCenter, new Vector2(780, 50), new Vector2(0, -96), TextAlignment.MiddleCenter);
