@@ -10,6 +10,8 @@ public sealed partial class STK_GameController
     public const int CountdownWarningSeconds = 15;
     public const int ExtraSeconds = 30;
 
+    private Color? timerColour;
+
     /// <summary>The level and survival countdown.</summary>
     public void GameTimer()
     {
@@ -21,9 +23,15 @@ public sealed partial class STK_GameController
         ShowLevelTime();
         if (LevelTime >= 1 && LevelTime <= CountdownWarningSeconds)
         {
-            if (Interface.TimerText is { } text) text.Color = new Color(1f, 0f, 0f, 1f);
+            if (Interface.TimerText is { } text)
+            {
+                timerColour ??= text.Color;
+                text.Color = new Color(1f, 0f, 0f, 1f);
+            }
             PlaySound(SoundType.CountDown);
         }
+        else if (LevelTime > CountdownWarningSeconds && timerColour is { } calm && Interface.TimerText is { } text)
+            text.Color = calm; // time added back (IncreaseTime) lifts the warning
         if (LevelTime == 0 && hub.Objectives >= 1)
         {
             if (hub.CurrentGameMode == GameMode.SurvivalMode) hub.ObjectiveComplete();

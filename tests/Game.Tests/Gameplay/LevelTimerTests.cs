@@ -120,4 +120,17 @@ public sealed class LevelTimerTests : IDisposable
         world.RunUntil(() => GC.LevelTime == 69, 2f, "the next tick");
         Assert.Equal("01:09", Shown);
     }
+
+    [Fact]
+    public void Time_added_back_above_fifteen_seconds_lifts_the_red_warning()
+    {
+        Play();
+        var calm = world.UI.TimerText!.Color;
+        GC.LevelTime = 12;
+        world.RunUntil(() => GC.LevelTime == 11, 2f, "a warning tick");
+        Assert.Equal(new Color(1, 0, 0, 1), world.UI.TimerText.Color);
+        GC.IncreaseTime();
+        world.RunUntil(() => GC.LevelTime == 40, 2f, "the next tick");
+        Assert.Equal(calm, world.UI.TimerText.Color);
+    }
 }

@@ -57,14 +57,18 @@ internal static class LevelProps
         hazard.Transform.Position = at;
         var colour = kind switch
         {
-            HazardKind.WetFloor => Color.FromHex("#8fc8e8").WithAlpha(0.7f),
+            HazardKind.WetFloor => Color.FromHex("#4fa8e8").WithAlpha(0.8f),
             HazardKind.Coffee => Color.FromHex("#6b4329").WithAlpha(0.85f),
             _ => Color.FromHex("#5b3f8c").WithAlpha(0.35f),
         };
         var patch = new LowPolyMeshBuilder();
         patch.Box(new Vector3(0, 0.012f, 0), new Vector3(size.X, 0.008f, size.Y), colour);
-        Renderer(host, hazard, "Patch", patch.Build("Hazard patch"), new Material(Color.White.WithAlpha(colour.A)) { Name = "Hazard" });
-        if (kind != HazardKind.Quiet) Sign(host, hazard, new Vector3(size.X / 2f - 0.2f, 0, -size.Y / 2f - 0.25f));
+        Renderer(host, hazard, "Patch", patch.Build("Hazard patch"), new Material(Color.White.WithAlpha(colour.A)) { Name = "Hazard", Emissive = new Color(0.05f, 0.08f, 0.12f) });
+        if (kind != HazardKind.Quiet)
+        {
+            Sign(host, hazard, new Vector3(size.X / 2f - 0.2f, 0, -size.Y / 2f - 0.25f));
+            Sign(host, hazard, new Vector3(-size.X / 2f + 0.2f, 0, size.Y / 2f + 0.25f));
+        }
         var volume = host.CreateObject("Volume", hazard);
         volume.Transform.LocalPosition = new Vector3(0, 1f, 0);
         volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(size.X, 2f, size.Y) });
