@@ -77,6 +77,10 @@ public sealed partial class STK_GameController
     {
         var save = SaveData.Instance!;
         var data = save.GameData;
+        var hub = GameManager.Instance;
+        // The office's level is its unlocked-area level, also for a company still to be founded:
+        // the seats are bound from it on the same start-up signal.
+        hub.CurrentLevel = currentLevel = save.Level;
         GameLog.Info("Company Name" + data.CompanyName);
         if (string.IsNullOrEmpty(data.CompanyName))
         {
@@ -107,7 +111,6 @@ public sealed partial class STK_GameController
         if (firstTasks is not null) StopRoutine(firstTasks);
         firstTasks = StartRoutine(ActivateTasksNextFrame());
 
-        var hub = GameManager.Instance;
         hub.CurrentLevel = currentLevel = save.Level;
         var doors = SandboxLevel.LevelDoors;
         GameLog.Info("currentLEVEL" + currentLevel + " Length " + doors.Count);

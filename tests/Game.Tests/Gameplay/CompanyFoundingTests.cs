@@ -91,4 +91,19 @@ public sealed class CompanyFoundingTests
         Assert.Equal("Tolvan Labs", world.UI.CompanyBanner[0].Text);
         Assert.Empty(world.Context.Errors);
     }
+
+    [Fact]
+    public void A_company_founded_after_playing_the_levels_gets_the_first_areas_seats_only()
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, prepare: () =>
+        {
+            var hub = GameManager.Instance;
+            hub.SessionStartScene = Scenes.MainMenu;
+            hub.CurrentGameMode = GameMode.SandboxMode;
+            hub.CurrentLevel = 7; // the last level played
+        });
+        Assert.Equal(1, GameManager.Instance.CurrentLevel);
+        Assert.Equal(world.Scene.Office.Areas[0].Seats.Count, world.Save.GameData.TotalSeats.Count);
+        Assert.All(world.Scene.Office.LevelDoors, d => Assert.False(d.IsGateOpen));
+    }
 }
