@@ -78,7 +78,7 @@ public static class Program
     private static GameplayStaging TakeOfficeOptions(CommandLineArgs cli)
     {
         var view = cli.Choice("--office-view", "lobby", "work", "gate", "interview");
-        var moment = cli.Choice("--stage", "founding", "message", "office", "calendar", "action", "play", "tutorial", "pause", "complete", "failed"); // hidden: screenshot moments
+        var moment = cli.Choice("--stage", "founding", "message", "office", "calendar", "action", "dayend", "play", "tutorial", "pause", "complete", "failed"); // hidden: screenshot moments
         return new GameplayStaging
         {
             Moment = moment is null ? GameplayMoment.None : Enum.Parse<GameplayMoment>(moment, ignoreCase: true),

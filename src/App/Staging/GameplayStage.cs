@@ -27,6 +27,16 @@ public sealed class GameplayStage : Behaviour
     /// <summary>The saved state a moment starts from, set before the scene loads (null: the save on disk, or a new one).</summary>
     public static SaveData? SaveFor(GameplayMoment moment) => moment switch
     {
+        GameplayMoment.DayEnd => new SaveData
+        {
+            GameData = new GameData
+            {
+                CompanyName = "Tolvan Labs", Logo = "Nova", Budget = 84250,
+                // Today's interviews are all held.
+                daysData = [new Objectives("01/01/2001", new List<DayTask>())],
+                CompanyEmployees = [new Employee { id = 1, EmployeeName = "Noor Petrov", Demand = 1800, position = Position.DEVELOPMENT }],
+            },
+        },
         GameplayMoment.Office or GameplayMoment.Calendar or GameplayMoment.Action => new SaveData
         {
             GameData = new GameData { CompanyName = "Tolvan Labs", Logo = "Nova", Budget = 100000 },
@@ -74,6 +84,11 @@ public sealed class GameplayStage : Behaviour
                 gc.HideLevelBrief();
                 var desk = office.AdvertisingSeat.Transform.Position;
                 office.Player.Place(desk with { Y = 0, X = desk.X - 0.5f }, 90f, -14f);
+                break;
+            case GameplayMoment.DayEnd:
+                gc.HideLevelBrief();
+                yield return new WaitRealSeconds(0.6f);
+                gc.Exit();
                 break;
             case GameplayMoment.Play:
                 gc.HideLevelBrief();

@@ -4,7 +4,7 @@ namespace App.Staging;
 public enum OfficeView { Start, Lobby, Work, Gate, Interview }
 
 /// <summary>A moment of play the automation sets up for a screenshot.</summary>
-public enum GameplayMoment { None, Founding, Message, Office, Calendar, Action, Play, Tutorial, Pause, Complete, Failed }
+public enum GameplayMoment { None, Founding, Message, Office, Calendar, Action, DayEnd, Play, Tutorial, Pause, Complete, Failed }
 
 /// <summary>
 /// Hidden automation options of the gameplay scene: a camera place, people walking or working,

@@ -183,7 +183,7 @@ public static class GameplayScreen
         var daySummary = k.F.Element("Day Summary", completeCard);
         Place(daySummary, TopCenter, new Vector2(540, 150), new Vector2(0, -148));
         SummaryRow(k, daySummary, "Tomorrow", 0, out var dateText);
-        SummaryRow(k, daySummary, "Budget after salaries", -64, out var dayBudget);
+        SummaryRow(k, daySummary, "Budget after salaries ($)", -64, out var dayBudget);
         ui.DateText = dateText;
         ui.DayBudget = dayBudget;
         var next = k.Button(completeCard, "Next level", gc.LoadNextLevel, ButtonKind.Primary, BottomRight, new Vector2(180, 56), new Vector2(-30, 28));
