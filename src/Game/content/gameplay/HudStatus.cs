@@ -31,6 +31,8 @@ internal sealed class HudStatus : Behaviour
         s.CalendarButton.SceneObject.SetActive(founded);
         s.CoinsCard.SceneObject.SetActive(!office);
         s.CompanyLogo.SceneObject.SetActive(founded);
+        // An objective card without an objective stays out of sight (the founding panel, a day without tasks).
+        s.ObjectiveCard.SceneObject.GetOrAddComponent<Engine.UI.CanvasGroup>().Alpha = string.IsNullOrEmpty(s.UI.ObjectiveText?.Content) ? 0f : 1f;
         if (save is null) return;
 
         if (office)
