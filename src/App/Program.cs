@@ -1,9 +1,11 @@
 using App.Placeholder;
-using App.Sandbox;
+using App.Staging;
 using App.Tour;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
+using Game.Content.Gameplay;
 using Game.Content.Shell;
+using Game.Core.State;
 using TolvanGames.Shared;
 
 namespace App;
@@ -24,7 +26,8 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name, "LevelSelection", "PlayerSelection"); // hidden: test pictures
+        var scene = cli.Choice("--scene", GamePlayScene.Name, PlaceholderScene.Name, OrientationScene.Name, "LevelSelection", "PlayerSelection"); // hidden: test pictures
+        var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
         var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
@@ -44,11 +47,10 @@ public static class Program
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            // The game starts at the splash screen; the office sandbox stands in for the gameplay scene.
+            // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
+            if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
             ShellScenes.Register(host);
-            if (!host.Scenes.IsRegistered(Scenes.GamePlay.ToString()))
-                host.Scenes.Register(Scenes.GamePlay.ToString(), _ => OfficeSandbox.Build(host, office));
-            host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
+            GamePlayScene.Register(host, gameplay, built => GameplayStage.Add(built, office));
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
@@ -68,11 +70,20 @@ public static class Program
         return code;
     }
 
-    private static OfficeSandboxOptions TakeOfficeOptions(CommandLineArgs cli)
+    private static GamePlayOptions TakeGameplayOptions(CommandLineArgs cli)
+    {
+        var mode = cli.Choice("--mode", "sandbox", "level", "survival");
+        int level = cli.Int("--level", 1, 10) ?? 1;
+        return new GamePlayOptions(mode switch { "level" => GameMode.LevelMode, "survival" => GameMode.SurvivalMode, _ => GameMode.SandboxMode }, level);
+    }
+
+    private static GameplayStaging TakeOfficeOptions(CommandLineArgs cli)
     {
         var view = cli.Choice("--office-view", "lobby", "work", "gate", "interview");
-        return new OfficeSandboxOptions
+        var moment = cli.Choice("--stage", "founding", "message", "office", "calendar", "action", "dayend", "play", "tutorial", "pause", "complete", "failed"); // hidden: screenshot moments
+        return new GameplayStaging
         {
+            Moment = moment is null ? GameplayMoment.None : Enum.Parse<GameplayMoment>(moment, ignoreCase: true),
             View = view is null ? OfficeView.Start : Enum.Parse<OfficeView>(view, ignoreCase: true),
             Walkers = cli.Int("--office-walkers", 0, 200) ?? 0,
             Workers = cli.Int("--office-workers", 0, 32) ?? 0,
