@@ -176,10 +176,10 @@ public sealed class Animator : Behaviour
         double step = float.IsFinite(deltaSeconds) && deltaSeconds > 0f ? (double)deltaSeconds * speed : 0;
 
         passedEvents.Clear();
-        current.Advance(step, passedEvents);
+        current.Advance(step, SpeedMultiplier(current.State), passedEvents);
         if (next is not null)
         {
-            next.Advance(step, passedEvents);
+            next.Advance(step, SpeedMultiplier(next.State), passedEvents);
             fadeElapsed += step;
             if (fadeElapsed >= fadeDuration - 1e-9) { current = next; next = null; }
         }
@@ -331,6 +331,15 @@ public sealed class Animator : Behaviour
         var state = controller?.FindState(name);
         if (state is null) WarnOnce("state:" + name, $"has no state '{name}' to play.");
         return state;
+    }
+
+    /// <summary>The value of the state's speed parameter (1 without one); negative and non-finite values hold the clip.</summary>
+    private double SpeedMultiplier(AnimatorState state)
+    {
+        if (state.SpeedParameter is not { } name) return 1d;
+        var p = Find(name, AnimatorParameterType.Float, "scale state speed with");
+        if (p is null) return 1d;
+        return float.IsFinite(p.Float) && p.Float > 0f ? p.Float : 0d;
     }
 
     /// <summary>A parameter's value, picking up parameters added to the controller after it was assigned.</summary>

@@ -24,6 +24,12 @@ public sealed class AnimatorState
         set => speed = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>
+    /// Name of a float parameter that multiplies <see cref="Speed"/> (a fade whose pace a setting
+    /// chooses); null for none. A missing parameter counts as 1.
+    /// </summary>
+    public string? SpeedParameter { get; set; }
+
     /// <summary>Ways out of this state, tried in the order they were added.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 

@@ -29,10 +29,10 @@ internal sealed class StatePlayback
     public AnimatorStateInfo Info => new(State.Name, (float)Normalized, State.Clip.Length, State.Clip.Loop);
 
     /// <summary>Moves on by <paramref name="seconds"/> of animator time and collects the events passed.</summary>
-    public void Advance(double seconds, List<AnimationEvent> passed)
+    public void Advance(double seconds, double multiplier, List<AnimationEvent> passed)
     {
         double from = Normalized;
-        Time += seconds * State.Speed;
+        Time += seconds * State.Speed * multiplier;
         double to = Normalized;
         bool includeFrom = entered;
         entered = false;

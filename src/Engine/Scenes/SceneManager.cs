@@ -9,8 +9,14 @@ namespace Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>Frames a background load takes to reach 0.9.</summary>
-    public const int BackgroundLoadFrames = 6;
+    /// <summary>Frames a background load takes to reach 0.9 unless <see cref="BackgroundLoadFrames"/> says otherwise.</summary>
+    public const int DefaultBackgroundLoadFrames = 6;
+
+    /// <summary>
+    /// Frames a background load takes to reach 0.9 (at least 1). A big scene is not slower to
+    /// build here, so tests and demos that must watch a loading screen raise it.
+    /// </summary>
+    public int BackgroundLoadFrames { get; set; } = DefaultBackgroundLoadFrames;
 
     private readonly EngineHost host;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
@@ -88,7 +94,7 @@ public sealed class SceneManager
         // Loads run one after another, like a single loading thread.
         var op = background[0];
         if (op.Progress < 0.9f)
-            op.Progress = MathF.Min(0.9f, op.Progress + 0.9f / BackgroundLoadFrames);
+            op.Progress = MathF.Min(0.9f, op.Progress + 0.9f / Math.Max(1, BackgroundLoadFrames));
         else if (op.AllowSceneActivation && pendingLoad is null)
             pendingLoad = "\0async";
     }

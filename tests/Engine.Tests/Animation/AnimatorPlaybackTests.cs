@@ -225,4 +225,38 @@ public class AnimatorPlaybackTests
         Assert.Throws<ArgumentException>(() => idle.AddTransition(other));
         Assert.Throws<ArgumentException>(() => c.AddAnyStateTransition(other));
     }
+    [Theory]
+    [InlineData(1.5f, 0.5, false)] // 0.75 s of a 1 s clip at 1.5 times its speed: not over yet
+    [InlineData(1.5f, 0.7, true)]  // 1.05 s: over
+    [InlineData(0.5f, 1.5, false)]
+    [InlineData(0.5f, 2.1, true)]
+    [InlineData(-1f, 5.0, false)]  // a negative speed holds the clip
+    public void A_speed_parameter_scales_the_playback_of_its_state(float speed, double seconds, bool ended)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController().AddFloat("Speed", 1f);
+        var fade = c.AddState("Fade", new AnimationClip("Fade", 1f).AddEndEvent("Done"));
+        fade.SpeedParameter = "Speed";
+        var kit = new AnimatorTestKit(host, c);
+        kit.Animator.SetFloat("Speed", speed);
+
+        host.RunFor(seconds);
+
+        Assert.Equal(ended, kit.Events.Any(e => e.Name == "Done"));
+    }
+
+    [Fact]
+    public void A_missing_speed_parameter_plays_at_the_state_speed_with_one_warning()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Log.Capture();
+        var c = new AnimatorController();
+        c.AddState("Fade", new AnimationClip("Fade", 1f).AddEndEvent("Done")).SpeedParameter = "Speed";
+        var kit = new AnimatorTestKit(host, c);
+
+        host.RunFor(1.1);
+
+        Assert.Single(kit.Events);
+        Assert.Single(log.Lines(LogLevel.Warning), l => l.Contains("'Speed'"));
+    }
 }

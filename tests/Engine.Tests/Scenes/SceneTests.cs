@@ -74,6 +74,25 @@ public class SceneTests
         Assert.Equal(1, completed);
     }
 
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(60, 60)]
+    [InlineData(0, 1)] // at least one frame
+    public void A_background_load_reaches_point_nine_in_the_chosen_number_of_frames(int frames, int expected)
+    {
+        using var host = HostWithScenes("Loading", "Game");
+        host.Scenes.LoadScene("Loading");
+        host.Scenes.BackgroundLoadFrames = frames;
+        var op = host.Scenes.LoadSceneAsync("Game")!;
+        op.AllowSceneActivation = false;
+
+        int ticks = 0;
+        while (op.Progress < 0.9f - 1e-4f && ticks < 1000) { host.Tick(); ticks++; }
+
+        Assert.Equal(expected, ticks);
+        Assert.Equal(0.9f, op.Progress, 3);
+    }
+
     [Fact]
     public void Unknown_scene_is_logged_and_ignored()
     {

@@ -1,0 +1,10 @@
+using Engine.Core;
+
+namespace Game.Gameplay;
+
+/// <summary>An object a level places at a spawn point when it is set up.</summary>
+public sealed class ItemSpawner
+{
+    public SceneObject? Item;
+    public Transform? SpawnPoint;
+}

@@ -1,0 +1,4 @@
+namespace Game.Gameplay;
+
+/// <summary>How the next guidance task of the office is picked.</summary>
+public enum Sequences { Sequential = 0, Random = 1 }

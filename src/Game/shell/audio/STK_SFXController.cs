@@ -1,0 +1,190 @@
+using System.Collections;
+using Engine.Audio;
+using Engine.Audio.Mixing;
+using Engine.Routines;
+using Game.Core.State;
+using TolvanGames.Shared;
+using static TolvanGames.Shared.SharedUtils;
+
+namespace Game.Shell;
+
+/// <summary>
+/// The shell's sound player, one for the whole run: a looping music source (menu and gameplay
+/// loops, cross-faded in real time) and an effect source for single effects by
+/// <see cref="SoundType"/>, both routed through the mixer whose "MusicVolume" and "SFXVolume"
+/// parameters carry the player's saved volumes.
+/// </summary>
+public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
+{
+    public const string MusicVolumeParameter = "MusicVolume";
+    public const string SFXVolumeParameter = "SFXVolume";
+    public const string MusicGroupName = "Music";
+    public const string SFXGroupName = "SFX";
+
+    /// <summary>Seconds of each half of a music cross-fade.</summary>
+    public float SoundFadeDuration = 0.5f;
+
+    public AudioClip? SplashScreen;
+    public AudioClip? MenusMusic;
+    public AudioClip? GamePlayMusic;
+
+    /// <summary>Music source volume set when the menu loop starts.</summary>
+    public float MenusMusicVolume = 1f;
+
+    /// <summary>Level every music fade ends at.</summary>
+    public float GamePlayVolume = 1f;
+
+    public AudioClip? LevelComplete;
+    public AudioClip? LevelFailed;
+    public AudioClip? CountDown;
+    public AudioClip? ButtonPress;
+    public AudioClip? VirtualItemPurchase;
+
+    public AudioSource? BGAudioSource;
+    public AudioSource? SFXAudioSource;
+    public AudioMixer? SoundMixer;
+
+    /// <summary>The menu loop is playing and must not be restarted.</summary>
+    public bool Initialized;
+
+    /// <summary>The live controller, or null when none exists (or its host has ended).</summary>
+    public static new STK_SFXController? Instance =>
+        SingletonPersistent<STK_SFXController>.Instance is { IsDestroyed: false } live && live.SceneObject.IsAlive ? live : null;
+
+    protected override void OnSingletonAwake()
+    {
+        // A controller built without its sources gets them here, routed to the mixer's groups.
+        SoundMixer ??= Host.Audio.Mixer;
+        BGAudioSource ??= CreateSource(MusicGroupName, loop: true);
+        SFXAudioSource ??= CreateSource(SFXGroupName, loop: false);
+    }
+
+    private AudioSource CreateSource(string group, bool loop)
+    {
+        var source = SceneObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = loop;
+        source.Output = SoundMixer?.FindGroup(group);
+        return source;
+    }
+
+    /// <summary>Same as <see cref="LoadDefaultVolumes"/>.</summary>
+    public void Initialize() => LoadDefaultVolumes();
+
+    /// <summary>Puts the saved music and effect volumes on the mixer.</summary>
+    public void LoadDefaultVolumes()
+    {
+        var save = SaveData.Instance;
+        if (save is null)
+        {
+            Log("No saved state loaded: the mixer keeps its volumes.", MessageSource.STK, MessageTypes.Warning);
+            return;
+        }
+        SetMusicVolume(save.MusicVolume);
+        SetSFXVolume(save.SFXVolume);
+    }
+
+    public void SetMusicVolume(float volume) => SoundMixer?.SetFloat(MusicVolumeParameter, volume);
+
+    public void SetSFXVolume(float volume) => SoundMixer?.SetFloat(SFXVolumeParameter, volume);
+
+    /// <summary>Plays one effect on the effect source; a new effect replaces one still sounding.</summary>
+    public void PlaySingleSFX(SoundType audioType)
+    {
+        if (SFXAudioSource is null) return;
+        var clip = ClipOf(audioType);
+        if (clip is not null) SFXAudioSource.Clip = clip;
+        SFXAudioSource.Play();
+    }
+
+    /// <summary>The effect table: a type without its own clip changes nothing (the source plays what it holds).</summary>
+    private AudioClip? ClipOf(SoundType type) => type switch
+    {
+        SoundType.GameSplash => SplashScreen,
+        SoundType.LevelComplete => LevelComplete,
+        SoundType.LevelFailed => LevelFailed,
+        SoundType.ButtonPressed => ButtonPress,
+        SoundType.CountDown => CountDown,
+        SoundType.VirtualItemPurchased => VirtualItemPurchase,
+        _ => null,
+    };
+
+    /// <summary>
+    /// Starts a music loop: the gameplay loop always from its start; the menu loop only when it
+    /// is not already playing, so moving between menu scenes never restarts it.
+    /// </summary>
+    public void PlayMusicLoop(SoundType audioType)
+    {
+        if (BGAudioSource is null) return;
+        switch (audioType)
+        {
+            case SoundType.GamePlayMusic:
+                BGAudioSource.Clip = GamePlayMusic;
+                BGAudioSource.Play();
+                break;
+            case SoundType.MenusMusic when !Initialized:
+                Initialized = true;
+                BGAudioSource.Volume = MenusMusicVolume;
+                BGAudioSource.Clip = MenusMusic;
+                BGAudioSource.Play();
+                break;
+        }
+    }
+
+    /// <summary>Fades the music out, switches to the loop of <paramref name="audioType"/> and fades it in.</summary>
+    public void CrossFadeMusicLoop(SoundType audioType)
+    {
+        AudioClip? target = null;
+        if (audioType == SoundType.GamePlayMusic)
+        {
+            Initialized = false;
+            target = GamePlayMusic;
+        }
+        else if (audioType == SoundType.MenusMusic)
+        {
+            target = MenusMusic;
+        }
+        StartRoutine(FadeSwitchAudio(SoundFadeDuration, FadeType.Out, target));
+    }
+
+    public void PauseMusicLoop() => BGAudioSource?.Pause();
+
+    public void ResumMusicLoop() => BGAudioSource?.UnPause();
+
+    public void StopMusicLoop()
+    {
+        Initialized = false;
+        BGAudioSource?.Stop();
+    }
+
+    /// <summary>
+    /// One half of a cross-fade over <paramref name="timer"/> real seconds. Both halves end at
+    /// <see cref="GamePlayVolume"/>: out runs from 1 down to it, in from 0 up to it. After the
+    /// fade-out the clip is switched and the fade-in starts.
+    /// </summary>
+    public IEnumerator FadeSwitchAudio(float timer, FadeType fadeType, AudioClip? clip)
+    {
+        float start = fadeType == FadeType.In ? 0f : 1f;
+        // A zero duration switches at once instead of dividing by zero.
+        float step = timer > 0f ? 1f / timer : float.PositiveInfinity;
+        float i = 0f;
+        var clock = Host.Clock;
+        do
+        {
+            float frame = clock.UnscaledDeltaTime;
+            i = float.IsPositiveInfinity(step) ? 2f : i + step * frame;
+            if (BGAudioSource is not null) BGAudioSource.Volume = start + Math.Clamp(i, 0f, 1f) * (GamePlayVolume - start);
+            float wait = float.IsPositiveInfinity(step) ? 0f : step * frame;
+            if (wait > 0f) yield return new WaitRealSeconds(wait);
+            else yield return null;
+        }
+        while (i <= 1f);
+
+        if (fadeType == FadeType.Out && BGAudioSource is not null)
+        {
+            BGAudioSource.Clip = clip;
+            BGAudioSource.Play();
+            StartRoutine(FadeSwitchAudio(SoundFadeDuration, FadeType.In, clip));
+        }
+    }
+}
