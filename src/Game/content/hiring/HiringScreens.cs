@@ -37,7 +37,7 @@ public static class HiringScreens
     {
         var text = (resources ?? GamePlatform.Resources).LoadText(DialogueResources.BankPath);
         var bank = RecordJson.Read<DialogueBank>(text, out _);
-        int longest = bank?.PlayerDialogues?.EvaluationQuestions?.Max(e => e?.Questions?.Count ?? 0) ?? 0;
+        int longest = bank?.PlayerDialogues?.EvaluationQuestions?.Select(e => e?.Questions?.Count ?? 0).DefaultIfEmpty(0).Max() ?? 0;
         return Math.Max(MinimumOptions, longest);
     }
 }
