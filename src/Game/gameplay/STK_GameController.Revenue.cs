@@ -20,9 +20,17 @@ public sealed partial class STK_GameController
     /// <summary>Starts the performance loop when the company has employees (once the office activates).</summary>
     public void CalculateRevenue()
     {
-        var employees = SaveData.Instance?.GameData.CompanyEmployees;
+        var data = SaveData.Instance?.GameData;
+        if (data is null) return;
+        if (data.CompanyEmployees.Count == 0)
+        {
+            // Nobody works yet: the performance reads 0 until the first hire starts the loop.
+            data.Performance = 0;
+            ShowPerformance(data);
+            return;
+        }
         // A hire made before the office activated may have started the loop already; two loops would pay twice.
-        if (employees is { Count: > 0 } && currentRoutine is null) StartPerformanceLoop();
+        if (currentRoutine is null) StartPerformanceLoop();
     }
 
     private void StartPerformanceLoop() => currentRoutine = StartRoutine(DeductPerformance());
@@ -59,8 +67,13 @@ public sealed partial class STK_GameController
         Revenue = 0;
         UpdateBudget();
         data.Performance = employees.Count > 0 ? sum / employees.Count : 0;
-        if (Interface.PerformanceText is { } text) text.Content = data.Performance.ToString("F2", CultureInfo.CurrentCulture);
+        ShowPerformance(data);
         RefreshOpenStats();
+    }
+
+    private void ShowPerformance(GameData data)
+    {
+        if (Interface.PerformanceText is { } text) text.Content = data.Performance.ToString("F2", CultureInfo.CurrentCulture);
     }
 
     /// <summary>Writes the budget, with two decimals, to the screen and the end-of-day panel.</summary>

@@ -28,6 +28,7 @@ public sealed class HiringDesk : IDisposable
             Context.Resources.Texts[path] = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
         resources?.Invoke(Context.Resources);
 
+        GameManager.Instance.CurrentGameMode = GameMode.SandboxMode;
         var save = Context.NewSave();
         save.GameData.CompanyName = "Test & Co";
         save.GameData.Budget = 100000;
