@@ -11,6 +11,7 @@ public static class GalleryPages
         new TweensPage(),
         new TextPage(),
         new OfficePage(),
+        new CalendarPage(),
         new AudioPage(),
         new VideoPage(),
     ];

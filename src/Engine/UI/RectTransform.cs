@@ -99,6 +99,25 @@ public sealed class RectTransform : Component
         return this;
     }
 
+    /// <summary>
+    /// Moves the element under <paramref name="parent"/> (same canvas) so that it stays where it
+    /// is on screen: its anchors and pivot are kept and its offsets recomputed against the new
+    /// parent's rectangle. Used to lift an element onto an overlay and put it back.
+    /// </summary>
+    public void SetParentKeepingPlace(RectTransform parent)
+    {
+        var own = CanvasRect;
+        var target = parent.CanvasRect;
+        SceneObject.Transform.SetParent(parent.SceneObject.Transform, worldPositionStays: false);
+        var refMin = target.Min + anchorMin * target.Size;
+        var refMax = target.Min + anchorMax * target.Size;
+        var offsetMin = own.Min - refMin;
+        var offsetMax = own.Max - refMax;
+        sizeDelta = offsetMax - offsetMin;
+        anchoredPosition = offsetMin + sizeDelta * pivot;
+        Changed();
+    }
+
     /// <summary>Sets the element's size while keeping its anchors (for fixed-anchor elements this is SizeDelta).</summary>
     public void SetSize(Vector2 size, Vector2 parentSize)
     {

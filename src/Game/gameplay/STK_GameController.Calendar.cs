@@ -1,24 +1,31 @@
 using Game.Core.State;
+using Game.Office;
 
 namespace Game.Gameplay;
 
 // What the controller asks of the office calendar.
 public sealed partial class STK_GameController
 {
-    private bool HasCalendar => false;
+    private static bool HasCalendar => Calendar.instance is not null;
 
-    /// <summary>Today's tasks are done: today has been given tasks and none is left.</summary>
-    public bool TodayTasksDone() => StoredTodayTasksDone();
-
-    /// <summary>The same rule read from the stored day.</summary>
-    private static bool StoredTodayTasksDone()
+    /// <summary>
+    /// Today's tasks are done: today has been given tasks and none is left. While the calendar
+    /// shows another month the stored current day answers, so the rule never fails.
+    /// </summary>
+    public bool TodayTasksDone()
     {
+        if (Calendar.instance is { } calendar) return calendar.TodayOrStored().taskComplete;
         if (SaveData.Instance?.GameData is not { } data) return false;
         var entry = data.daysData.Find(o => o.day == data.CurrentDay);
         return entry is not null && entry.tasks.Count == 0;
     }
 
-    private void StartCalendar() { }
+    private static void StartCalendar()
+    {
+        if (Calendar.instance is not { } calendar) return;
+        calendar.InitializeCalendar();
+        calendar.UpdateCalendar();
+    }
 
-    private void EndCalendarDay() { }
+    private static void EndCalendarDay() => Calendar.instance?.EndDay();
 }

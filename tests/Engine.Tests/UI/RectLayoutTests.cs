@@ -124,4 +124,37 @@ public class RectLayoutTests
         Assert.Equal(expected.Width, actual.Width, precision);
         Assert.Equal(expected.Height, actual.Height, precision);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)] // fixed anchor in the middle
+    [InlineData(0f, 0f, 1f, 1f)]         // stretched over its parent
+    [InlineData(1f, 0f, 1f, 1f)]         // a right-hand column
+    public void Moving_under_another_parent_keeping_place_keeps_the_screen_rect_both_ways(float aMinX, float aMinY, float aMaxX, float aMaxY)
+    {
+        using var f = new UIFixture();
+        var home = f.Box("home", f.Root, new Vector2(100, 80), new Vector2(400, 300)).RectTransform;
+        var overlay = f.Box("overlay", f.Root, new Vector2(700, 200), new Vector2(500, 400)).RectTransform;
+        var e = f.Factory.Element("e", home);
+        e.AnchorMin = new Vector2(aMinX, aMinY);
+        e.AnchorMax = new Vector2(aMaxX, aMaxY);
+        e.Pivot = new Vector2(0.3f, 0.7f);
+        e.AnchoredPosition = new Vector2(-12, 9);
+        e.SizeDelta = new Vector2(-40, -30) + (aMaxX == aMinX ? new Vector2(160, 0) : Vector2.Zero) + (aMaxY == aMinY ? new Vector2(0, 110) : Vector2.Zero);
+        var before = e.ScreenRect;
+
+        e.SetParentKeepingPlace(overlay);
+        Assert.Same(overlay.SceneObject, e.SceneObject.Parent);
+        AssertRect(before, e.ScreenRect);
+        Assert.Equal((new Vector2(aMinX, aMinY), new Vector2(aMaxX, aMaxY)), (e.AnchorMin, e.AnchorMax));
+
+        e.SetParentKeepingPlace(home);
+        AssertRect(before, e.ScreenRect);
+        Assert.Equal(new Vector2(-12, 9), e.AnchoredPosition, new Vector2Comparer());
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
