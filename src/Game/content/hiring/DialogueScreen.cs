@@ -18,8 +18,8 @@ internal static class DialogueScreen
 {
     public static readonly Vector2 CardSize = new(460, 196);
     public const float CardBottom = 24;
-    public static readonly Vector2 OptionsSize = new(900, 480);
-    public static readonly Vector2 OptionSize = new(424, 106);
+    public static readonly Vector2 OptionsSize = new(900, 400);
+    public static readonly Vector2 OptionSize = new(420, 84);
 
     /// <summary>How the player, the manager, looks in the interview.</summary>
     public static readonly FigureLook ManagerLook = FigureLook.Default with
@@ -55,7 +55,7 @@ internal static class DialogueScreen
         var list = h.Fill("QuestionOptions", options, 24, 24, 96, 24);
         var grid = list.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = OptionSize;
-        grid.Spacing = new Vector2(4, 12);
+        grid.Spacing = new Vector2(12, 12);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 2;
         grid.ChildAlignment = TextAlignment.UpperCenter;

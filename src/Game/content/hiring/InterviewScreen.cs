@@ -16,7 +16,7 @@ namespace Game.Content.Hiring;
 internal static class InterviewScreen
 {
     public static readonly Vector2 Size = new(1010, 610);
-    public static readonly Vector2 CardSize = new(220, 330);
+    public static readonly Vector2 CardSize = new(220, 300);
     public static readonly Position[] Departments = [Position.DEVELOPMENT, Position.BUSINESS, Position.FINANCE, Position.DESIGN, Position.QA];
 
     public static void Build(HiringUi h, RectTransform root, GamePlayUI ui, Action next, Action close)
@@ -43,7 +43,7 @@ internal static class InterviewScreen
         tabRow.ChildForceExpandHeight = true;
         ui.Tabs = Departments.Select(p => Tab(h, tabs, p, ui)).ToList();
 
-        var scroll = h.Factory.ScrollList(h.Fill("Candidates", panel, 32, 32, 176, 104), out var cards, vertical: false, horizontal: true);
+        var scroll = h.Factory.ScrollList(h.Fill("Candidates", panel, 32, 32, 176, 96), out var cards, vertical: false, horizontal: true);
         scroll.SceneObject.GetComponent<RectTransform>()!.Stretch();
         var row = cards.SceneObject.GetComponent<HorizontalLayoutGroup>()!;
         row.Spacing = 16;
@@ -67,6 +67,17 @@ internal static class InterviewScreen
         ui.NextButton = nextButton;
         ui.CloseButton = closeButton;
         ui.InterviewedTemplate = parent => Card(h, parent);
+    }
+
+    private static Button CardButton(HiringUi h, RectTransform card, string label, ButtonKind kind, Vector2 anchor, Vector2 position)
+    {
+        var button = h.Button(card, label, kind, anchor, new Vector2(92, 40), position);
+        if (button.SceneObject.GetComponentInChildren<Text>() is { } text)
+        {
+            text.FontSize = h.Theme.SmallSize + 1;
+            text.Bold = true;
+        }
+        return button;
     }
 
     private static Button Tab(HiringUi h, RectTransform parent, Position department, GamePlayUI ui)
@@ -94,8 +105,8 @@ internal static class InterviewScreen
         layout.PreferredHeight = layout.MinHeight = CardSize.Y;
         h.Card(card);
 
-        var picture = h.Portrait(h.Rect("Portrait", card, new Vector2(0.5f, 1), new Vector2(104, 104), new Vector2(0, -16)));
-        var name = h.Text(h.Rect("Name", card, new Vector2(0.5f, 1), new Vector2(CardSize.X - 24, 30), new Vector2(0, -126)), "", TextStyle.Body, TextAlignment.MiddleCenter);
+        var picture = h.Portrait(h.Rect("Portrait", card, new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(0, -14)));
+        var name = h.Text(h.Rect("Name", card, new Vector2(0.5f, 1), new Vector2(CardSize.X - 24, 30), new Vector2(0, -114)), "", TextStyle.Body, TextAlignment.MiddleCenter);
         name.Bold = true;
 
         Text Figure(string caption, float x, float y)
@@ -104,18 +115,18 @@ internal static class InterviewScreen
             var value = h.Figure(cell, caption);
             return value;
         }
-        var experience = Figure("Experience", 18, -166);
-        var knowledge = Figure("Knowledge", 116, -166);
-        var demand = Figure("Demand $", 18, -214);
-        var performance = Figure("Score %", 116, -214);
+        var experience = Figure("Experience", 18, -150);
+        var knowledge = Figure("Knowledge", 116, -150);
+        var demand = Figure("Demand $", 18, -196);
+        var performance = Figure("Score %", 116, -196);
 
-        // Shown while the buttons are hidden (other interviews are still pending); the buttons cover it.
-        h.Text(h.Rect("Pending", card, new Vector2(0.5f, 0), new Vector2(CardSize.X - 24, 44), new Vector2(0, 14)),
+        var hire = CardButton(h, card, "Hire", ButtonKind.Primary, new Vector2(0, 0), new Vector2(14, 12));
+        hire.SceneObject.GetComponent<Image>()!.Color = theme.Success;
+        var reject = CardButton(h, card, "Reject", ButtonKind.Danger, new Vector2(1, 0), new Vector2(-14, 12));
+        // In the buttons' place while they are hidden (other interviews are still pending).
+        var pending = h.Text(h.Rect("Pending", card, new Vector2(0.5f, 0), new Vector2(CardSize.X - 24, 40), new Vector2(0, 12)),
             "Decide after the last interview", TextStyle.Caption, TextAlignment.MiddleCenter);
-        var hire = h.Button(card, "Hire", ButtonKind.Primary, new Vector2(0, 0), new Vector2(92, 44), new Vector2(14, 14));
-        var hireImage = hire.SceneObject.GetComponent<Image>()!;
-        hireImage.Color = theme.Success;
-        var reject = h.Button(card, "Reject", ButtonKind.Danger, new Vector2(1, 0), new Vector2(92, 44), new Vector2(-14, 14));
+        pending.SceneObject.AddComponent(new ShownWhileHidden { Watched = hire.SceneObject, Graphic = pending });
 
         card.SceneObject.AddComponent(new InterviewInfo
         {

@@ -13,7 +13,7 @@ namespace Game.Content.Hiring;
 /// </summary>
 internal static class VacanciesScreen
 {
-    public static readonly Vector2 Size = new(560, 560);
+    public static readonly Vector2 Size = new(490, 560);
     public const float RowHeight = 64;
 
     public static void Build(HiringUi h, RectTransform root, GamePlayUI ui, Action close)
@@ -21,7 +21,7 @@ internal static class VacanciesScreen
         var panel = h.Rect("VacanciesPanel", root, new Vector2(1, 0.5f), Size + new Vector2(24, 0), new Vector2(STK_GameController.ClosedPanelX, 0));
         var card = h.Fill("Card", panel, right: 24);
         h.Card(card);
-        h.Text(h.Rect("Title", card, new Vector2(0, 1), new Vector2(440, 40), new Vector2(28, -24)), "Job vacancies", TextStyle.Heading);
+        h.Text(h.Rect("Title", card, new Vector2(0, 1), new Vector2(360, 40), new Vector2(28, -24)), "Job vacancies", TextStyle.Heading);
         var hint = h.Text(h.Rect("Hint", card, new Vector2(0, 1), new Vector2(Size.X - 56, 44), new Vector2(28, -66)),
             "Post an ad for a department with free desks. The interviews appear on the calendar.", TextStyle.Small);
         hint.Wrap = true;
@@ -29,7 +29,7 @@ internal static class VacanciesScreen
 
         var header = h.Rect("Columns", card, new Vector2(0.5f, 1), new Vector2(Size.X - 48, 20), new Vector2(0, -122));
         h.Text(h.Fill("Department", header, left: 64), "DEPARTMENT", TextStyle.Caption);
-        h.Text(h.Rect("Free", header, new Vector2(1, 0.5f), new Vector2(110, 20), new Vector2(-150, 0)), "FREE DESKS", TextStyle.Caption, TextAlignment.MiddleCenter);
+        h.Text(h.Rect("Free", header, new Vector2(1, 0.5f), new Vector2(90, 20), new Vector2(-119, 0)), "FREE DESKS", TextStyle.Caption, TextAlignment.MiddleCenter);
 
         var list = h.Fill("PositionsList", card, 24, 24, 148, 24);
         var rows = h.Fill("VacancyParent", list);
@@ -66,10 +66,10 @@ internal static class VacanciesScreen
         var letter = h.Text(h.Fill("Letter", badge), "", TextStyle.Body, TextAlignment.MiddleCenter, h.Theme.InkInverse);
         letter.Bold = true;
 
-        var name = h.Text(h.Fill("Position", row, left: 66, right: 260), "", TextStyle.Body);
+        var name = h.Text(h.Fill("Position", row, left: 64, right: 198), "", TextStyle.Body);
         name.Bold = true;
-        var counter = h.Text(h.Rect("Counter", row, new Vector2(1, 0.5f), new Vector2(110, 40), new Vector2(-150, 0)), "0", TextStyle.Heading, TextAlignment.MiddleCenter);
-        var button = h.Button(row, "Post ad", ButtonKind.Primary, new Vector2(1, 0.5f), new Vector2(124, 44), new Vector2(-12, 0));
+        var counter = h.Text(h.Rect("Counter", row, new Vector2(1, 0.5f), new Vector2(60, 40), new Vector2(-134, 0)), "0", TextStyle.Heading, TextAlignment.MiddleCenter);
+        var button = h.Button(row, "Post ad", ButtonKind.Primary, new Vector2(1, 0.5f), new Vector2(120, 44), new Vector2(-10, 0));
 
         row.SceneObject.AddComponent(new VacancyInfo { position = name, counter = counter, scheduleButton = button });
         row.SceneObject.AddComponent(new DepartmentAccent { Source = name, Badge = badgeImage, Letter = letter });
