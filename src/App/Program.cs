@@ -1,7 +1,11 @@
 using App.Placeholder;
-using App.Sandbox;
+using App.Staging;
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
+using Game.Content.Gameplay;
+using Game.Core.State;
+using Game.Gameplay;
+using TolvanGames.Shared;
 
 namespace App;
 
@@ -21,7 +25,8 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", OfficeSandbox.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
+        var scene = cli.Choice("--scene", GamePlayScene.Name, PlaceholderScene.Name, OrientationScene.Name); // hidden: test pictures
+        var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         cli.RejectRemaining();
         if (cli.HasErrors)
@@ -37,8 +42,9 @@ public static class Program
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            // Until the game's own screens lead there, the App opens the office directly in sandbox mode.
-            host.Scenes.Register(OfficeSandbox.Name, _ => OfficeSandbox.Build(host, office));
+            // Until the game's own screens lead there, the App opens the gameplay scene directly.
+            if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
+            GamePlayScene.Register(host, gameplay, built => GameplayStage.Add(built, office));
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
@@ -49,18 +55,27 @@ public static class Program
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
-                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? OfficeSandbox.Name);
+                h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? GamePlayScene.Name);
             });
         }
         if (dataFolder is not null) TryDelete(dataFolder);
         return code;
     }
 
-    private static OfficeSandboxOptions TakeOfficeOptions(CommandLineArgs cli)
+    private static GamePlayOptions TakeGameplayOptions(CommandLineArgs cli)
+    {
+        var mode = cli.Choice("--mode", "sandbox", "level", "survival");
+        int level = cli.Int("--level", 1, 10) ?? 1;
+        return new GamePlayOptions(mode switch { "level" => GameMode.LevelMode, "survival" => GameMode.SurvivalMode, _ => GameMode.SandboxMode }, level);
+    }
+
+    private static GameplayStaging TakeOfficeOptions(CommandLineArgs cli)
     {
         var view = cli.Choice("--office-view", "lobby", "work", "gate", "interview");
-        return new OfficeSandboxOptions
+        var moment = cli.Choice("--stage", "founding", "office", "calendar", "pause", "complete", "failed"); // hidden: screenshot moments
+        return new GameplayStaging
         {
+            Moment = moment is null ? GameplayMoment.None : Enum.Parse<GameplayMoment>(moment, ignoreCase: true),
             View = view is null ? OfficeView.Start : Enum.Parse<OfficeView>(view, ignoreCase: true),
             Walkers = cli.Int("--office-walkers", 0, 200) ?? 0,
             Workers = cli.Int("--office-workers", 0, 32) ?? 0,

@@ -10,11 +10,35 @@ public sealed partial class STK_GameController
     protected override void Update()
     {
         var input = Host.Input;
+        KeepPointer();
         if (StartLoadNextScene) return;
         bool typing = Host.UI.Focused is InputField;
         if (input.GetKeyDown(Key.Escape)) TogglePause();
         else if (!typing && (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Enter))) PressShownAction();
         else if (!typing && input.GetKeyDown(Key.Tab)) ToggleCalendar();
+    }
+
+    /// <summary>
+    /// The mouse looks around while the player walks (a click in the world captures it) and is
+    /// free whenever a panel asks for a press or play is held (briefing, pause, tutorial cards).
+    /// </summary>
+    private void KeepPointer()
+    {
+        var input = Host.Input;
+        bool held = AnyPanelOpen() || Host.Clock.TimeScale < Shell.STKSettings.GetDefaultTimeScale()
+            || GameManager.Instance.CurrentGameState is GameState.GamePaused or GameState.GameWin or GameState.GameLoose;
+        if (held || input.GetKeyDown(Key.Escape)) input.PointerCaptured = false;
+        else if (input.GetPointerButtonDown(PointerButton.Left) && !Host.UI.IsPointerOverUI) input.PointerCaptured = true;
+    }
+
+    /// <summary>Whether a panel that takes presses is in view.</summary>
+    public bool AnyPanelOpen()
+    {
+        var ui = Interface;
+        foreach (var panel in new[] { ui.LevelBrief, ui.PauseScreen, ui.PlayerInfo, ui.DaySection, ui.LevelComplete, ui.LevelFailed,
+                     ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel })
+            if (panel is not null && panel.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>Esc: pauses, or resumes from the pause screen. Not while an end screen is up.</summary>

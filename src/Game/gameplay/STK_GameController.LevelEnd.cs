@@ -234,16 +234,20 @@ public sealed partial class STK_GameController
     private void LoadThroughLoadingScreen(Scenes scene)
     {
         GameManager.Instance.NextSceneToLoad = scene;
-        LoadScene(Scenes.LoadingScreen.ToString());
+        // A build without the loading screen goes to the scene directly.
+        LoadScene(Host.Scenes.IsRegistered(Scenes.LoadingScreen.ToString()) ? Scenes.LoadingScreen.ToString() : scene.ToString());
     }
 
-    /// <summary>Loads a scene through the screen fade when the scene is there; an unknown scene is logged and skipped.</summary>
+    /// <summary>
+    /// Loads a scene by name. A scene missing from the build is logged and the gameplay scene is
+    /// loaded again instead, so the end screen's button never leaves the player stuck.
+    /// </summary>
     private void LoadScene(string name)
     {
         if (!Host.Scenes.IsRegistered(name))
         {
-            GameLog.Error($"The scene \"{name}\" is not part of this build.");
-            return;
+            GameLog.Error($"The scene \"{name}\" is not part of this build; the gameplay scene is loaded again.");
+            name = Host.Scenes.ActiveScene.Name;
         }
         SceneChanger(name);
     }

@@ -1,3 +1,5 @@
+using System.Collections;
+using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core.State;
@@ -100,7 +102,10 @@ public sealed partial class STK_GameController
         InvokeRepeating(SandboxTimer, 0f, 1f);
 
         StartCalendar();
-        ActivateSandboxTask();
+        // The seats are bound by the navigation controller on the same start-up signal, after
+        // this runs: the first tasks are worked out once they are there.
+        if (firstTasks is not null) StopRoutine(firstTasks);
+        firstTasks = StartRoutine(ActivateTasksNextFrame());
 
         var hub = GameManager.Instance;
         hub.CurrentLevel = currentLevel = save.Level;
@@ -119,6 +124,15 @@ public sealed partial class STK_GameController
 
         CalculateRevenue();
         UpdateBudget();
+    }
+
+    private Routine? firstTasks;
+
+    private IEnumerator ActivateTasksNextFrame()
+    {
+        yield return NextFrame.Instance;
+        firstTasks = null;
+        ActivateSandboxTask();
     }
 
     /// <summary>A new company: the starting budget and the tutorial. Nothing is saved here.</summary>

@@ -238,6 +238,8 @@ public sealed partial class STK_GameController
     /// <summary>Shows or hides an action button, by the office's rules for each.</summary>
     public void ActivateButton(bool activate, Buttons buttons)
     {
+        // The action buttons belong to the office; the levels are played without them.
+        if (GameManager.Instance.CurrentGameMode != GameMode.SandboxMode) return;
         var save = SaveData.Instance;
         bool show = activate;
         switch (buttons)
@@ -273,6 +275,24 @@ public sealed partial class STK_GameController
         (int)buttons >= 0 && (int)buttons < Interface.Buttons.Count ? Interface.Buttons[(int)buttons] : null;
 
     private void SetButtonShown(Buttons buttons, bool show) => ButtonAt(buttons)?.SceneObject.SetActive(show);
+
+    /// <summary>The Performance button: the company's mean productivity as a message.</summary>
+    public void ShowPerformance()
+    {
+        ButtonPressedSFX();
+        var data = SaveData.Instance?.GameData;
+        ShowMessage(data is null || data.CompanyEmployees.Count == 0
+            ? "Nobody works here yet: hire your first employees."
+            : $"Staff performance: {data.Performance:F2}% across {data.CompanyEmployees.Count} employees.");
+    }
+
+    /// <summary>The title of what is being played: the level's number and name, the survival level's, or the company's.</summary>
+    public string LevelTitle() => GameManager.Instance.CurrentGameMode switch
+    {
+        GameMode.SandboxMode => SaveData.Instance?.GameData.CompanyName ?? "",
+        GameMode.SurvivalMode => "Survival · " + SurvivalLevel.GetLevelName(),
+        _ => $"Level {currentLevel} · {LevelAt(currentLevel)?.GetLevelName()}",
+    };
 
     // ---- Area unlock and the day's end ----
 

@@ -74,11 +74,17 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
     public Button? selectedLogo;
 
     private bool sceneStarted;
+    private bool initialized;
     private Routine? closingSequence;
 
     protected override void Awake() => GameManager.Instance.OnGameInitialized += InitializeController;
 
-    protected override void Start() => StartScene();
+    protected override void Start()
+    {
+        StartScene();
+        // Without an office (the levels) nothing else may raise the start-up signal in this scene.
+        if (!initialized) GameManager.Instance.InitializeGame();
+    }
 
     protected override void OnDestroy()
     {
@@ -110,6 +116,8 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
     {
         var hub = GameManager.Instance;
         hub.OnGameInitialized -= InitializeController;
+        if (initialized) return;
+        initialized = true;
         StartScene();
         hub.InitializeGC();
         InitializeScene();
