@@ -55,7 +55,7 @@ public sealed class GameplayStage : Behaviour
         var gc = Scene.Controller;
         var office = Scene.Office;
         PeopleAndPlace();
-        yield return new WaitSeconds(0.6f);
+        yield return new WaitRealSeconds(0.6f);
         switch (Options.Moment)
         {
             case GameplayMoment.Founding:
@@ -68,22 +68,22 @@ public sealed class GameplayStage : Behaviour
                 break;
             case GameplayMoment.Calendar:
                 gc.HideLevelBrief();
-                yield return new WaitSeconds(0.6f);
+                yield return new WaitRealSeconds(0.6f);
                 gc.ToggleCalendar();
                 break;
             case GameplayMoment.Pause:
                 gc.HideLevelBrief();
-                yield return new WaitSeconds(0.8f);
+                yield return new WaitRealSeconds(0.8f);
                 gc.TogglePause();
                 break;
             case GameplayMoment.Complete:
                 gc.HideLevelBrief();
-                yield return new WaitSeconds(0.8f);
+                yield return new WaitRealSeconds(0.8f);
                 for (int i = GameManager.Instance.Objectives; i > 0; i--) GameManager.Instance.ObjectiveComplete();
                 break;
             case GameplayMoment.Failed:
                 gc.HideLevelBrief();
-                yield return new WaitSeconds(0.5f);
+                yield return new WaitRealSeconds(0.5f);
                 gc.LevelTime = 3;
                 break;
         }

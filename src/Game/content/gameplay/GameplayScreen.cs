@@ -132,6 +132,12 @@ public static class GameplayScreen
         var go = k.Button(brief, "Let's go", gc.HideLevelBrief, ButtonKind.Primary, BottomCenter, new Vector2(240, 56), new Vector2(0, 28));
         KeyChip(k, go.RectTransform, "Enter");
         ui.LevelBrief = brief;
+        brief.SceneObject.AddComponent(new ShownHook
+        {
+            Shown = () => briefTitle.Content = GameManager.Instance.CurrentGameMode == GameMode.SandboxMode
+                ? Core.State.SaveData.Instance?.IsTutorial == true ? "Getting started" : "Today's task"
+                : gc.LevelTitle(),
+        });
         Closed(brief);
 
         // Company founding (slides in).
@@ -181,6 +187,7 @@ public static class GameplayScreen
         var next = k.Button(completeCard, "Next level", gc.LoadNextLevel, ButtonKind.Primary, BottomRight, new Vector2(180, 56), new Vector2(-30, 28));
         var replay = k.Button(completeCard, "Replay", gc.LoadCurrentLevel, ButtonKind.Secondary, BottomCenter, new Vector2(160, 56), new Vector2(0, 28));
         k.Button(completeCard, "Menu", gc.LoadPreviousLevel, ButtonKind.Secondary, BottomLeft, new Vector2(160, 56), new Vector2(30, 28));
+        var nextLabel = next.GetComponentInChildren<Text>()!;
         Pop(complete, completeCard);
         ui.LevelComplete = complete;
 
@@ -234,7 +241,7 @@ public static class GameplayScreen
                 completeSubtitle.Content = office ? "Well done. Salaries are paid and the office closes for the night." : gc.LevelTitle();
                 daySummary.SceneObject.SetActive(office);
                 replay.SceneObject.SetActive(!office);
-                next.GetComponentInChildren<Text>()!.Content = office ? "Next day" : hub.CurrentGameMode == GameMode.SurvivalMode ? "Done" : "Next level";
+                nextLabel.Content = office ? "Next day" : hub.CurrentGameMode == GameMode.SurvivalMode ? "Done" : "Next level";
             },
         });
 

@@ -54,7 +54,7 @@ internal sealed class HudStatus : Behaviour
             s.CompanyName.Content = Controller.LevelTitle();
             s.CompanyCaption.Content = GameManager.Instance.CurrentGameMode == GameMode.SurvivalMode
                 ? "Reach the markers until time runs out"
-                : $"Objective {Math.Min(Controller.CompletedObjectives + 1, Math.Max(1, Controller.TotalObjectives))} of {Controller.TotalObjectives}";
+                : $"Objective {Math.Clamp(Controller.ObjectiveMarkerCount, 1, Math.Max(1, Controller.TotalObjectives))} of {Controller.TotalObjectives}";
             s.CompanyName.RectTransform.AnchoredPosition = s.CompanyName.RectTransform.AnchoredPosition with { X = 16 };
             s.CompanyCaption.RectTransform.AnchoredPosition = s.CompanyCaption.RectTransform.AnchoredPosition with { X = 16 };
             s.CoinsText.Content = save.Coins.ToString("N0", CultureInfo.InvariantCulture);

@@ -50,7 +50,7 @@ internal static class LevelBook
             [new(ItemKind.Coffee, East(1) + new Vector3(0.9f, 0, 0.9f))], [], (120, 80, 40), (1, 0, 0)),
         new("Delivery day",
             "A courier is waiting at the entrance with boxes for the Studio. Sign for the delivery, then show the boxes the way to the Studio.",
-            Aisle(1, 2.0f), 180f, 2, 2, 0,
+            Aisle(1, 5.0f), 180f, 2, 2, 0,
             [new("Sign for the delivery at the entrance", LobbyDoor), new("Take the boxes to the Studio", Aisle(2, 6.5f))],
             [new(ItemKind.Boxes, new Vector3(1.6f, 0, 1.6f), 20f)], [], (140, 90, 45), (1, 1, 0)),
         new("Wet floors",
