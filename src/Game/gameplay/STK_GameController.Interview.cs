@@ -92,7 +92,8 @@ public sealed partial class STK_GameController
                 body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
             }
             if (PlayerLook is { } look) look.Enabled = true;
-            if (NavigationController.Instance?.ExitPos is { } exit) player.Position = exit.Position;
+            // The body's origin is one unit above its feet, as at the interview desk.
+            if (NavigationController.Instance?.ExitPos is { } exit) player.Position = exit.Position + Vector3.UnitY;
             GameLog.Info("ON EXIT" + player.Position);
         }
         InterviewStarted = false;

@@ -37,6 +37,10 @@ public sealed class HiringDesk : IDisposable
         save.GameData.TotalSeats.Add(SaveFixtures.Desk(Position.BUSINESS, 20f));
         save.GameData.AvailableSeats = new List<Seat>(save.GameData.TotalSeats);
 
+        var effects = new MyAudioManager { sounds = Game.Content.Sounds.OfficeSounds.CreateSounds() };
+        Host.CreateObject("Sound effects").AddComponent(effects);
+        Sounds = effects;
+
         // The calendar first: its start raises the start-up signal before the controller listens to it.
         Calendar = Host.CreateObject("Calendar").AddComponent<Calendar>();
         var canvas = Host.UI.Factory.CreateCanvas("Gameplay");
@@ -68,6 +72,10 @@ public sealed class HiringDesk : IDisposable
     public STK_GameController Controller { get; }
     public DialogueController Dialogue { get; }
     public Calendar Calendar { get; }
+    public MyAudioManager Sounds { get; }
+
+    /// <summary>Whether the named effect is playing now.</summary>
+    public bool Playing(string effect) => Array.Find(Sounds.sounds, s => s.name == effect)?.source?.IsPlaying == true;
     public Transform Spawn { get; }
     public GamePlayUI UI => Controller.Interface;
     public GameData Company => SaveData.Instance!.GameData;

@@ -55,6 +55,8 @@ public sealed class InterviewDialogueTests : IDisposable
         Assert.Equal(bank[2].Dialogue, desk.Dialogue.ManagerDialogue!.Content);
         Assert.True(desk.Dialogue.tick!.ActiveSelf);
         Assert.False(desk.Dialogue.cross!.ActiveSelf);
+        Assert.True(desk.Playing("Correct"));
+        Assert.False(desk.Playing("Wrong"));
 
         desk.Talk(0, 1);
 
@@ -65,6 +67,7 @@ public sealed class InterviewDialogueTests : IDisposable
         Assert.Contains(desk.Dialogue.IntervieweeDialogue.Content, bank[4].WrongAnswers);
         Assert.True(desk.Dialogue.cross.ActiveSelf);
         Assert.False(desk.Dialogue.tick.ActiveSelf);
+        Assert.True(desk.Playing("Wrong"));
     }
 
     [Fact]

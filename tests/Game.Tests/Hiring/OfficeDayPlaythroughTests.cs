@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.UI;
 using Game.Core.State;
 using Game.Gameplay;
@@ -103,6 +104,11 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
             world.RunUntil(() => dialogue.DialoguePanel!.ActiveSelf, 60, $"Candidate {i + 1} sitting down");
             Assert.Equal(order[i], dialogue.currentEmployee!.id);
             Assert.True(world.GC.InterviewStarted);
+            // The player sits at the interview desk, held there, the view locked on the candidate.
+            var rig = world.Scene.Office.Player;
+            Assert.False(rig.Look.Enabled);
+            Assert.Equal(RigidbodyConstraints.FreezeAll, rig.Body.GetComponent<Rigidbody>()!.Constraints);
+            Assert.Equal(world.Scene.Office.Navigation.HRPosition!.Position + Vector3.UnitY, rig.Body.Transform.Position);
             foreach (int option in chooser[i]) Ask(dialogue, option);
             world.RunUntil(() => dialogue.NextButton!.SceneObject.ActiveInHierarchy, 30, "Next after the last answer");
             HiringDesk.Click(dialogue.NextButton, "Next");
@@ -147,6 +153,10 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         world.Run(1);
         Assert.False(world.GC.InterviewStarted);
         Assert.Empty(Company.InterviewedCandidates);
+        var player = world.Scene.Office.Player;
+        Assert.True(player.Look.Enabled);
+        Assert.Equal(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, player.Body.GetComponent<Rigidbody>()!.Constraints);
+        Assert.Equal(world.Scene.Office.Navigation.ExitPos!.Position + Vector3.UnitY, player.Body.Transform.Position);
 
         // The two hires walk to their desks.
         var hired = world.Scene.Office.EmployeeSpawn.SceneObject.GetComponentsInChildren<EmployeeController>()
