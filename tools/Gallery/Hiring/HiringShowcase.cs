@@ -12,7 +12,7 @@ using TolvanGames.Shared;
 namespace Gallery.Hiring;
 
 /// <summary>The hiring screens a showcase can open.</summary>
-public enum HiringScreen { Vacancies, Dialogue, Options, Cards, Stats }
+public enum HiringScreen { Vacancies, Dialogue, Options, Answer, Cards, Stats }
 
 /// <summary>
 /// Puts the real gameplay controller with the hiring screens into the office once the office
@@ -35,9 +35,14 @@ public sealed class HiringShowcase : Behaviour
         if (frame == 3) Open();
         if (controller is null) return;
         // Rushes through the small talk to the options panel.
-        if (Screen == HiringScreen.Options && !optionsShown && DialogueController.Instance is { } dialogue)
+        if (Screen is HiringScreen.Options or HiringScreen.Answer && !optionsShown && DialogueController.Instance is { } dialogue)
         {
-            if (dialogue.OptionsPanel!.SceneObject.ActiveSelf) optionsShown = true;
+            if (dialogue.OptionsPanel!.SceneObject.ActiveSelf)
+            {
+                optionsShown = true;
+                // The answer screen asks the second question and shows the reply.
+                if (Screen == HiringScreen.Answer) dialogue.QuestionOptions!.Transform.GetChild(1).SceneObject.GetComponent<Button>()!.Press();
+            }
             else if (dialogue.NextButton!.SceneObject.ActiveInHierarchy) dialogue.NextButton.Press();
         }
     }
@@ -75,11 +80,12 @@ public sealed class HiringShowcase : Behaviour
                 break;
             case HiringScreen.Dialogue:
             case HiringScreen.Options:
+            case HiringScreen.Answer:
                 data.InterviewCandidates.Add(pool.First(p => p.position == Position.DESIGN));
                 // The candidate appears in the chair, so the conversation starts at once.
                 controller.SandboxLevel.EmployeeSpawn = office.Navigation.InterviewChair;
                 controller.StartInterview();
-                if (Screen == HiringScreen.Options && DialogueController.Instance is { } d) d.typeSpeed = 600f;
+                if (Screen is HiringScreen.Options or HiringScreen.Answer && DialogueController.Instance is { } d) d.typeSpeed = 600f;
                 break;
             case HiringScreen.Cards:
                 foreach (var (person, score) in pool.Where(p => p.position == Position.DEVELOPMENT).Take(3).Zip([100.0, 66.666, 33.333]))
