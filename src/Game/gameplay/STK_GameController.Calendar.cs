@@ -15,8 +15,8 @@ public sealed partial class STK_GameController
     public bool TodayTasksDone()
     {
         if (Calendar.instance is { } calendar) return calendar.TodayOrStored().taskComplete;
-        if (SaveData.Instance?.GameData is not { } data) return false;
-        var entry = data.daysData.Find(o => o.day == data.CurrentDay);
+        if (SaveData.Instance?.GameData is not { } data || GameDates.Parse(data.CurrentDay) is not { } today) return false;
+        var entry = data.daysData.Find(o => GameDates.Parse(o.day) == today);
         return entry is not null && entry.tasks.Count == 0;
     }
 

@@ -1,4 +1,7 @@
+using Engine.Audio;
+using Engine.Audio.Devices;
 using Engine.Hosting;
+using Game.Shell;
 using Game.Content.Candidates;
 using Game.Content.Gameplay;
 using Game.Core.State;
@@ -16,19 +19,54 @@ public sealed class GameplayWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameplayWorld(GameMode mode, int level = 1, SaveData? save = null)
+    public GameplayWorld(GameMode mode, int level = 1, SaveData? save = null, Action<GamePlayScene>? configure = null, bool sound = false)
     {
         Context = new GameTestContext();
         foreach (var path in new[] { CandidatePool.ResourcePath, Game.Office.DialogueResources.BankPath, Game.Office.DialogueResources.GenericAnswersPath })
             Context.Resources.Texts[path] = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
         if (save is not null) SaveData.Instance = save;
-        GamePlayScene.Register(Host, new GamePlayOptions(mode, level), s => Scene = s);
+        if (sound) Sound = SoundPlayer(Host);
+        GamePlayScene.Register(Host, new GamePlayOptions(mode, level), s =>
+        {
+            Scene = s;
+            configure?.Invoke(s);
+        });
         Host.Scenes.LoadScene(GamePlayScene.Name);
         Host.Tick(Frame);
         Host.Tick(Frame);
     }
 
     public GameTestContext Context { get; }
+    /// <summary>The shell's sound player, when the world was made with sound.</summary>
+    public STK_SFXController? Sound { get; }
+    public NullAudioDevice Audio => (NullAudioDevice)Host.Audio.Device;
+
+    /// <summary>How often the effect of <paramref name="type"/> has been started.</summary>
+    public int Played(SoundType type)
+    {
+        var clip = type switch
+        {
+            SoundType.CountDown => Sound?.CountDown,
+            SoundType.LevelComplete => Sound?.LevelComplete,
+            SoundType.LevelFailed => Sound?.LevelFailed,
+            SoundType.ButtonPressed => Sound?.ButtonPress,
+            SoundType.GamePlayMusic => Sound?.GamePlayMusic,
+            _ => null,
+        };
+        return clip is null ? 0 : Audio.Plays.Count(p => p.Clip == clip);
+    }
+
+    private static STK_SFXController SoundPlayer(HeadlessHost host)
+    {
+        static AudioClip Clip(string name) => AudioClip.Create(name, new float[2205], 1, 44100);
+        var player = new STK_SFXController
+        {
+            GamePlayMusic = Clip("Gameplay loop"), MenusMusic = Clip("Menu loop"), LevelComplete = Clip("Level complete"),
+            LevelFailed = Clip("Level failed"), CountDown = Clip("Countdown"), ButtonPress = Clip("Button"),
+        };
+        host.CreateObject("Sound").AddComponent(player);
+        return player;
+    }
     public HeadlessHost Host => Context.Host;
     public GamePlayScene Scene { get; private set; } = null!;
     public STK_GameController GC => Scene.Controller;

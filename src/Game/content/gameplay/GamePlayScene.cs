@@ -161,6 +161,8 @@ public sealed class GamePlayScene
     {
         string title = number == 0 ? "Survival" : $"Level {number}";
         var group = host.CreateObject(title + " · " + plan.Name, levels);
+        // Built hidden: a level opens its areas only when it is the one being played.
+        group.SetActive(false);
         group.AddComponent(new OpenAreas { Office = office, Count = plan.Areas });
         var start = host.CreateObject(title + " start", levels);
         var spawn = host.CreateObject("Spawn", start);

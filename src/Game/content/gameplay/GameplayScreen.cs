@@ -240,6 +240,9 @@ public static class GameplayScreen
                 };
                 completeSubtitle.Content = office ? "Well done. Salaries are paid and the office closes for the night." : gc.LevelTitle();
                 daySummary.SceneObject.SetActive(office);
+                // The date the company moved to, until the closing sequence writes its own.
+                if (office && Core.State.GameDates.Parse(Core.State.SaveData.Instance?.GameData.CurrentDay) is { } day)
+                    dateText.Content = day.ToString("M", Core.State.GameDates.Culture);
                 replay.SceneObject.SetActive(!office);
                 nextLabel.Content = office ? "Next day" : hub.CurrentGameMode == GameMode.SurvivalMode ? "Done" : "Next level";
             },
