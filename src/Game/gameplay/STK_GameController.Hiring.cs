@@ -150,27 +150,30 @@ public sealed partial class STK_GameController
     /// Puts a person into the office at the employee spawn: a candidate walks to the interview
     /// chair and is interviewed there; a hire walks to its desk and starts working.
     /// </summary>
-    public void CreateEmployee(Employee emp, bool hire)
+    public void CreateEmployee(Employee emp, bool hire) => CreateFigure(emp, hire);
+
+    /// <summary><see cref="CreateEmployee"/>, returning the new figure's controller (null when none could walk).</summary>
+    private EmployeeController? CreateFigure(Employee emp, bool hire)
     {
         GameLog.Info("HIRED IN CREATE EMPLOYEE");
         if (Interface.EmployeeTemplate is not { } template || SandboxLevel.EmployeeSpawn is not { } spawn)
         {
             GameLog.Error($"No employee template or spawn point: {emp.EmployeeName} was not put into the office.");
-            return;
+            return null;
         }
         var figure = template(spawn);
         var record = GetEmployee(emp.id);
         if (record is null)
         {
             GameLog.Info("cannot find employee object");
-            return;
+            return null;
         }
         if (record.model?.GetComponent<ModelTemplate>() is { } model) model.Instantiate(figure, ModelScale);
         else GameLog.Warning($"{record.EmployeeName} has no figure; the actor walks without one.");
         if (figure.GetComponent<EmployeeController>() is not { } controller)
         {
             GameLog.Error("The employee template has no employee controller; the figure cannot walk.");
-            return;
+            return null;
         }
         controller.emp = emp;
         GameLog.Info("HIRED GOINT TO SET EMPLOYEE");
@@ -181,7 +184,7 @@ public sealed partial class STK_GameController
             else GameLog.Error("The office has no interview chair; the candidate stays at the door.");
             if (DialogueController.Instance is { } dialogue) dialogue.StartInterview(record, controller);
             else GameLog.Error("The office has no interview dialogue; the candidate cannot be interviewed.");
-            return;
+            return controller;
         }
 
         if (SaveData.SetEmployeePosition(emp) is { } desk) controller.assignedWaypoint = desk;
@@ -192,6 +195,7 @@ public sealed partial class STK_GameController
         }
         emp.Hire();
         if (currentRoutine is null) StartPerformanceLoop();
+        return controller;
     }
 
     /// <summary>The candidate pool's record with <paramref name="id"/>, or null.</summary>

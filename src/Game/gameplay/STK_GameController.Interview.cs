@@ -22,13 +22,19 @@ public sealed partial class STK_GameController
             GameLog.Warning("StartInterview: nobody is waiting for an interview.");
             return;
         }
+        // One candidate at a time: a second press while one is on the way would call the same person in twice.
+        if (interviewee is { IsDestroyed: false })
+        {
+            GameLog.Warning("StartInterview: a candidate is already being interviewed.");
+            return;
+        }
         if (!InterviewStarted)
         {
             SetPlayerPosition();
             InterviewStarted = true;
         }
         var next = data.InterviewCandidates[^1];
-        if (GetEmployee(next.id) is { } record) CreateEmployee(record, false);
+        if (GetEmployee(next.id) is { } record) interviewee = CreateFigure(record, false);
         else DropUnknownCandidate(next, data);
     }
 
@@ -102,9 +108,13 @@ public sealed partial class STK_GameController
     /// <summary>The hiring panel's Next button: the panel makes way and the next candidate comes in.</summary>
     public void NextInterview()
     {
+        ShowPanelButtons(next: false, close: null);
         SlideOut(Interface.InterviewPanel);
         StartInterview();
     }
+
+    /// <summary>The candidate called in last, until their interview ends and their figure goes.</summary>
+    private EmployeeController? interviewee;
 
     /// <summary>The look control on the player's camera.</summary>
     private FirstPersonLook? PlayerLook => SandboxPlayer?.SceneObject.GetComponentInChildren<FirstPersonLook>(includeInactive: true);

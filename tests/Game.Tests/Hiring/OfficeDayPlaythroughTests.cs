@@ -98,12 +98,24 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         StandAt(world.Scene.Office.InterviewSeat.Transform.Position);
         for (int i = 0; i < 3; i++)
         {
-            if (i == 0) HiringDesk.Click(Action(Buttons.INTERVIEW), "Call the next candidate");
-            else HiringDesk.Click(UI.NextButton, "Next interview");
+            if (i == 0)
+            {
+                HiringDesk.Click(Action(Buttons.INTERVIEW), "Call the next candidate");
+                world.GC.StartInterview(); // a second call while the candidate walks in calls nobody else
+            }
+            else
+            {
+                HiringDesk.Click(UI.NextButton, "Next interview");
+                Assert.False(UI.NextButton!.SceneObject.ActiveSelf); // no second press while the panel slides away
+            }
+            var inOffice = world.Scene.Office.EmployeeSpawn.SceneObject.GetComponentsInChildren<EmployeeController>()
+                .Where(c => c.emp is not null && !c.SceneObject.IsDestroyPending).ToList();
+            Assert.Equal([order[i]], inOffice.Select(c => c.emp!.id).Where(id => Company.CompanyEmployees.All(e => e.id != id)).ToList());
             // The candidate walks in and sits down; the manager greets them.
             world.RunUntil(() => dialogue.DialoguePanel!.ActiveSelf, 60, $"Candidate {i + 1} sitting down");
             Assert.Equal(order[i], dialogue.currentEmployee!.id);
             Assert.True(world.GC.InterviewStarted);
+            Assert.False(Action(Buttons.INTERVIEW).SceneObject.ActiveInHierarchy, "The Interview button during an interview");
             // The player sits at the interview desk, held there, the view locked on the candidate.
             var rig = world.Scene.Office.Player;
             Assert.False(rig.Look.Enabled);
