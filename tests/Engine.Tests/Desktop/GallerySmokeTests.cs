@@ -21,6 +21,7 @@ public sealed class GallerySmokeTests
         { "tweens", 30, Flat },
         { "text", 30, Flat },
         { "3d", 90, Lit },
+        { "calendar", 30, Flat },
         { "audio", 30, Flat },
         { "video", 90, Flat },
     };

@@ -65,6 +65,9 @@ public sealed class LevelEndTests
         var plan = LevelBook.Levels[1];
         Assert.Equal((plan.Coins.Fast, plan.Gems.Fast), (world.Save.Coins, world.Save.Gems));
         Assert.Equal(plan.Coins.Fast.ToString(), world.UI.RewardsText[0].Content);
+        var saved = world.Context.ReadSaveJson();
+        Assert.Contains($"\"Coins\":{plan.Coins.Fast},", saved);
+        Assert.Contains($"\"Gems\":{plan.Gems.Fast},", saved);
         Assert.Equal(1, world.Played(SoundType.LevelComplete));
         Assert.False(world.UI.RewardsPanel!.SceneObject.ActiveSelf);
 

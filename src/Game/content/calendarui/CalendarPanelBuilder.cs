@@ -129,6 +129,13 @@ public static class CalendarPanelBuilder
         previous.OnClick.AddListener(() => calendar.SwitchMonth(-1));
         next.OnClick.AddListener(() => calendar.SwitchMonth(1));
 
+        var ring = f.Element("Selected Day", card);
+        var ringImage = ring.SceneObject.AddComponent<Image>();
+        ringImage.Sprite = sprites.Selection;
+        ringImage.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        card.SceneObject.AddComponent(new SelectedDayFrame { Calendar = calendar, Ring = ring });
+
         var panel = new CalendarPanel(root, card, dim, calendar, close, previous, next, sprites);
         close.OnClick.AddListener(panel.Close);
         root.SceneObject.SetActive(false);

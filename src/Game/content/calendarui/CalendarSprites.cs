@@ -9,7 +9,7 @@ namespace Game.Content.CalendarUI;
 /// a day outside the month (faint tile) and the task marker (a dot with a white ring).
 /// </summary>
 public sealed record CalendarSprites(Sprite Today, Sprite WorkingDay, Sprite OutsideMonth, Sprite Weekend, Sprite Marker,
-    Sprite ChevronLeft, Sprite ChevronRight)
+    Sprite Selection, Sprite ChevronLeft, Sprite ChevronRight)
 {
     private const int Scale = 2;
 
@@ -25,6 +25,7 @@ public sealed record CalendarSprites(Sprite Today, Sprite WorkingDay, Sprite Out
             Weekend: Tile("DayWeekend", w, h, radius, Color.FromHex("#E8ECF2"), Color.Clear, 0f,
                 (x, y) => ((int)((x + y) / (7f * Scale)) & 1) == 0 ? stripe : null),
             Marker: Dot("DayMarker", 16 * Scale, Color.FromHex("#3F6FD1"), theme.Panel, 2.5f * Scale),
+            Selection: Tile("DaySelection", w + 6 * Scale, h + 6 * Scale, radius + 3f * Scale, Color.Clear, theme.PanelDark, 2.5f * Scale),
             ChevronLeft: Chevron("ChevronLeft", left: true),
             ChevronRight: Chevron("ChevronRight", left: false));
     }

@@ -16,7 +16,7 @@ public sealed partial class Calendar
     public Day DayAt(DateTime date)
     {
         date = date.Date;
-        if (CellOf(date) is { } cell) return cell;
+        if (CellFor(date) is { } cell) return cell;
         if (today is { } t && t.day == date && !days.Contains(t)) return t;
         var type = date == currDate ? DayType.TODAY : Classify(date);
         var record = new Day(date, date.Day - 1, SpriteOf(type), null, type);
@@ -44,6 +44,7 @@ public sealed partial class Calendar
     public void ShowTasks(Day day)
     {
         SelectedDay = day;
+        SelectedDate = day.day;
         if (DayHeading is not null) DayHeading.Content = day.day.ToString("dddd, dd MMMM yyyy", GameDates.Culture);
         if (TasksParent is { } parent)
         {
@@ -74,8 +75,9 @@ public sealed partial class Calendar
     }
 
     /// <summary>The cell showing <paramref name="date"/>, or null when its month is not on display.</summary>
-    private Day? CellOf(DateTime date)
+    public Day? CellFor(DateTime date)
     {
+        date = date.Date;
         if (days.Count != CellCount || date.Year != DisplayedMonth.Year || date.Month != DisplayedMonth.Month) return null;
         int k = GetMonthStartDay(date.Year, date.Month) + date.Day - 1;
         return days[k];

@@ -62,6 +62,9 @@ public sealed partial class Calendar : Behaviour
     /// <summary>The day whose tasks the list shows now, or null before any was shown.</summary>
     public Day? SelectedDay { get; private set; }
 
+    /// <summary>The date of the day last shown in the list (a cell's record may stand for another date after a month switch).</summary>
+    public DateTime? SelectedDate { get; private set; }
+
     protected override void Awake()
     {
         if (instance is { } other && other != this)
@@ -100,12 +103,15 @@ public sealed partial class Calendar : Behaviour
     public void InitializeCalendar()
     {
         GameLog.Info("Initialize Calendar called");
-        var stored = Data?.CurrentDay;
+        var data = Data;
+        var stored = data?.CurrentDay;
         if (GameDates.Parse(stored) is { } date) currDate = date.Date;
         else
         {
             var fallback = initialized ? currDate : GameDates.Parse(GameDates.FirstDay)!.Value;
-            GameLog.Warning($"Calendar: the stored day \"{stored}\" is no date; keeping {GameDates.Format(fallback)}.");
+            GameLog.Warning(data is null
+                ? $"Calendar: no saved state is loaded; keeping {GameDates.Format(fallback)}."
+                : $"Calendar: the stored day \"{stored}\" is no date; keeping {GameDates.Format(fallback)}.");
             currDate = fallback;
         }
         initialized = true;

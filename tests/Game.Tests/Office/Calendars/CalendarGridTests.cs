@@ -99,15 +99,41 @@ public sealed class CalendarGridTests
     }
 
     [Fact]
-    public void Stored_days_with_tasks_show_their_marker_and_share_the_stored_list()
+    public void The_ring_marks_the_listed_day_and_leaves_while_its_month_is_not_shown()
+    {
+        using var rig = new CalendarRig();
+        var ring = rig.Panel.Card.SceneObject.GetComponent<Game.Content.CalendarUI.SelectedDayFrame>()!.Ring!.SceneObject;
+        var day = rig.Cell(new DateTime(2001, 1, 17));
+        rig.Click(day);
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Same(day.obj, ring.Parent);
+
+        rig.Panel.NextButton.Press();
+        rig.Ctx.Host.Tick();
+        Assert.False(ring.ActiveSelf);
+        rig.Panel.PreviousButton.Press();
+        rig.Ctx.Host.Tick();
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Same(day.obj, ring.Parent);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the controller builds the grid while the panel is still closed
+    public void Stored_days_with_tasks_show_their_marker_and_share_the_stored_list(bool openFirst)
     {
         DateTime busy = new(2001, 1, 10), done = new(2001, 1, 12), free = new(2001, 1, 11);
         using var rig = new CalendarRig("01/10/2001", d =>
         {
             CalendarRig.Store(d, busy, "Interview Cy", "Interview Di");
             CalendarRig.Store(d, done);
-        });
+        }, open: openFirst);
         var cal = rig.Calendar;
+        if (!openFirst)
+        {
+            cal.UpdateCalendar();
+            Assert.False(rig.Panel.IsOpen);
+        }
 
         Assert.True(rig.MarkerShown(rig.Cell(busy)));
         Assert.False(rig.MarkerShown(rig.Cell(done)));
