@@ -237,4 +237,31 @@ public sealed class InterviewDialogueTests : IDisposable
         Assert.Contains(desk.Company.InterviewedCandidates, c => c.id == person.id);
         Assert.True(desk.UI.InterviewPanel!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void On_the_desktop_Enter_moves_on_and_the_number_keys_pick_the_options()
+    {
+        var keys = new Engine.Input.ScriptedInputSource();
+        desk.Host.Input.Source = keys;
+        var person = desk.Candidate(Position.QA, 5, 5);
+        desk.Company.InterviewCandidates.Add(person);
+        desk.Dialogue.StartInterview(person, desk.SeatedActor(person));
+        int presses = 0;
+        while (!desk.OptionsInView)
+        {
+            desk.RunUntil(() => desk.NextInView || desk.OptionsInView, 30, "Next");
+            if (desk.OptionsInView) break;
+            keys.Press(presses++ % 2 == 0 ? Engine.Input.Key.Enter : Engine.Input.Key.Space);
+            desk.Host.Tick(HiringDesk.Frame);
+            desk.Host.Tick(HiringDesk.Frame);
+        }
+        desk.Run(0.6f);
+        keys.Press(Engine.Input.Key.Digit4);
+        desk.Host.Tick(HiringDesk.Frame);
+
+        Assert.Equal(1, desk.Dialogue.count);
+        Assert.False(desk.Dialogue.QuestionOptions!.Transform.GetChild(3).SceneObject.ActiveSelf);
+        Assert.Equal(desk.Dialogue.optionsQueue[3].CorrectAnswers, desk.Dialogue.IntervieweeDialogue!.Content);
+        Assert.True(presses > 4);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Input;
 using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
@@ -103,6 +104,27 @@ public sealed class DialogueController : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Desktop keys on top of the buttons: Enter or Space for Next, 1 to 9 for the options.</summary>
+    protected override void Update()
+    {
+        if (DialoguePanel is not { ActiveInHierarchy: true } || Host.UI.Focused is InputField) return;
+        var input = Host.Input;
+        if (NextButton is { } next && next.SceneObject.ActiveInHierarchy && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
+        {
+            next.Press();
+            return;
+        }
+        if (QuestionOptions is not { } options || !options.SceneObject.ActiveInHierarchy || state != DialogueState.EVALUATE || !wasManager) return;
+        int keys = Math.Min(9, options.Transform.ChildCount);
+        for (int i = 0; i < keys; i++)
+        {
+            if (!input.GetKeyDown(Key.Digit1 + i)) continue;
+            var option = options.Transform.GetChild(i).SceneObject;
+            if (option.ActiveSelf) option.GetComponent<Button>()?.Press();
+            return;
+        }
     }
 
     /// <summary>Holds the interview with <paramref name="employee"/> once their actor has sat down in the interview chair.</summary>
