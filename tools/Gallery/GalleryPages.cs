@@ -12,6 +12,7 @@ public static class GalleryPages
         new TextPage(),
         new OfficePage(),
         new CalendarPage(),
+        new HiringPage(),
         new AudioPage(),
         new VideoPage(),
     ];

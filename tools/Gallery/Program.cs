@@ -23,6 +23,8 @@ public static class Program
         var options = DesktopOptions.Take(cli);
         var page = cli.Choice("--page", GalleryPages.Names) ?? GalleryPages.All[0].Name;
         var size = WindowSize.Take(cli);
+        var hiring = cli.Choice("--hiring", Enum.GetNames<Gallery.Hiring.HiringScreen>().Select(n => n.ToLowerInvariant()).ToArray());
+        if (hiring is not null) Gallery.Pages.HiringPage.Screen = Enum.Parse<Gallery.Hiring.HiringScreen>(hiring, ignoreCase: true);
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -48,5 +50,5 @@ public static class Program
     }
 
     private static string Usage =>
-        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
+        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
 }

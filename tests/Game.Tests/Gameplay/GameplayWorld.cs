@@ -22,8 +22,8 @@ public sealed class GameplayWorld : IDisposable
     public GameplayWorld(GameMode mode, int level = 1, SaveData? save = null, Action<GamePlayScene>? configure = null, bool sound = false, Action? prepare = null)
     {
         Context = new GameTestContext();
-        Context.Resources.Texts[CandidatePool.ResourcePath] =
-            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", CandidatePool.ResourcePath + ".json"));
+        foreach (var path in new[] { CandidatePool.ResourcePath, Game.Office.DialogueResources.BankPath, Game.Office.DialogueResources.GenericAnswersPath })
+            Context.Resources.Texts[path] = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
         if (save is not null) SaveData.Instance = save;
         prepare?.Invoke();
         if (sound) Sound = SoundPlayer(Host);

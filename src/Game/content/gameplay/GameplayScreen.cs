@@ -157,6 +157,9 @@ public static class GameplayScreen
         ui.Calendar = calendar.Card;
         Closed(calendar.Root);
 
+        // Hiring: the vacancy list beside the calendar, the hiring panel, an employee's stats and the interview dialogue.
+        Hiring.HiringScreens.Build(root, ui, gc);
+
         // Pause.
         var pauseScreen = k.Dimmed(root, "Pause Screen");
         var pauseCard = k.Card(pauseScreen, "Card", new Vector2(440, 452));
