@@ -58,8 +58,8 @@ public static class Program
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
-            if (tour is not null) desktop.AddLayer(new ShellTour(Path.GetFullPath(tour)));
-            if (selectionTour is not null) { desktop.AddLayer(App.Tours.SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = App.Tours.SelectionTour.StartScene; }
+            if (tour is not null) desktop.AddLayer(ShellTour.Create(Path.GetFullPath(tour)));
+            if (selectionTour is not null) { desktop.AddLayer(SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = SelectionTour.StartScene; }
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;

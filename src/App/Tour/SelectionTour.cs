@@ -5,7 +5,7 @@ using Game.Gameplay;
 using Game.Shell;
 using TolvanGames.Shared;
 
-namespace App.Tours;
+namespace App.Tour;
 
 /// <summary>
 /// Main menu (the reminder question, the store) → level mode → level selection → character

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
 
-namespace App.Tours;
+namespace App.Tour;
 
 /// <summary>
 /// Plays a fixed script of clicks and waits through the real window, as a player would, and
@@ -56,6 +56,21 @@ public sealed class ScriptedTour : IDesktopLayer
 
     public ScriptedTour UntilScene(string scene, int maxFrames = 900) => Until(h => h.Scenes.ActiveScene.Name == scene, maxFrames);
 
+    /// <summary>Waits <paramref name="seconds"/> of real time from when the step is reached (for screens timed in real time, like the splash).</summary>
+    public ScriptedTour WaitSeconds(double seconds)
+    {
+        steps.Enqueue(new Step(0, t =>
+        {
+            double end = t.host!.Clock.RealtimeSinceStartup + seconds;
+            t.until = () => t.host!.Clock.RealtimeSinceStartup >= end;
+            t.untilLeft = int.MaxValue;
+        }));
+        return this;
+    }
+
+    /// <summary>Writes a line into the log, marking where the tour is.</summary>
+    public ScriptedTour Say(string line) => Do(h => h.Log.Info("Tour: " + line));
+
     void IDesktopLayer.OnWindowReady(DesktopHost desktop)
     {
         host = desktop.Host;
@@ -96,7 +111,7 @@ public sealed class ScriptedTour : IDesktopLayer
     private void Press(string name)
     {
         var button = host!.Objects.FindObjectsOfType<Button>()
-            .FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled && b.IsInteractable());
+            .FirstOrDefault(b => (b.Name == name || b.Name == "Button " + name) && b.IsActiveAndEnabled && b.IsInteractable());
         if (button is null)
         {
             host.Log.Warning($"Tour: no clickable button '{name}'.");
