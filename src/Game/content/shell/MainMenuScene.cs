@@ -101,17 +101,15 @@ public static class MainMenuScene
         var gems = f.Label(card.RectTransform, "", TextStyle.Body, TextAlignment.MiddleLeft);
         gems.Bold = true;
         gems.RectTransform.Anchor(new Vector2(0f, 0.5f), new Vector2(96, 40), new Vector2(196, 0));
-        Coin(f, card.RectTransform, new Vector2(20, 0), Color.FromHex("#F2C14E"), round: true);
-        Coin(f, card.RectTransform, new Vector2(158, 0), Color.FromHex("#5BC0EB"), round: false);
+        Icon(f, card.RectTransform, "Coin", ShellIcons.Coin, new Vector2(18, 0));
+        Icon(f, card.RectTransform, "Gem", ShellIcons.Gem, new Vector2(156, 0));
         card.SceneObject.AddComponent<WalletReadout>().Bind(coins, gems);
     }
 
-    private static void Coin(UIFactory f, RectTransform parent, Vector2 at, Color color, bool round)
+    private static void Icon(UIFactory f, RectTransform parent, string name, Sprite sprite, Vector2 at)
     {
-        var rt = f.Element(round ? "Coin" : "Gem", parent).Anchor(new Vector2(0f, 0.5f), new Vector2(28, 28), at);
-        var img = rt.SceneObject.AddComponent<Image>();
-        img.Color = color;
-        img.CornerRadius = round ? 14f : 6f;
+        var rt = f.Element(name, parent).Anchor(new Vector2(0f, 0.5f), new Vector2(32, 32), at);
+        rt.SceneObject.AddComponent<Image>().Sprite = sprite;
     }
 
     private static SceneObject ExitPanel(EngineHost host, RectTransform root, STK_MainMenu menu)
