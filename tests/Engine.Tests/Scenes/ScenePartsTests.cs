@@ -33,40 +33,35 @@ public class ScenePartsTests
         Assert.Null(r.SceneObject.GetComponent<Collider>());
     }
 
-    [Fact]
-    public void A_solid_box_is_drawn_static_and_blocks_exactly_where_it_is_drawn()
+    /// <summary>
+    /// A solid box and a blocker each block exactly their box (a ray from the origin along +Z meets
+    /// the near face, half the depth before the centre), under a parent placed 1 m along +Z; only
+    /// the solid box is drawn, and it is static.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Solid_boxes_and_blockers_block_exactly_their_box_and_only_solid_boxes_are_drawn(bool drawn)
     {
         using var host = new HeadlessHost();
+        var room = host.CreateObject("Room");
+        room.Transform.Position = new Vector3(0, 0, 1);
         var size = new Vector3(2f, 1f, 4f);
+        var centre = new Vector3(0, 0, 4);
 
-        var c = SceneParts.SolidBox(host, "Wall", new Vector3(0, 0, 5), size, Grey);
+        var c = drawn
+            ? SceneParts.SolidBox(host, "Wall", centre, size, Grey, room)
+            : SceneParts.Blocker(host, "Desk footprint", centre, size, room);
 
-        var r = c.SceneObject.GetComponent<MeshRenderer>();
-        Assert.NotNull(r);
-        Assert.True(r.IsStatic);
         Assert.Equal(size, c.Size, Close);
         Assert.Equal(Vector3.Zero, c.Center, Close);
         Assert.False(c.IsTrigger);
-        // The near face is half the depth in front of the centre.
+        var r = c.SceneObject.GetComponent<MeshRenderer>();
+        Assert.Equal(drawn, r is not null);
+        if (r is not null) Assert.True(r.IsStatic);
         Assert.True(host.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 100f, out var hit));
         Assert.Same(c, hit.Collider);
         Assert.Equal(3f, hit.Distance, 3);
-    }
-
-    [Fact]
-    public void A_blocker_blocks_but_draws_nothing()
-    {
-        using var host = new HeadlessHost();
-        var parent = host.CreateObject("Room");
-        parent.Transform.Position = new Vector3(0, 0, 4);
-
-        var c = SceneParts.Blocker(host, "Chair footprint", new Vector3(0, 0, 2), new Vector3(1, 1, 1), parent);
-
-        Assert.Null(c.SceneObject.GetComponent<MeshRenderer>());
-        Assert.Equal(new Vector3(1, 1, 1), c.Size, Close);
-        Assert.True(host.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 100f, out var hit));
-        Assert.Same(c, hit.Collider);
-        Assert.Equal(5.5f, hit.Distance, 3);
     }
 
     [Fact]

@@ -109,10 +109,7 @@ public sealed class VideoPage : GalleryPage
         var image = screen.AddComponent<WorldImage>();
         image.Texture = video;
         image.Size = new Vector2(2.16f, 1.215f);
-        var sun = host.CreateObject("Set light").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 0.6f;
-        sun.Transform.EulerAngles = new Vector3(40, 20, 0);
+        SceneParts.Sun(host, new Vector3(40, 20, 0), Color.White, 0.6f, "Set light");
         SceneParts.Label(host, "Now showing: the test clip", at + new Vector3(0, 2.3f, 1.05f), 0.18f, Color.White);
     }
 }
