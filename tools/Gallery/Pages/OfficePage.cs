@@ -41,6 +41,9 @@ public sealed class OfficePage : GalleryPage
         var walkers = new List<DeskWalker>();
         for (int i = 0; i < Staff.Length; i++)
             walkers.Add(Figure(host, Staff[i].Name, Staff[i].Look, office, new Vector3(-3f + i * 1.5f, 0, -3.3f), i));
+        // The whole room is in view from a little further than the game's distance for drawing
+        // figures in one piece; five people cost little, so they are always drawn in full.
+        FigureCrowd.For(host).Enabled = false;
         Camera(host);
         Overlay(host, walkers, office.Pads);
     }
