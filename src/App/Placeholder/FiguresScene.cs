@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using static App.Placeholder.SceneKit;
+using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;
 
@@ -31,12 +31,12 @@ public static class FiguresScene
         host.Rendering.FogStart = 12f;
         host.Rendering.FogEnd = 40f;
 
-        var wall = Mat("#e8e2d6", "Wall");
-        Solid(host, "Floor", Mesh.Plane(Width, Depth), Vector3.Zero, Mat("#8a7f72", "Floor"));
-        Box(host, "Back wall", new Vector3(0, Height / 2, Depth / 2 + 0.05f), new Vector3(Width, Height, 0.1f), Mat("#3f6f8f", "Accent wall"));
+        var wall = MaterialFromHex("#e8e2d6", "Wall");
+        Piece(host, "Floor", Mesh.Plane(Width, Depth), Vector3.Zero, MaterialFromHex("#8a7f72", "Floor"));
+        Box(host, "Back wall", new Vector3(0, Height / 2, Depth / 2 + 0.05f), new Vector3(Width, Height, 0.1f), MaterialFromHex("#3f6f8f", "Accent wall"));
         Box(host, "Left wall", new Vector3(-Width / 2 - 0.05f, Height / 2, 0), new Vector3(0.1f, Height, Depth), wall);
         Box(host, "Right wall", new Vector3(Width / 2 + 0.05f, Height / 2, 0), new Vector3(0.1f, Height, Depth), wall);
-        var desk = Mat("#b07a4a", "Desk");
+        var desk = MaterialFromHex("#b07a4a", "Desk");
         for (int i = 0; i < 4; i++)
             Box(host, "Desk", new Vector3(-6.5f + i * 4.3f, 0.37f, 5.3f), new Vector3(1.6f, 0.74f, 0.8f), desk);
 
@@ -60,7 +60,7 @@ public static class FiguresScene
         PointLight(host, "Lamp right", new Vector3(4, 2.8f, 0), new Color(1f, 0.95f, 0.85f), 0.9f, 8f);
         PointLight(host, "Lamp back", new Vector3(0, 2.8f, 4.5f), new Color(0.85f, 0.9f, 1f), 0.7f, 7f);
         Sun(host, new Vector3(50, 30, 0), Color.White, 0.55f);
-        Camera(host, new Vector3(0, 7.5f, -10.5f), new Vector3(0, 0.2f, 0.6f), 60f);
+        MainCamera(host, new Vector3(0, 7.5f, -10.5f), new Vector3(0, 0.2f, 0.6f), 60f);
     }
 
     /// <summary>One moving thing of each other kind, standing still along the back wall.</summary>
@@ -86,9 +86,9 @@ public static class FiguresScene
         Dynamic(host, "Dense dome", Dome(60), new Vector3(5.3f, 0.05f, z), new Material(Color.FromHex("#cc7755")), 0f);
     }
 
-    private static Engine.Core.SceneObject Dynamic(EngineHost host, string name, Mesh mesh, Vector3 at, Material material, float yaw)
+    private static MeshRenderer Dynamic(EngineHost host, string name, Mesh mesh, Vector3 at, Material material, float yaw)
     {
-        var o = Solid(host, name, mesh, at, material, isStatic: false);
+        var o = Piece(host, name, mesh, at, material, isStatic: false);
         o.Transform.Rotation = Yaw(yaw);
         return o;
     }

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using static App.Placeholder.SceneKit;
+using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;
 
@@ -32,7 +32,7 @@ public static class OrientationScene
         // Bottom row: red (static, batched) at world +X, blue (drawn alone) at -X, a lit white sphere between.
         Box(host, "Red at +X", new Vector3(3, -1.5f, Distance), new Vector3(1.4f, 1.4f, 1.4f), Flat(Color.Red));
         Box(host, "Blue at -X", new Vector3(-3, -1.5f, Distance), new Vector3(1.4f, 1.4f, 1.4f), Flat(Color.Blue), isStatic: false);
-        Solid(host, "Lit sphere", Mesh.Sphere(1.6f), new Vector3(0, -1.5f, Distance), new Material(Color.White), isStatic: false);
+        Piece(host, "Lit sphere", Mesh.Sphere(1.6f), new Vector3(0, -1.5f, Distance), new Material(Color.White), isStatic: false);
         // The sun shines along -X: the sphere's +X side, on the right of the screen, is the lit one.
         Sun(host, new Vector3(0, -90, 0), Color.White, 1f);
 
@@ -78,14 +78,14 @@ public static class OrientationScene
 
         // Backs that must stay invisible: a plane above eye level (it faces up, away from the camera)
         // and a picture turned away.
-        Solid(host, "Ceiling plane", Mesh.Plane(20, 20), new Vector3(0, 3.2f, Distance), Flat(Orange));
+        Piece(host, "Ceiling plane", Mesh.Plane(20, 20), new Vector3(0, 3.2f, Distance), Flat(Orange));
         var away = host.CreateObject("Turned-away image").AddComponent<WorldImage>();
         away.Transform.Position = new Vector3(0, -3.2f, Distance);
         away.Transform.Rotation = Yaw(180);
         away.Color = Orange;
         away.Size = new Vector2(12, 1);
 
-        Camera(host, Vector3.Zero, new Vector3(0, 0, 1)).ClearColor = Background;
+        MainCamera(host, Vector3.Zero, new Vector3(0, 0, 1)).ClearColor = Background;
     }
 
     private static Material Flat(Color c) => new(c) { Unlit = true };

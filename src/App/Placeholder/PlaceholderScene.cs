@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using static App.Placeholder.SceneKit;
+using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;
 
@@ -22,20 +22,20 @@ public static class PlaceholderScene
         host.Rendering.AmbientColor = new Color(0.32f, 0.32f, 0.36f);
         host.Rendering.FogEnabled = false;
 
-        var floor = Mat("#8a7f72", "Floor");
-        var wall = Mat("#e8e2d6", "Wall");
-        var accentWall = Mat("#3f6f8f", "Accent wall");
-        var ceiling = Mat("#f4f2ee", "Ceiling");
-        var desk = Mat("#b07a4a", "Desk");
-        var metal = Mat("#4a4d52", "Metal");
+        var floor = MaterialFromHex("#8a7f72", "Floor");
+        var wall = MaterialFromHex("#e8e2d6", "Wall");
+        var accentWall = MaterialFromHex("#3f6f8f", "Accent wall");
+        var ceiling = MaterialFromHex("#f4f2ee", "Ceiling");
+        var desk = MaterialFromHex("#b07a4a", "Desk");
+        var metal = MaterialFromHex("#4a4d52", "Metal");
         var screen = new Material(Color.FromHex("#10161e")) { Name = "Screen", Emissive = new Color(0.12f, 0.35f, 0.55f) };
-        var chair = Mat("#2f3a4a", "Chair");
-        var pot = Mat("#a3543a", "Pot");
-        var leaves = Mat("#3f8a45", "Leaves");
+        var chair = MaterialFromHex("#2f3a4a", "Chair");
+        var pot = MaterialFromHex("#a3543a", "Pot");
+        var leaves = MaterialFromHex("#3f8a45", "Leaves");
         var window = new Material(Color.FromHex("#bfe3ff")) { Name = "Window", Unlit = true };
 
         // Room shell: the floor and walls are static and merged into a few draw calls.
-        Solid(host, "Floor", Mesh.Plane(Width, Depth), Vector3.Zero, floor);
+        Piece(host, "Floor", Mesh.Plane(Width, Depth), Vector3.Zero, floor);
         Box(host, "Ceiling", new Vector3(0, Height + 0.05f, 0), new Vector3(Width, 0.1f, Depth), ceiling);
         Box(host, "Back wall", new Vector3(0, Height / 2, Depth / 2 + 0.05f), new Vector3(Width, Height, 0.1f), accentWall);
         Box(host, "Front wall", new Vector3(0, Height / 2, -Depth / 2 - 0.05f), new Vector3(Width, Height, 0.1f), wall);
@@ -54,27 +54,27 @@ public static class PlaceholderScene
                 Box(host, "Monitor", at + new Vector3(0, 1.03f, 0.22f), new Vector3(0.62f, 0.38f, 0.04f), metal);
                 Box(host, "Monitor screen", at + new Vector3(0, 1.03f, 0.195f), new Vector3(0.56f, 0.32f, 0.01f), screen);
                 Box(host, "Monitor stand", at + new Vector3(0, 0.83f, 0.24f), new Vector3(0.06f, 0.14f, 0.06f), metal);
-                Solid(host, "Chair seat", Mesh.Cylinder(0.5f, 0.08f), at + new Vector3(0, 0.48f, -0.55f), chair);
+                Piece(host, "Chair seat", Mesh.Cylinder(0.5f, 0.08f), at + new Vector3(0, 0.48f, -0.55f), chair);
                 Box(host, "Chair back", at + new Vector3(0, 0.8f, -0.78f), new Vector3(0.46f, 0.5f, 0.06f), chair);
-                Solid(host, "Chair post", Mesh.Cylinder(0.06f, 0.44f), at + new Vector3(0, 0.22f, -0.55f), metal);
+                Piece(host, "Chair post", Mesh.Cylinder(0.06f, 0.44f), at + new Vector3(0, 0.22f, -0.55f), metal);
             }
 
         // Plants in the corners.
         foreach (var x in new[] { -5.2f, 5.2f })
         {
-            Solid(host, "Plant pot", Mesh.Cylinder(0.45f, 0.5f), new Vector3(x, 0.25f, 4.3f), pot);
-            Solid(host, "Plant", Mesh.Sphere(0.8f), new Vector3(x, 0.85f, 4.3f), leaves);
+            Piece(host, "Plant pot", Mesh.Cylinder(0.45f, 0.5f), new Vector3(x, 0.25f, 4.3f), pot);
+            Piece(host, "Plant", Mesh.Sphere(0.8f), new Vector3(x, 0.85f, 4.3f), leaves);
         }
 
         // Moving things are drawn one by one and throw a soft shadow on what stands below them.
-        Solid(host, "Pedestal", Mesh.Cylinder(0.6f, 0.8f), new Vector3(-1.5f, 0.4f, -1.5f), metal);
+        Piece(host, "Pedestal", Mesh.Cylinder(0.6f, 0.8f), new Vector3(-1.5f, 0.4f, -1.5f), metal);
         var cube = Box(host, "Turning cube", new Vector3(-1.5f, 1.3f, -1.5f), new Vector3(0.45f, 0.45f, 0.45f),
             new Material(Color.FromHex("#f2b233")) { Name = "Gold" }, isStatic: false);
-        cube.AddComponent<Spinner>();
+        cube.SceneObject.AddComponent<Spinner>();
         var small = Box(host, "Small cube", new Vector3(2.2f, 1.3f, -1.6f), new Vector3(0.3f, 0.3f, 0.3f),
             new Material(Color.FromHex("#e0457b")) { Name = "Pink", Emissive = new Color(0.15f, 0.02f, 0.06f) }, isStatic: false);
-        small.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0, -70, 35);
-        var capsule = Solid(host, "Capsule", Mesh.Capsule(0.5f, 1.6f), new Vector3(-3.0f, 0.8f, -1.2f),
+        small.SceneObject.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0, -70, 35);
+        var capsule = Piece(host, "Capsule", Mesh.Capsule(0.5f, 1.6f), new Vector3(-3.0f, 0.8f, -1.2f),
             new Material(Color.FromHex("#5bb8a6")) { Name = "Figure" }, isStatic: false);
         capsule.Transform.Rotation = Yaw(-30);
 
@@ -94,6 +94,6 @@ public static class PlaceholderScene
         PointLight(host, "Lamp front", new Vector3(0, 2.6f, -3.0f), new Color(0.95f, 0.97f, 1f), 0.7f, 6.0f);
         Sun(host, new Vector3(50, -70, 0), new Color(1f, 0.97f, 0.9f), 0.35f);
 
-        Camera(host, new Vector3(0, 1.7f, -4.6f), new Vector3(0, 1.2f, 2.5f), 62f);
+        MainCamera(host, new Vector3(0, 1.7f, -4.6f), new Vector3(0, 1.2f, 2.5f), 62f);
     }
 }

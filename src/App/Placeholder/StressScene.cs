@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using static App.Placeholder.SceneKit;
+using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;
 
@@ -13,11 +13,11 @@ public static class StressScene
     public static void Build(EngineHost host, int boxes)
     {
         var materials = new[] { "#d9534f", "#5cb85c", "#5bc0de", "#f0ad4e", "#9b7fd1" }
-            .Select((hex, i) => Mat(hex, $"Colour {i}")).ToArray();
+            .Select((hex, i) => MaterialFromHex(hex, $"Colour {i}")).ToArray();
         int side = (int)MathF.Ceiling(MathF.Sqrt(boxes));
         float spacing = 0.9f;
         float extent = side * spacing;
-        Solid(host, "Floor", Mesh.Plane(extent + 4, extent + 4), Vector3.Zero, Mat("#7d7a75", "Floor"));
+        Piece(host, "Floor", Mesh.Plane(extent + 4, extent + 4), Vector3.Zero, MaterialFromHex("#7d7a75", "Floor"));
         for (int i = 0; i < boxes; i++)
         {
             int x = i % side, z = i / side;
@@ -26,9 +26,9 @@ public static class StressScene
                 new Vector3(0.6f, h, 0.6f), materials[i % materials.Length]);
         }
         Box(host, "Turning cube", new Vector3(0, extent * 0.15f + 1.5f, 0), new Vector3(1, 1, 1),
-            new Material(Color.FromHex("#ffffff")), isStatic: false).AddComponent<Spinner>();
+            new Material(Color.FromHex("#ffffff")), isStatic: false).SceneObject.AddComponent<Spinner>();
         PointLight(host, "Lamp", new Vector3(0, 6, 0), Color.White, 1f, extent);
         Sun(host, new Vector3(55, 35, 0), Color.White, 0.6f);
-        Camera(host, new Vector3(0, extent * 0.45f + 3, -extent * 0.75f), Vector3.Zero, 60f);
+        MainCamera(host, new Vector3(0, extent * 0.45f + 3, -extent * 0.75f), Vector3.Zero, 60f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Gallery.Kit;
 
@@ -21,11 +22,7 @@ public static class StudioCamera
         cam.ClearColor = clear;
         cam.FieldOfView = fieldOfView;
 
-        var key = host.CreateObject(name + " key light").AddComponent<Light>();
-        key.Type = LightType.Point;
-        key.Transform.Position = target + eyeOffset + new Vector3(1.5f, 2.5f, 0);
-        key.Intensity = 1.1f;
-        key.Range = eyeOffset.Length() * 3f;
+        SceneParts.PointLight(host, name + " key light", target + eyeOffset + new Vector3(1.5f, 2.5f, 0), Color.White, 1.1f, eyeOffset.Length() * 3f);
         return texture;
     }
 }

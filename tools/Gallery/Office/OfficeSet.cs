@@ -3,8 +3,7 @@ using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
-using Gallery.Kit;
-using static Gallery.Kit.Props;
+using static Engine.Scenes.SceneParts;
 
 namespace Gallery.Office;
 
@@ -16,6 +15,8 @@ namespace Gallery.Office;
 public sealed class OfficeSet
 {
     public const float Width = 16f, Depth = 12f, WallHeight = 3f;
+    /// <summary>Top of the chairs' seats: where a seated office figure's thighs rest.</summary>
+    public const float SeatHeight = 0.45f;
     public static readonly Vector3 Centre = new(0, 0, 2);
     private static readonly float[] DeskColumns = [-4.6f, 0f, 4.6f];
     private static readonly float[] DeskRows = [1.6f, 5.2f];
@@ -59,23 +60,23 @@ public sealed class OfficeSet
 
     private static BoxCollider Shell(EngineHost host)
     {
-        var carpet = Mat("#FFFFFF", "Carpet");
+        var carpet = MaterialFromHex("#FFFFFF", "Carpet");
         carpet.Texture = CarpetTiles();
         carpet.Tiling = new Vector2(Width / 2, Depth / 2);
         Piece(host, "Floor", Mesh.Plane(Width, Depth), Centre, carpet);
         var floor = Blocker(host, "Floor collider", Centre + new Vector3(0, -0.05f, 0), new Vector3(Width, 0.1f, Depth));
 
-        var wall = Mat("#E9E3D8", "Wall");
-        var accent = Mat("#3F6F8F", "Accent wall");
+        var wall = MaterialFromHex("#E9E3D8", "Wall");
+        var accent = MaterialFromHex("#3F6F8F", "Accent wall");
         float back = Centre.Z + Depth / 2;
-        Solid(host, "Back wall", new Vector3(0, WallHeight / 2, back + 0.1f), new Vector3(Width + 0.4f, WallHeight, 0.2f), accent);
-        Solid(host, "Left wall", new Vector3(-Width / 2 - 0.1f, WallHeight / 2, Centre.Z), new Vector3(0.2f, WallHeight, Depth), wall);
-        Solid(host, "Right wall", new Vector3(Width / 2 + 0.1f, WallHeight / 2, Centre.Z), new Vector3(0.2f, WallHeight, Depth), wall);
-        var skirting = Mat("#C9C1B4", "Skirting");
+        SolidBox(host, "Back wall", new Vector3(0, WallHeight / 2, back + 0.1f), new Vector3(Width + 0.4f, WallHeight, 0.2f), accent);
+        SolidBox(host, "Left wall", new Vector3(-Width / 2 - 0.1f, WallHeight / 2, Centre.Z), new Vector3(0.2f, WallHeight, Depth), wall);
+        SolidBox(host, "Right wall", new Vector3(Width / 2 + 0.1f, WallHeight / 2, Centre.Z), new Vector3(0.2f, WallHeight, Depth), wall);
+        var skirting = MaterialFromHex("#C9C1B4", "Skirting");
         Piece(host, "Skirting back", Mesh.Box(Width, 0.1f, 0.03f), new Vector3(0, 0.05f, back - 0.015f), skirting);
 
         var window = new Material(Color.FromHex("#CFE9FF")) { Name = "Window", Unlit = true };
-        var frame = Mat("#F4F1EA", "Window frame");
+        var frame = MaterialFromHex("#F4F1EA", "Window frame");
         foreach (float x in new[] { -5.2f, 5.2f })
         {
             Piece(host, "Window frame", Mesh.Box(3.0f, 1.6f, 0.04f), new Vector3(x, 1.75f, back - 0.02f), frame);
@@ -89,11 +90,11 @@ public sealed class OfficeSet
 
     private static DeskSeat Desk(EngineHost host, int number, Vector3 at)
     {
-        var wood = Mat("#B07A4A", "Desk");
-        var metal = Mat("#4A4D52", "Metal");
+        var wood = MaterialFromHex("#B07A4A", "Desk");
+        var metal = MaterialFromHex("#4A4D52", "Metal");
         var screen = new Material(Color.FromHex("#10161E")) { Name = "Screen", Emissive = new Color(0.14f, 0.38f, 0.6f) };
-        var chair = Mat("#2F3A4A", "Chair");
-        var keys = Mat("#D9DCE1", "Keyboard");
+        var chair = MaterialFromHex("#2F3A4A", "Chair");
+        var keys = MaterialFromHex("#D9DCE1", "Keyboard");
 
         Piece(host, "Desk top", Mesh.Box(1.6f, 0.05f, 0.8f), at + new Vector3(0, 0.74f, 0), wood);
         Piece(host, "Desk side", Mesh.Box(0.05f, 0.72f, 0.76f), at + new Vector3(-0.76f, 0.36f, 0), metal);
@@ -106,7 +107,7 @@ public sealed class OfficeSet
         Blocker(host, $"Desk {number} collider", at + new Vector3(0, 0.38f, 0), new Vector3(1.6f, 0.76f, 0.8f));
 
         var seat = at + new Vector3(0, 0, -0.72f);
-        Piece(host, "Chair seat", Mesh.Cylinder(0.48f, 0.08f), seat + new Vector3(0, Figures.FigureRig.SeatHeight - 0.04f, 0), chair);
+        Piece(host, "Chair seat", Mesh.Cylinder(0.48f, 0.08f), seat + new Vector3(0, SeatHeight - 0.04f, 0), chair);
         Piece(host, "Chair back", Mesh.Box(0.46f, 0.5f, 0.06f), seat + new Vector3(0, 0.74f, -0.25f), chair);
         Piece(host, "Chair post", Mesh.Cylinder(0.06f, 0.38f), seat + new Vector3(0, 0.2f, 0), metal);
         Piece(host, "Chair foot", Mesh.Cylinder(0.5f, 0.04f), seat + new Vector3(0, 0.02f, 0), metal);
@@ -118,19 +119,19 @@ public sealed class OfficeSet
 
     private static void Furniture(EngineHost host)
     {
-        var pot = Mat("#A3543A", "Pot");
-        var leaves = Mat("#3F8A45", "Leaves");
-        var cabinet = Mat("#D8D2C6", "Cabinet");
+        var pot = MaterialFromHex("#A3543A", "Pot");
+        var leaves = MaterialFromHex("#3F8A45", "Leaves");
+        var cabinet = MaterialFromHex("#D8D2C6", "Cabinet");
         foreach (var at in new[] { new Vector3(-7.3f, 0, 7.3f), new Vector3(7.3f, 0, 7.3f), new Vector3(-7.3f, 0, -3.2f), new Vector3(7.3f, 0, -3.2f) })
         {
             Piece(host, "Plant pot", Mesh.Cylinder(0.5f, 0.5f), at + new Vector3(0, 0.25f, 0), pot);
             Piece(host, "Plant", Mesh.Sphere(0.85f), at + new Vector3(0, 0.88f, 0), leaves);
             Blocker(host, "Plant collider", at + new Vector3(0, 0.5f, 0), new Vector3(0.6f, 1f, 0.6f));
         }
-        Solid(host, "Cabinet", new Vector3(-7.7f, 0.6f, 2.4f), new Vector3(0.55f, 1.2f, 2.6f), cabinet);
-        Solid(host, "Cabinet", new Vector3(7.7f, 0.6f, 2.4f), new Vector3(0.55f, 1.2f, 2.6f), cabinet);
+        SolidBox(host, "Cabinet", new Vector3(-7.7f, 0.6f, 2.4f), new Vector3(0.55f, 1.2f, 2.6f), cabinet);
+        SolidBox(host, "Cabinet", new Vector3(7.7f, 0.6f, 2.4f), new Vector3(0.55f, 1.2f, 2.6f), cabinet);
         var water = new Material(Color.FromHex("#7FC8F8").WithAlpha(0.75f)) { Name = "Water" };
-        Piece(host, "Water cooler", Mesh.Box(0.4f, 1.0f, 0.4f), new Vector3(7.55f, 0.5f, 5.6f), Mat("#EEF2F5", "Cooler"));
+        Piece(host, "Water cooler", Mesh.Box(0.4f, 1.0f, 0.4f), new Vector3(7.55f, 0.5f, 5.6f), MaterialFromHex("#EEF2F5", "Cooler"));
         Piece(host, "Water bottle", Mesh.Cylinder(0.3f, 0.45f), new Vector3(7.55f, 1.23f, 5.6f), water, isStatic: false).CastShadows = false;
         Blocker(host, "Cooler collider", new Vector3(7.55f, 0.5f, 5.6f), new Vector3(0.4f, 1f, 0.4f));
     }
@@ -158,13 +159,9 @@ public sealed class OfficeSet
 
     private static void Lighting(EngineHost host)
     {
-        var sun = host.CreateObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.97f, 0.9f);
-        sun.Intensity = 0.45f;
-        sun.Transform.EulerAngles = new Vector3(55, 30, 0);
+        Sun(host, new Vector3(55, 30, 0), new Color(1f, 0.97f, 0.9f), 0.45f);
         var shade = new Material(Color.FromHex("#F4F1EA")) { Name = "Lamp", Emissive = new Color(0.9f, 0.85f, 0.7f) };
-        var cord = Mat("#3A3A3A", "Cord");
+        var cord = MaterialFromHex("#3A3A3A", "Cord");
         foreach (var at in new[] { new Vector3(-2.3f, 2.7f, 1.6f), new Vector3(2.3f, 2.7f, 1.6f), new Vector3(-2.3f, 2.7f, 5.2f), new Vector3(2.3f, 2.7f, 5.2f) })
         {
             Piece(host, "Lamp shade", Mesh.Cylinder(0.5f, 0.18f), at, shade);

@@ -1,7 +1,6 @@
 using System.Text;
 using Engine.Core;
 using Engine.UI;
-using Gallery.Figures;
 
 namespace Gallery.Office;
 

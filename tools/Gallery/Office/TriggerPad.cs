@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
-using Gallery.Figures;
 
 namespace Gallery.Office;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.UI;
-using Gallery.Figures;
+using Game.Content.Actors;
+using Game.Content.Figures;
 using Gallery.Kit;
 using Gallery.Office;
 
@@ -20,12 +21,15 @@ public sealed class OfficePage : GalleryPage
 {
     private static readonly (string Name, FigureLook Look)[] Staff =
     [
-        ("Zoë", FigureLook.Of("#E8B796", "#3B2A20", "#F2993A", "#2F3A4A")),
-        ("Søren", FigureLook.Of("#F1CDB0", "#D9B36C", "#4F7CCB", "#3A3F47")),
-        ("Amélie", FigureLook.Of("#C68E6A", "#1E1A18", "#3AA776", "#4B3B30")),
-        ("José", FigureLook.Of("#A86E4A", "#241B16", "#E0585B", "#2B3442")),
-        ("Inès", FigureLook.Of("#F0C4A4", "#8A3B22", "#8E6BC8", "#30343B")),
+        ("Zoë", Look(slim: true, "#E8B796", "#3B2A20", HairStyle.Ponytail, "#F2993A", "#2F3A4A")),
+        ("Søren", Look(slim: false, "#F1CDB0", "#D9B36C", HairStyle.Quiff, "#4F7CCB", "#3A3F47") with { Beard = true }),
+        ("Amélie", Look(slim: true, "#C68E6A", "#1E1A18", HairStyle.Curly, "#3AA776", "#4B3B30")),
+        ("José", Look(slim: false, "#A86E4A", "#241B16", HairStyle.Short, "#E0585B", "#2B3442") with { Glasses = true }),
+        ("Inès", Look(slim: true, "#F0C4A4", "#8A3B22", HairStyle.Bob, "#8E6BC8", "#30343B")),
     ];
+
+    /// <summary>Height of a standing office figure, in metres.</summary>
+    private const float FigureHeight = 1.25f * EmployeeActors.ModelScale;
 
     public override string Name => "3d";
     public override string Title => "Office in 3D";
@@ -34,38 +38,47 @@ public sealed class OfficePage : GalleryPage
     public override void Build(EngineHost host)
     {
         var office = OfficeSet.Build(host);
-        var controller = FigureAnimations.CreateController();
         var walkers = new List<DeskWalker>();
         for (int i = 0; i < Staff.Length; i++)
-            walkers.Add(Figure(host, Staff[i].Name, Staff[i].Look, controller, office, new Vector3(-3f + i * 1.5f, 0, -3.3f), i));
+            walkers.Add(Figure(host, Staff[i].Name, Staff[i].Look, office, new Vector3(-3f + i * 1.5f, 0, -3.3f), i));
+        // The whole room is in view from a little further than the game's distance for drawing
+        // figures in one piece; five people cost little, so they are always drawn in full.
+        FigureCrowd.For(host).Enabled = false;
         Camera(host);
         Overlay(host, walkers, office.Pads);
     }
 
-    private static DeskWalker Figure(EngineHost host, string name, FigureLook look, AnimatorController controller, OfficeSet office, Vector3 spawn, int index)
+    private static FigureLook Look(bool slim, string skin, string hair, HairStyle style, string shirt, string trousers) =>
+        new(slim, Color.FromHex(skin), Color.FromHex(hair), style, Color.FromHex(shirt), Color.FromHex(trousers), Color.FromHex("#2B2B30"));
+
+    /// <summary>
+    /// A walker built like the game's employees: the object that walks carries the body, the
+    /// agent and the day; the game's figure (with its animator) hangs in it at the office's scale.
+    /// </summary>
+    private static DeskWalker Figure(EngineHost host, string name, FigureLook look, OfficeSet office, Vector3 spawn, int index)
     {
-        var figure = FigureBuilder.Build(host, name, look);
-        figure.Transform.Position = spawn;
-        var body = figure.AddComponent<Rigidbody>();
+        var actor = host.CreateObject(name);
+        actor.Transform.Position = spawn;
+        var body = actor.AddComponent<Rigidbody>();
         body.IsKinematic = true; // moved by its agent; a body is what makes the sensors notice it
-        var collider = figure.AddComponent<CapsuleCollider>();
+        var collider = actor.AddComponent<CapsuleCollider>();
         collider.Radius = 0.25f;
-        collider.Height = FigureRig.Height;
-        collider.Center = new Vector3(0, FigureRig.Height / 2, 0);
-        var agent = figure.AddComponent<NavAgent>();
+        collider.Height = FigureHeight;
+        collider.Center = new Vector3(0, FigureHeight / 2, 0);
+        var agent = actor.AddComponent<NavAgent>();
         agent.Speed = 1.4f;
         agent.Acceleration = 4f;
         agent.AngularSpeed = 420f;
         agent.Radius = 0.25f;
         agent.Warp(spawn);
-        var animator = figure.AddComponent<Animator>();
-        animator.Controller = controller;
-        var walker = figure.AddComponent<DeskWalker>();
+        var figure = FigureBuilder.Build(host, look, actor);
+        figure.Transform.LocalScale = new Vector3(EmployeeActors.ModelScale);
+        var walker = actor.AddComponent<DeskWalker>();
         walker.Seats = office.Seats;
         walker.Seed = 11 + index * 17;
-        // On the hip joint, so the name sinks with the figure when it sits down.
-        var hips = figure.Transform.Find("Body")!.SceneObject;
-        Props.Label(host, name, new Vector3(0, 1.22f, 0), 0.24f, Color.FromHex("#26334F"), billboard: true, parent: hips);
+        // On the hip joint, so the name sinks with the figure when it sits down (in the figure's units).
+        var hips = figure.Transform.Find(FigureAnimations.Hips)!.SceneObject;
+        SceneParts.Label(host, name, new Vector3(0, 0.9f, 0), 0.24f / EmployeeActors.ModelScale, Color.FromHex("#26334F"), billboard: true, parent: hips);
         return walker;
     }
 

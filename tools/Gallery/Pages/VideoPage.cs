@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.UI;
 using Engine.Video;
 using Gallery.Kit;
@@ -96,22 +97,19 @@ public sealed class VideoPage : GalleryPage
     private static void ScreenSet(EngineHost host, RenderTexture video)
     {
         var at = SetPosition;
-        var wall = Props.Mat("#3F6F8F", "Set wall");
-        var floor = Props.Mat("#8A7F72", "Set floor");
-        var metal = Props.Mat("#2A2D33", "Bezel");
-        Props.Piece(host, "Set floor", Mesh.Plane(8, 6), at, floor);
-        Props.Piece(host, "Set wall", Mesh.Box(8, 3, 0.2f), at + new Vector3(0, 1.5f, 1.2f), wall);
-        Props.Piece(host, "Bezel", Mesh.Box(2.3f, 1.36f, 0.06f), at + new Vector3(0, 1.3f, 1.05f), metal);
-        Props.Piece(host, "Stand", Mesh.Box(0.12f, 0.62f, 0.06f), at + new Vector3(0, 0.31f, 1.05f), metal);
+        var wall = SceneParts.MaterialFromHex("#3F6F8F", "Set wall");
+        var floor = SceneParts.MaterialFromHex("#8A7F72", "Set floor");
+        var metal = SceneParts.MaterialFromHex("#2A2D33", "Bezel");
+        SceneParts.Piece(host, "Set floor", Mesh.Plane(8, 6), at, floor);
+        SceneParts.Piece(host, "Set wall", Mesh.Box(8, 3, 0.2f), at + new Vector3(0, 1.5f, 1.2f), wall);
+        SceneParts.Piece(host, "Bezel", Mesh.Box(2.3f, 1.36f, 0.06f), at + new Vector3(0, 1.3f, 1.05f), metal);
+        SceneParts.Piece(host, "Stand", Mesh.Box(0.12f, 0.62f, 0.06f), at + new Vector3(0, 0.31f, 1.05f), metal);
         var screen = host.CreateObject("Video wall");
         screen.Transform.Position = at + new Vector3(0, 1.3f, 1.01f);
         var image = screen.AddComponent<WorldImage>();
         image.Texture = video;
         image.Size = new Vector2(2.16f, 1.215f);
-        var sun = host.CreateObject("Set light").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 0.6f;
-        sun.Transform.EulerAngles = new Vector3(40, 20, 0);
-        Props.Label(host, "Now showing: the test clip", at + new Vector3(0, 2.3f, 1.05f), 0.18f, Color.White);
+        SceneParts.Sun(host, new Vector3(40, 20, 0), Color.White, 0.6f, "Set light");
+        SceneParts.Label(host, "Now showing: the test clip", at + new Vector3(0, 2.3f, 1.05f), 0.18f, Color.White);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Game.Content.Office;
 
@@ -27,11 +28,6 @@ internal static class Lighting
         r.AmbientColor = new Color(0.3f, 0.29f, 0.29f);
         // No fog: the longest view in the building is under sixty metres, and fog costs every pixel.
         r.FogEnabled = false;
-        var sun = kit.Group("Daylight");
-        sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
-        var l = sun.AddComponent<Light>();
-        l.Type = LightType.Directional;
-        l.Color = new Color(1f, 0.96f, 0.88f);
-        l.Intensity = 0.24f;
+        SceneParts.Sun(kit.Host, new Vector3(48f, -35f, 0f), new Color(1f, 0.96f, 0.88f), 0.24f, "Daylight");
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Engine;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Game.Content.Figures;
 
 namespace Game.Content.Office;
@@ -49,7 +49,7 @@ internal sealed class OfficeKit
     {
         var o = Host.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
-        if (yaw != 0f) o.Transform.LocalRotation = MathUtil.FromEulerDegrees(0, yaw, 0);
+        if (yaw != 0f) o.Transform.LocalRotation = SceneParts.Yaw(yaw);
         Pieces.Add(new StaticPiece(o, mesh, material, rooms) { Coarse = coarse });
         return o;
     }
@@ -105,14 +105,10 @@ internal sealed class OfficeKit
             Color.White, Vector3.UnitY, new Vector4(x0 / tile, -z1 / tile, x1 / tile, -z0 / tile));
         // Floors stay with the renderer's own static batches: that is where it finds the ground for
         // the soft shadows under people.
-        var o = Host.CreateObject(name);
-        o.Transform.Position = new Vector3((x0 + x1) / 2f, 0f, (z0 + z1) / 2f);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = b.Build(name);
-        r.Material = material;
-        r.IsStatic = true;
+        var r = SceneParts.Piece(Host, name, b.Build(name), new Vector3((x0 + x1) / 2f, 0f, (z0 + z1) / 2f), material);
         r.CastShadows = false;
         FloorRenderers.Add(r);
+        var o = r.SceneObject;
         var slab = new BoxCollider { Center = new Vector3(0, -0.1f, 0), Size = new Vector3(w, 0.2f, d) };
         o.AddComponent(slab);
         Floors.Add(slab);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.UI;
 using Game.Content.Figures;
 using Game.Core.State;
@@ -61,14 +62,14 @@ public static class PlayerSelectionScene
         cam.FieldOfView = 38f;
         cam.ClearColor = Color.FromHex("#33415E");
 
-        Solid(host, "Floor", Mesh.Plane(30, 30), new Vector3(0, 0, 0), new Material(Color.FromHex("#3C4A68")) { Name = "Studio floor" });
-        Solid(host, "Backdrop", Mesh.Box(30, 12, 0.2f), new Vector3(0, 6, -6), new Material(Color.FromHex("#46557A")) { Name = "Studio wall" });
+        SceneParts.Piece(host, "Floor", Mesh.Plane(30, 30), new Vector3(0, 0, 0), new Material(Color.FromHex("#3C4A68")) { Name = "Studio floor" }, isStatic: false);
+        SceneParts.Piece(host, "Backdrop", Mesh.Box(30, 12, 0.2f), new Vector3(0, 6, -6), new Material(Color.FromHex("#46557A")) { Name = "Studio wall" }, isStatic: false);
 
         var table = host.CreateObject("Turntable");
-        Solid(host, "Base", Mesh.Cylinder(2.0f, 0.1f), new Vector3(0, 0.05f, 0), new Material(Color.FromHex("#20283A")) { Name = "Turntable base" });
-        var top = Solid(host, "Top", Mesh.Cylinder(1.8f, 0.06f), new Vector3(0, 0.13f, 0), new Material(Color.FromHex("#F2993A")) { Name = "Turntable top" });
+        SceneParts.Piece(host, "Base", Mesh.Cylinder(2.0f, 0.1f), new Vector3(0, 0.05f, 0), new Material(Color.FromHex("#20283A")) { Name = "Turntable base" }, isStatic: false);
+        var top = SceneParts.Piece(host, "Top", Mesh.Cylinder(1.8f, 0.06f), new Vector3(0, 0.13f, 0), new Material(Color.FromHex("#F2993A")) { Name = "Turntable top" }, isStatic: false);
         top.SceneObject.Transform.SetParent(table.Transform);
-        var ring = Solid(host, "Ring", Mesh.Cylinder(1.5f, 0.062f), new Vector3(0, 0.131f, 0), new Material(Color.FromHex("#C9A77E")) { Name = "Turntable ring" });
+        var ring = SceneParts.Piece(host, "Ring", Mesh.Cylinder(1.5f, 0.062f), new Vector3(0, 0.131f, 0), new Material(Color.FromHex("#C9A77E")) { Name = "Turntable ring" }, isStatic: false);
         ring.SceneObject.Transform.SetParent(table.Transform);
         table.AddComponent<Turntable>();
 
@@ -91,9 +92,9 @@ public static class PlayerSelectionScene
             };
         }
 
-        Lamp(host, "Key light", new Vector3(2.2f, 3.2f, 3.0f), new Color(1f, 0.95f, 0.86f), 1.25f, 9f);
-        Lamp(host, "Fill light", new Vector3(-2.8f, 1.8f, 2.4f), new Color(0.75f, 0.82f, 1f), 0.55f, 8f);
-        Lamp(host, "Rim light", new Vector3(0.5f, 2.6f, -2.2f), new Color(1f, 0.85f, 0.65f), 0.9f, 6f);
+        SceneParts.PointLight(host, "Key light", new Vector3(2.2f, 3.2f, 3.0f), new Color(1f, 0.95f, 0.86f), 1.25f, 9f);
+        SceneParts.PointLight(host, "Fill light", new Vector3(-2.8f, 1.8f, 2.4f), new Color(0.75f, 0.82f, 1f), 0.55f, 8f);
+        SceneParts.PointLight(host, "Rim light", new Vector3(0.5f, 2.6f, -2.2f), new Color(1f, 0.85f, 0.65f), 0.9f, 6f);
         return players;
     }
 
@@ -190,26 +191,5 @@ public static class PlayerSelectionScene
         rt.Anchor(new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(x, -10));
         if (rt.GetComponent<Image>() is { } img) img.CornerRadius = 30;
         return b;
-    }
-
-    private static MeshRenderer Solid(EngineHost host, string name, Mesh mesh, Vector3 at, Material material)
-    {
-        var o = host.CreateObject(name);
-        o.Transform.Position = at;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
-    }
-
-    private static void Lamp(EngineHost host, string name, Vector3 at, Color color, float intensity, float range)
-    {
-        var o = host.CreateObject(name);
-        o.Transform.Position = at;
-        var l = o.AddComponent<Light>();
-        l.Type = LightType.Point;
-        l.Color = color;
-        l.Intensity = intensity;
-        l.Range = range;
     }
 }

@@ -6,18 +6,24 @@ using Engine.Core;
 using Engine.Navigation;
 using Engine.Routines;
 using Engine.Tweening;
-using Gallery.Office;
+using Game.Office;
 
-namespace Gallery.Figures;
+namespace Gallery.Office;
 
 /// <summary>
 /// An office worker's day: take a free desk, walk there with the navigation agent, turn to the
-/// desk and sit down, work a while, stand up and go to another desk. Feeds the agent's desired
-/// speed to the animator's "Move" so the walk matches the motion.
+/// desk and sit down, work a while, stand up and go to another desk. Drives the game figure's
+/// animator (on the figure, a child of this object) the way the game's employees do: the agent's
+/// desired speed into "Move", and "Sit" while seated.
 /// </summary>
 public sealed class DeskWalker : Behaviour
 {
     private const float ArriveTimeout = 25f;
+    /// <summary>
+    /// How far a seated figure is raised: its seated legs reach a little below its origin, so
+    /// without the lift its shoes would sink into the floor (the game lifts its figures as much).
+    /// </summary>
+    private static readonly Vector3 SeatedLift = new(0f, 0.1f, 0f);
     private NavAgent? agent;
     private Animator? animator;
     private DeskSeat? seat;
@@ -30,10 +36,10 @@ public sealed class DeskWalker : Behaviour
     protected override void Start()
     {
         agent = GetComponent<NavAgent>();
-        animator = GetComponent<Animator>();
+        animator = GetComponentInChildren<Animator>();
         if (agent is null || animator is null || Seats is null)
         {
-            Host.Log.Warning($"DeskWalker on '{Name}' needs a NavAgent, an Animator and seats; it stands still.");
+            Host.Log.Warning($"DeskWalker on '{Name}' needs a NavAgent, a figure with an Animator and seats; it stands still.");
             return;
         }
         StartRoutine(Day(new Random(Seed)));
@@ -42,7 +48,7 @@ public sealed class DeskWalker : Behaviour
     protected override void Update()
     {
         if (agent is not null && animator is not null)
-            animator.SetFloat(FigureAnimations.Move, agent.DesiredVelocity.Length());
+            animator.SetFloat(EmployeeController.MoveParameter, agent.DesiredVelocity.Length());
     }
 
     protected override void OnDestroy() => seat?.Release(this);
@@ -90,8 +96,8 @@ public sealed class DeskWalker : Behaviour
 
             yield return Transform.TweenRotate(new Vector3(0, seat.FacingYaw, 0), 0.35f).SetEase(Ease.InOutSine).WaitForCompletion();
             Activity = WalkerActivity.Sitting;
-            animator!.SetBool(FigureAnimations.Sit, true);
-            yield return Transform.TweenMove(seat.Seat, 0.45f).SetEase(Ease.InOutSine).WaitForCompletion();
+            animator!.SetBool(EmployeeController.SitParameter, true);
+            yield return Transform.TweenMove(seat.Seat + SeatedLift, 0.45f).SetEase(Ease.InOutSine).WaitForCompletion();
             yield return new WaitSeconds(4f + (float)random.NextDouble() * 5f);
         }
     }
@@ -99,7 +105,7 @@ public sealed class DeskWalker : Behaviour
     /// <summary>Gets up from <paramref name="from"/> and steps back to the spot behind the chair.</summary>
     private IEnumerator Stand(DeskSeat from)
     {
-        animator!.SetBool(FigureAnimations.Sit, false);
+        animator!.SetBool(EmployeeController.SitParameter, false);
         yield return new WaitSeconds(0.25f);
         yield return Transform.TweenMove(from.StandSpot, 0.45f).SetEase(Ease.InOutSine).WaitForCompletion();
     }
