@@ -65,15 +65,14 @@ public static class OfficeTour
     private static ScriptedTour Interviews(ScriptedTour t, string day) => t
         .Do(h => Stand(h, S(h).Office.InterviewSeat.Transform.Position, 0.5f))
         .Until(h => ActionShown(h, Buttons.INTERVIEW), 120).Wait(10).Shot($"{day}-interview-desk")
+        .ClickWhile("briefing", BriefIn, LetsGo).Wait(20)
         .PressKey(Key.E, after: 60).Shot($"{day}-candidate-walking-in")
         .Do(h => h.Clock.TimeScale = 3f).Until(h => DialogueUp(), 1800).Do(h => h.Clock.TimeScale = 1f).Wait(30).Shot($"{day}-dialogue-greeting")
         .ClickWhile("dialogue", _ => !OptionsUp(), _ => NextInView() ? Dialogue.NextButton!.RectTransform : null)
         .Wait(40).Shot($"{day}-dialogue-options")
         .ClickWhile("dialogue", h => !Shown(UI(h).InterviewPanel), InterviewStep)
         .Wait(50).Do(Log).Shot($"{day}-interview-panel-first")
-        .Do(h => h.Clock.TimeScale = 3f)
         .ClickWhile("interviews", h => TodaysInterviews() > 0 || !Shown(UI(h).InterviewPanel) || DialogueUp(), InterviewStep, maxFrames: 12000)
-        .Do(h => h.Clock.TimeScale = 1f)
         .Wait(50).Do(Log).Shot($"{day}-interview-panel-all-held");
 
     /// <summary>
@@ -82,9 +81,11 @@ public static class OfficeTour
     /// only once no interview is pending, so with one left for the next day this waits for it.
     /// </summary>
     private static ScriptedTour Hiring(ScriptedTour t) => t
-        .ClickWhile("hiring", h => Cards(h).Any(c => Shown(c.Hire)) && !Shown(UI(h).CloseButton), HiringStep, gap: 30)
+        .ClickWhile("hiring", h => Cards(h).Any(c => Shown(c.Hire)) && Company.CompanyEmployees.Count < postedDesks, HiringStep, gap: 30)
         .Wait(30).Do(Log).Shot("d2-hiring-done")
-        .Click("Close", after: 30).Do(Log).Shot("d2-hires-walking")
+        .Click("Close", after: 30).Do(Log)
+        .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(20)
+        .Do(WatchHires).Wait(20).Shot("d2-hires-walking")
         .Do(h => h.Clock.TimeScale = 3f)
         .Until(h => Hires(h).All(e => e.agent is { Enabled: false }), 1800)
         .Do(h => h.Clock.TimeScale = 1f).Wait(20).Shot("d2-hires-seated")
@@ -98,14 +99,19 @@ public static class OfficeTour
 
     /// <summary>The last steps to the exit walked with the movement key, the day's end, the next day.</summary>
     private static ScriptedTour LeaveForTheDay(ScriptedTour t, string day) => t
-        .Do(FaceExit).HoldKey(Key.W, 50)
+        .Do(FaceExit).HoldKey(Key.W, 40)
         .Until(h => ActionShown(h, Buttons.EXIT), 240).Wait(10).Shot($"{day}-exit")
+        .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(30)
         .PressKey(Key.E).Until(h => Shown(UI(h).LevelComplete), 900).Wait(60).Do(Log).Shot($"{day}-day-ended")
         .Do(h => h.Log.Info("Tour: end-screen buttons " + string.Join(", ", LiveButtons(h))))
         .Click("Next level", after: 10)
         .Until(h => Scene(h) is { } s && Shown(s.Controller.Interface.LevelBrief), 1800).Wait(60).Do(Log).Shot($"{day}-next-day")
         .PressKey(Key.E, after: 50).PressKey(Key.Tab, after: 40).Shot($"{day}-next-day-calendar")
         .PressKey(Key.Tab, after: 20).Do(Log);
+
+    /// <summary>The briefing's button: a new objective's briefing may come up at any step, and is read and dismissed first.</summary>
+    private static RectTransform? LetsGo(EngineHost h) =>
+        UI(h).LevelBrief?.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name.Contains("Let's go"))?.RectTransform;
 
     private static bool BriefIn(EngineHost h) => UI(h).LevelBrief is { } b && Shown(b) && b.AnchoredPosition.X < 1f;
 
@@ -139,6 +145,19 @@ public static class OfficeTour
         office.Player.Place(from, MathF.Atan2(to.X, to.Z) * Engine.MathUtil.Rad2Deg, -4f);
     }
 
+    /// <summary>A few steps back from where the hires walk to, facing their desks.</summary>
+    private static void WatchHires(EngineHost h)
+    {
+        var hires = Hires(h);
+        if (hires.Count == 0) { h.Log.Warning("Tour: no hires to watch."); return; }
+        var office = S(h).Office;
+        var desks = (hires.Aggregate(Vector3.Zero, (sum, e) => sum + e.assignedWaypoint) / hires.Count) with { Y = 0 };
+        var spawn = office.PlayerSpawn.Position with { Y = 0 };
+        var from = desks + Vector3.Normalize(spawn - desks) * 3.5f;
+        var to = desks - from;
+        office.Player.Place(from, MathF.Atan2(to.X, to.Z) * Engine.MathUtil.Rad2Deg, -12f);
+    }
+
     private static void StandAtWorker(EngineHost h)
     {
         var seat = h.Objects.FindObjectsOfType<SeatTrigger>().FirstOrDefault(s => s.SeatInfo.IsOccupied && s.isSitting && SaveData.isHirable(s.SeatInfo.position));
@@ -146,12 +165,17 @@ public static class OfficeTour
         Stand(h, seat.Transform.Position, 0f);
     }
 
+    /// <summary>The free desks of the department the ad was posted for: the hires the tour makes.</summary>
+    private static int postedDesks;
+
     private static RectTransform? FewestSeatsRow(EngineHost h)
     {
         var rows = UI(h).VacancyParent!.SceneObject.GetComponentsInChildren<VacancyInfo>().Where(r => r.SceneObject.ActiveSelf).ToList();
         h.Log.Info("Tour: vacancies " + string.Join(", ", rows.Select(r => r.position?.Content + " " + r.counter?.Content)));
-        return rows.Where(r => r.scheduleButton?.IsInteractable() == true && int.TryParse(r.counter?.Content, out int n) && n > 0)
-            .OrderBy(r => int.Parse(r.counter!.Content, CultureInfo.InvariantCulture)).FirstOrDefault()?.scheduleButton?.RectTransform;
+        var row = rows.Where(r => r.scheduleButton?.IsInteractable() == true && int.TryParse(r.counter?.Content, out int n) && n > 0)
+            .OrderBy(r => int.Parse(r.counter!.Content, CultureInfo.InvariantCulture)).FirstOrDefault();
+        postedDesks = row is null ? 0 : int.Parse(row.counter!.Content, CultureInfo.InvariantCulture);
+        return row?.scheduleButton?.RectTransform;
     }
 
     private static bool DialogueUp() => Dialogue.DialoguePanel?.ActiveInHierarchy == true;
