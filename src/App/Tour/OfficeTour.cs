@@ -85,8 +85,9 @@ public static class OfficeTour
         .Wait(30).Do(Log).Shot("d2-hiring-done")
         .Click("Close", after: 30).Do(Log)
         .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(20)
-        .Do(WatchHires).Wait(20).Shot("d2-hires-walking")
-        .Do(h => h.Clock.TimeScale = 3f)
+        .Do(WatchHires).Do(h => h.Clock.TimeScale = 3f)
+        .Until(h => Hires(h).Any(e => Vector3.Distance(e.Transform.Position with { Y = 0 }, e.assignedWaypoint with { Y = 0 }) < 4f), 1800)
+        .Do(h => h.Clock.TimeScale = 1f).Shot("d2-hires-walking").Do(h => h.Clock.TimeScale = 3f)
         .Until(h => Hires(h).All(e => e.agent is { Enabled: false }), 1800)
         .Do(h => h.Clock.TimeScale = 1f).Wait(20).Shot("d2-hires-seated")
         .Do(StandAtWorker).Until(h => Shown(UI(h).EmployeeStatsPanel), 120).Wait(40).Shot("d2-employee-stats")
@@ -99,13 +100,13 @@ public static class OfficeTour
 
     /// <summary>The last steps to the exit walked with the movement key, the day's end, the next day.</summary>
     private static ScriptedTour LeaveForTheDay(ScriptedTour t, string day) => t
-        .Do(FaceExit).HoldKey(Key.W, 40)
+        .Do(FaceExit).HoldKey(Key.W, 0.3)
         .Until(h => ActionShown(h, Buttons.EXIT), 240).Wait(10).Shot($"{day}-exit")
         .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(30)
         .PressKey(Key.E).Until(h => Shown(UI(h).LevelComplete), 900).Wait(60).Do(Log).Shot($"{day}-day-ended")
         .Do(h => h.Log.Info("Tour: end-screen buttons " + string.Join(", ", LiveButtons(h))))
         .Click("Next level", after: 10)
-        .Until(h => Scene(h) is { } s && Shown(s.Controller.Interface.LevelBrief), 1800).Wait(60).Do(Log).Shot($"{day}-next-day")
+        .Until(h => Scene(h) is { } s && Shown(s.Controller.Interface.LevelBrief), 1800).Wait(60).Do(Seed).Do(Log).Shot($"{day}-next-day")
         .PressKey(Key.E, after: 50).PressKey(Key.Tab, after: 40).Shot($"{day}-next-day-calendar")
         .PressKey(Key.Tab, after: 20).Do(Log);
 
@@ -117,7 +118,7 @@ public static class OfficeTour
 
     private static int TodaysInterviews() => Game.Office.Calendar.instance?.GetToday()?.Tasks.Count(k => k.type == TasksType.INTERVIEW) ?? 0;
 
-    /// <summary>The hiring draw and the interview answers are seeded: the same candidates and results every run.</summary>
+    /// <summary>The hiring draw and the interview answers are seeded (again in each new scene): the same candidates and results every run.</summary>
     private static void Seed(EngineHost h)
     {
         S(h).Controller.HiringRandom = new Random(11);

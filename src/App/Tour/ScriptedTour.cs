@@ -86,10 +86,11 @@ public sealed class ScriptedTour : IDesktopLayer
         return Wait(after);
     }
 
-    /// <summary>Holds <paramref name="key"/> down for <paramref name="frames"/> frames (walking).</summary>
-    public ScriptedTour HoldKey(Key key, int frames)
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="seconds"/> of real time (walking a distance whatever the frame rate).</summary>
+    public ScriptedTour HoldKey(Key key, double seconds)
     {
-        steps.Enqueue(new Step(frames, t => t.input.Hold(key)));
+        steps.Enqueue(new Step(0, t => t.input.Hold(key)));
+        WaitSeconds(seconds);
         steps.Enqueue(new Step(0, t => t.input.Release(key)));
         return this;
     }
