@@ -86,7 +86,7 @@ public static class OfficeTour
         .Click("Close", after: 30).Do(Log)
         .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(20)
         .Do(WatchHires).Do(h => h.Clock.TimeScale = 3f)
-        .Until(h => Hires(h).Any(e => Vector3.Distance(e.Transform.Position with { Y = 0 }, e.assignedWaypoint with { Y = 0 }) < 4f), 1800)
+        .Until(h => Hires(h).Any(e => Vector3.Distance(e.Transform.Position with { Y = 0 }, e.assignedWaypoint with { Y = 0 }) < 2f), 1800)
         .Do(h => h.Clock.TimeScale = 1f).Shot("d2-hires-walking").Do(h => h.Clock.TimeScale = 3f)
         .Until(h => Hires(h).All(e => e.agent is { Enabled: false }), 1800)
         .Do(h => h.Clock.TimeScale = 1f).Wait(20).Shot("d2-hires-seated")
