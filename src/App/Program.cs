@@ -31,6 +31,7 @@ public static class Program
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
         var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
+        var officeTour = cli.Value("--tour-office"); // hidden: one office day played through the window on a new save, screenshots in a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -42,7 +43,7 @@ public static class Program
         Game.Content.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
@@ -60,6 +61,7 @@ public static class Program
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             if (tour is not null) desktop.AddLayer(ShellTour.Create(Path.GetFullPath(tour)));
             if (selectionTour is not null) { desktop.AddLayer(SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = SelectionTour.StartScene; }
+            if (officeTour is not null) { desktop.AddLayer(OfficeTour.Create(Path.GetFullPath(officeTour))); scene = OfficeTour.StartScene; }
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;

@@ -47,6 +47,61 @@ public sealed class ScriptedTour : IDesktopLayer
         return Wait(after);
     }
 
+    /// <summary>Clicks the centre of the element <paramref name="find"/> picks (a button without a unique name, a text field), then waits.</summary>
+    public ScriptedTour Click(string what, Func<EngineHost, RectTransform?> find, int after = 12)
+    {
+        steps.Enqueue(new Step(0, t => t.PressAt(what, find(t.host!))));
+        return Wait(after);
+    }
+
+    /// <summary>
+    /// While <paramref name="going"/> holds, clicks whatever <paramref name="pick"/> shows (at most
+    /// once every <paramref name="gap"/> frames): a conversation driven by its buttons.
+    /// </summary>
+    public ScriptedTour ClickWhile(string what, Func<EngineHost, bool> going, Func<EngineHost, RectTransform?> pick, int gap = 20, int maxFrames = 3600)
+    {
+        steps.Enqueue(new Step(0, t =>
+        {
+            int cooldown = gap;
+            t.until = () =>
+            {
+                if (!going(t.host!)) return true;
+                if (--cooldown > 0) return false;
+                if (pick(t.host!) is { } target && target.SceneObject.ActiveInHierarchy)
+                {
+                    t.PressAt(what + ": " + target.Name, target);
+                    cooldown = gap;
+                }
+                return false;
+            };
+            t.untilLeft = maxFrames;
+        }));
+        return this;
+    }
+
+    /// <summary>Presses <paramref name="key"/> for one frame, then waits <paramref name="after"/> frames.</summary>
+    public ScriptedTour PressKey(Key key, int after = 12)
+    {
+        steps.Enqueue(new Step(0, t => { t.input.Press(key); t.host!.Log.Info($"Tour: pressed {key}."); }));
+        return Wait(after);
+    }
+
+    /// <summary>Holds <paramref name="key"/> down for <paramref name="seconds"/> of real time (walking a distance whatever the frame rate).</summary>
+    public ScriptedTour HoldKey(Key key, double seconds)
+    {
+        steps.Enqueue(new Step(0, t => t.input.Hold(key)));
+        WaitSeconds(seconds);
+        steps.Enqueue(new Step(0, t => t.input.Release(key)));
+        return this;
+    }
+
+    /// <summary>Types <paramref name="text"/> into whatever has the focus, one character a frame.</summary>
+    public ScriptedTour Type(string text)
+    {
+        foreach (char c in text) steps.Enqueue(new Step(1, t => t.input.Type(c.ToString())));
+        return this;
+    }
+
     /// <summary>Waits until <paramref name="condition"/> holds (at most <paramref name="maxFrames"/> frames).</summary>
     public ScriptedTour Until(Func<EngineHost, bool> condition, int maxFrames = 900)
     {
@@ -117,10 +172,20 @@ public sealed class ScriptedTour : IDesktopLayer
             host.Log.Warning($"Tour: no clickable button '{name}'.");
             return;
         }
-        var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        PressAt(name, button.GetComponent<RectTransform>());
+    }
+
+    private void PressAt(string name, RectTransform? target)
+    {
+        if (target is null || !target.SceneObject.ActiveInHierarchy)
+        {
+            host!.Log.Warning($"Tour: nothing in view to click for '{name}'.");
+            return;
+        }
+        var centre = target.ScreenRect.Center;
         input.MovePointer(centre);
         input.HoldButton(PointerButton.Left);
         releaseNext = true;
-        host.Log.Info($"Tour: clicked '{name}'.");
+        host!.Log.Info($"Tour: clicked '{name}'.");
     }
 }

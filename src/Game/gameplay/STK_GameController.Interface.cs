@@ -15,12 +15,31 @@ public sealed partial class STK_GameController
     public const float PanelMoveSeconds = 0.5f;
     public const float MessageSeconds = 5f;
 
+    /// <summary>Panels sliding out of sight (still active until the move ends): to a player they are closed.</summary>
+    private readonly HashSet<RectTransform> leavingPanels = new();
+
+    /// <summary>Whether the panel is in view and not on its way out.</summary>
+    public bool IsPanelOpen(RectTransform? panel) => panel is not null && panel.SceneObject.ActiveSelf && !leavingPanels.Contains(panel);
+
+    /// <summary>Slides the panel out (after <paramref name="delay"/> seconds) and hides it when the move ends.</summary>
+    private void SlideAway(RectTransform panel, float delay = 0f)
+    {
+        Host.Tweens.Kill(panel);
+        leavingPanels.Add(panel);
+        panel.TweenAnchorPosX(ClosedPanelX, PanelMoveSeconds).SetDelay(delay).OnComplete(() =>
+        {
+            leavingPanels.Remove(panel);
+            panel.SceneObject.SetActive(false);
+        });
+    }
+
     /// <summary>Shows the panel and slides it in to x = 0.</summary>
     public void OpenMenu(RectTransform? panel)
     {
         if (panel is null) return;
         panel.SceneObject.SetActive(true);
         Host.Tweens.Kill(panel);
+        leavingPanels.Remove(panel);
         panel.TweenAnchorPosX(0f, PanelMoveSeconds);
         MyAudioManager.instance?.PlaySFX("Dissapear");
     }
@@ -31,11 +50,7 @@ public sealed partial class STK_GameController
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
         ButtonPressedSFX();
         GameManager.Instance.CurrentGameState = GameState.GameResumed;
-        if (panel is not null)
-        {
-            Host.Tweens.Kill(panel);
-            panel.TweenAnchorPosX(ClosedPanelX, PanelMoveSeconds).OnComplete(() => panel.SceneObject.SetActive(false));
-        }
+        if (panel is not null) SlideAway(panel);
         MyAudioManager.instance?.PlaySFX("Appear");
     }
 

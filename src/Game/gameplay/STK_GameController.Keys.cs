@@ -68,7 +68,8 @@ public sealed partial class STK_GameController
         if (GameManager.Instance.CurrentGameMode != GameMode.SandboxMode || Interface.DaySection is not { } calendar) return;
         if (Interface.PauseScreen?.SceneObject.ActiveSelf == true) return;
         if (string.IsNullOrEmpty(Core.State.SaveData.Instance?.GameData.CompanyName)) return;
-        if (calendar.SceneObject.ActiveSelf) CloseMenu(calendar);
+        // A calendar on its way out (after an ad is posted) counts as closed: Tab brings it back.
+        if (IsPanelOpen(calendar)) CloseMenu(calendar);
         else OpenCalendar();
     }
 }

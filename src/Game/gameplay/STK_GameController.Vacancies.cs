@@ -183,7 +183,6 @@ public sealed partial class STK_GameController
     private void SlideOut(Engine.UI.RectTransform? panel, float delay = 0f)
     {
         if (panel is null || !panel.SceneObject.ActiveSelf) return;
-        Host.Tweens.Kill(panel);
-        panel.TweenAnchorPosX(ClosedPanelX, PanelMoveSeconds).SetDelay(delay).OnComplete(() => panel.SceneObject.SetActive(false));
+        SlideAway(panel, delay);
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Game.Core.State;
 using Game.Gameplay;
 using Game.Tests.Support;
 using TolvanGames.Shared;
@@ -75,6 +76,28 @@ public sealed class KeyboardTests
         world.Run(0.6);
         Assert.Equal(0f, world.UI.DaySection.AnchoredPosition.X, 1);
         Assert.NotNull(Game.Office.Calendar.instance.GetToday());
+
+        Key(world, Engine.Input.Key.Tab);
+        world.Run(0.6);
+        Assert.False(world.UI.DaySection.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tab_while_the_calendar_slides_away_after_an_ad_brings_it_back()
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: GameplayWorld.Company());
+        world.GC.HideLevelBrief();
+        world.Run(0.6);
+        world.GC.ShowVacancies();
+        world.Run(0.6);
+        world.GC.ScheduleInterview(Position.DESIGN, 1);
+        world.Run(0.6); // the vacancies are gone; the calendar lingers a moment before it leaves
+        Assert.True(world.UI.DaySection!.SceneObject.ActiveSelf);
+
+        Key(world, Engine.Input.Key.Tab);
+        world.Run(2);
+        Assert.True(world.UI.DaySection.SceneObject.ActiveSelf);
+        Assert.Equal(0f, world.UI.DaySection.AnchoredPosition.X, 1);
 
         Key(world, Engine.Input.Key.Tab);
         world.Run(0.6);

@@ -11,12 +11,14 @@ namespace Game.Content.Hiring;
 /// </summary>
 internal static class EmployeeStatsScreen
 {
-    public static readonly Vector2 Size = new(360, 590);
+    public static readonly Vector2 Size = new(360, 576);
+    /// <summary>Below the middle by this much, so the panel sits between the company header and the controls line.</summary>
+    private const float Lowered = 14f;
 
     public static void Build(HiringUi h, RectTransform root, GamePlayUI ui)
     {
         var theme = h.Theme;
-        var panel = h.Rect("EmployeeStatsPanel", root, new Vector2(0, 0.5f), Size, new Vector2(STK_GameController.StatsPanelOutX, 0));
+        var panel = h.Rect("EmployeeStatsPanel", root, new Vector2(0, 0.5f), Size, new Vector2(STK_GameController.StatsPanelOutX, -Lowered));
         panel.Pivot = new Vector2(0.5f, 0.5f);
         h.Card(panel);
 
