@@ -199,6 +199,7 @@ public sealed class OfficeScene
             r.Material = material;
             r.CastShadows = false;
             o.AddComponent<Bobbing>();
+            o.AddComponent<HideWhenReached>();
             o.SetActive(false);
             markers[i] = o;
         }
