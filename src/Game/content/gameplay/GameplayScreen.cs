@@ -113,6 +113,7 @@ public static class GameplayScreen
         var hint = k.Hud(hudRoot, "Controls", BottomLeft, new Vector2(640, 30), new Vector2(16, 16)).RectTransform;
         k.Fill(hint, "WASD walk · Shift run · mouse look · E act · Tab calendar · Esc pause", TextStyle.Caption, 14, 14, 0, 0,
             TextAlignment.MiddleLeft, t.InkInverse.WithAlpha(0.8f));
+        hint.SceneObject.AddComponent<ControlsHint>().Controller = gc;
 
         // ---- Message toast ----
         var toasts = k.F.CreateCanvas("Gameplay messages", sortOrder: 8);
