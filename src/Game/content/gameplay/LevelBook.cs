@@ -63,7 +63,7 @@ internal static class LevelBook
              new(HazardKind.WetFloor, new Vector3(-2.8f, 0, 25.5f), new Vector2(2.4f, 2.0f), WetFloor)],
             (160, 100, 50), (2, 1, 0)),
         new("Plant care",
-            "The office plants are thirsty. Water the four corners of the Open Plan and the Studio before the weekend.",
+            "The office plants are thirsty. Water the library and lounge plants of the Open Plan, then the two corners of the Studio, before the weekend.",
             LobbyStart, 0f, 2, 2, 0,
             [new("Water the library plants", West(1)), new("Water the lounge plants", East(1)), new("Water the plants by the Studio lounge", West(2)),
              new("Water the plants by the Studio meeting room", East(2))],
