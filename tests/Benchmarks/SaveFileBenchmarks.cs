@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Hosting;
 using Game.Core.State;
-using Game.Platform;
-using TolvanGames.Shared;
 
 namespace Benchmarks;
 
@@ -17,8 +14,7 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class SaveFileBenchmarks
 {
-    private HeadlessHost host = null!;
-    private string folder = null!;
+    private SavedCompany saved = null!;
     private SaveData company = null!;
 
     [Params(false, true)]
@@ -31,21 +27,12 @@ public class SaveFileBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        folder = Directory.CreateTempSubdirectory("save-benchmark-").FullName;
-        GamePlatform.Storage = new FileGameStorage(folder, FlushToDisk);
-        SharedUtils.ProjectID = 4127;
-        company = BuildCompany(RandomNumbers);
-        SaveData.Instance = company;
-        STK_SaveSystem.SaveProgress();
+        saved = new SavedCompany(RandomNumbers, FlushToDisk);
+        company = saved.Company;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => saved.Dispose();
 
     [Benchmark]
     public void SaveProgress()

@@ -1,9 +1,6 @@
 using System.Buffers;
 using BenchmarkDotNet.Attributes;
-using Engine.Hosting;
 using Game.Core.State;
-using Game.Platform;
-using TolvanGames.Shared;
 
 namespace Benchmarks;
 
@@ -12,8 +9,7 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class SaveFilePhaseBenchmarks
 {
-    private HeadlessHost host = null!;
-    private string folder = null!;
+    private SavedCompany saved = null!;
     private byte[] file = null!;
     private char[] json = null!;
 
@@ -23,23 +19,14 @@ public class SaveFilePhaseBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        folder = Directory.CreateTempSubdirectory("save-phases-").FullName;
-        GamePlatform.Storage = new FileGameStorage(folder);
-        SharedUtils.ProjectID = 4127;
-        SaveData.Instance = SaveFileBenchmarks.BuildCompany(RandomNumbers);
-        STK_SaveSystem.SaveProgress();
+        saved = new SavedCompany(RandomNumbers);
         file = File.ReadAllBytes(STK_SaveSystem.GetSavePath());
         json = SaveFileText.Decode(file)!.ToCharArray();
         STK_SaveSystem.Scramble(json, STK_SaveSystem.ScrambleKey());
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => saved.Dispose();
 
     [Benchmark]
     public int ReadFile() => File.ReadAllBytes(STK_SaveSystem.GetSavePath()).Length;

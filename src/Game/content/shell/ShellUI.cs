@@ -68,23 +68,20 @@ public static class ShellUI
 
     /// <summary>A column of children stacked from the top, placed by anchor.</summary>
     public static RectTransform Column(EngineHost host, RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, float spacing,
-        TextAlignment alignment = TextAlignment.UpperLeft)
-    {
-        var rt = host.UI.Factory.Element(name, parent).Anchor(anchor, size, position);
-        var g = rt.SceneObject.AddComponent<VerticalLayoutGroup>();
-        g.Spacing = spacing;
-        g.ChildAlignment = alignment;
-        g.ChildForceExpandHeight = false;
-        g.ChildForceExpandWidth = false;
-        return rt;
-    }
+        TextAlignment alignment = TextAlignment.UpperLeft) =>
+        Stack<VerticalLayoutGroup>(host, parent, name, anchor, size, position, spacing, alignment);
 
     /// <summary>A row of children placed left to right, placed by anchor.</summary>
     public static RectTransform Row(EngineHost host, RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, float spacing,
-        TextAlignment alignment = TextAlignment.MiddleLeft)
+        TextAlignment alignment = TextAlignment.MiddleLeft) =>
+        Stack<HorizontalLayoutGroup>(host, parent, name, anchor, size, position, spacing, alignment);
+
+    /// <summary>An anchored element whose children keep their own sizes, lined up by <typeparamref name="TGroup"/>.</summary>
+    private static RectTransform Stack<TGroup>(EngineHost host, RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 position,
+        float spacing, TextAlignment alignment) where TGroup : HorizontalOrVerticalLayoutGroup, new()
     {
         var rt = host.UI.Factory.Element(name, parent).Anchor(anchor, size, position);
-        var g = rt.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        var g = rt.SceneObject.AddComponent<TGroup>();
         g.Spacing = spacing;
         g.ChildAlignment = alignment;
         g.ChildForceExpandHeight = false;
