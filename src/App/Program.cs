@@ -1,7 +1,6 @@
 using Engine.Desktop.Hosting;
 using Engine.Hosting;
-using App.Placeholder;
-using App.Staging;
+using App.TestScenes;
 using App.Tour;
 using Game.Core.State;
 using Game.SceneBuilders.Gameplay;
@@ -26,7 +25,7 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", GamePlayScene.Name, PlaceholderScene.Name, OrientationScene.Name, "MainMenu", "LevelSelection", "PlayerSelection"); // hidden: test pictures and single screens
+        var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, "MainMenu", "LevelSelection", "PlayerSelection"); // hidden: test pictures and single screens
         var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
@@ -52,21 +51,24 @@ public static class Program
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
             ShellScenes.Register(host);
             GamePlayScene.Register(host, gameplay, built => GameplayStage.Add(built, office));
-            host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
-            if (tour is not null) desktop.AddLayer(ShellTour.Create(Path.GetFullPath(tour)));
-            if (selectionTour is not null) { desktop.AddLayer(SelectionTour.Create(Path.GetFullPath(selectionTour))); scene = SelectionTour.StartScene; }
-            if (officeTour is not null) { desktop.AddLayer(OfficeTour.Create(Path.GetFullPath(officeTour))); scene = OfficeTour.StartScene; }
+            var tours = new List<DesktopStepDriver>();
+            if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), Path.GetFullPath(tour)));
+            if (selectionTour is not null) { tours.Add(new DesktopStepDriver(SelectionTour.Create(), Path.GetFullPath(selectionTour))); scene = SelectionTour.StartScene; }
+            if (officeTour is not null) { tours.Add(new DesktopStepDriver(OfficeTour.Create(), Path.GetFullPath(officeTour))); scene = OfficeTour.StartScene; }
+            foreach (var t in tours) desktop.AddLayer(t);
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
                 h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? Scenes.SplashScreen.ToString());
             });
+            // A tour that stopped at a failed step (its log says which) fails the run.
+            if (code == DesktopExitCode.Ok && tours.Any(t => !t.Passed)) code = DesktopExitCode.StepFailed;
         }
         if (dataFolder is not null) TryDelete(dataFolder);
         return code;

@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Testing;
 using Engine.UI;
-using App.Staging;
+using App.TestScenes;
 using Game.Core.State;
 using Game.Gameplay;
 using Game.Gameplay.Hub;
@@ -35,15 +36,15 @@ public static class OfficeTour
     private static DialogueController Dialogue => DialogueController.Instance!;
     private static GameData Company => SaveData.Instance!.GameData;
 
-    public static ScriptedTour Create(string folder)
+    public static StepScript Create()
     {
-        var t = Advertising(Founding(new ScriptedTour(folder)));
+        var t = Advertising(Founding(new StepScript("Tour")));
         t = LeaveForTheDay(ClosePanel(Interviews(t, "d1"), "d1"), "d1");
         return LeaveForTheDay(Hiring(Interviews(t, "d2")), "d2");
     }
 
-    private static ScriptedTour Founding(ScriptedTour t) => t
-        .UntilScene(StartScene).Until(h => Scene(h) is { } s && Shown(s.Controller.Interface.PlayerInfo)).Wait(40)
+    private static StepScript Founding(StepScript t) => t
+        .UntilScene(StartScene).Until("the founding panel shows", h => Scene(h) is { } s && Shown(s.Controller.Interface.PlayerInfo)).Wait(40)
         .Do(Seed).Shot("01-founding-panel")
         .Click("company name", h => UI(h).CompanyName?.RectTransform, after: 6)
         .Type("Tolvan Labs").Wait(6)
@@ -52,29 +53,29 @@ public static class OfficeTour
         .PressKey(Key.E, after: 50).Shot("04-office");
 
     /// <summary>The advertising desk: the vacancies beside the calendar, an ad for the department with the fewest free desks.</summary>
-    private static ScriptedTour Advertising(ScriptedTour t) => t
-        .Do(h => Stand(h, S(h).Office.AdvertisingSeat.Transform.Position, -0.5f))
-        .Until(h => ActionShown(h, Buttons.POSTAD), 120).Wait(10).Shot("05-advertising-desk")
+    private static StepScript Advertising(StepScript t) => t
+        .Do("stand at the advertising desk", h => Stand(h, S(h).Office.AdvertisingSeat.Transform.Position, -0.5f))
+        .Until("the desk offers Post ad", h => ActionShown(h, Buttons.POSTAD), StepLimit.Frames(120)).Wait(10).Shot("05-advertising-desk")
         .PressKey(Key.E, after: 45).Shot("06-vacancies")
         .Click("Post ad", FewestSeatsRow, after: 20).Do(Log).Shot("07-ad-posted")
-        .Until(h => !Shown(UI(h).VacanciesPanel), 300).Wait(10)
+        .Until("the vacancies close", h => !Shown(UI(h).VacanciesPanel), StepLimit.Frames(300)).Wait(10)
         .PressKey(Key.Tab, after: 40).Shot("08-calendar-booked")
         .PressKey(Key.Tab, after: 40)
-        .Until(h => BriefIn(h), 300).Wait(10).Shot("08b-next-objective").PressKey(Key.E, after: 30)
-        .Until(h => !S(h).Controller.AnyPanelOpen(), 300);
+        .Until("the next objective's briefing is in", BriefIn, StepLimit.Frames(300)).Wait(10).Shot("08b-next-objective").PressKey(Key.E, after: 30)
+        .Until("no panel is open", h => !S(h).Controller.AnyPanelOpen(), StepLimit.Frames(300));
 
     /// <summary>The interview desk: the candidate walks in and sits down, the dialogue, then the rest of today's interviews.</summary>
-    private static ScriptedTour Interviews(ScriptedTour t, string day) => t
-        .Do(h => Stand(h, S(h).Office.InterviewSeat.Transform.Position, 0.5f))
-        .Until(h => ActionShown(h, Buttons.INTERVIEW), 120).Wait(10).Shot($"{day}-interview-desk")
+    private static StepScript Interviews(StepScript t, string day) => t
+        .Do("stand at the interview desk", h => Stand(h, S(h).Office.InterviewSeat.Transform.Position, 0.5f))
+        .Until("the desk offers Interview", h => ActionShown(h, Buttons.INTERVIEW), StepLimit.Frames(120)).Wait(10).Shot($"{day}-interview-desk")
         .ClickWhile("briefing", BriefIn, LetsGo).Wait(20)
         .PressKey(Key.E, after: 60).Shot($"{day}-candidate-walking-in")
-        .Do(h => h.Clock.TimeScale = 3f).Until(h => DialogueUp(), 1800).Do(h => h.Clock.TimeScale = 1f).Wait(30).Shot($"{day}-dialogue-greeting")
+        .Do(Faster).Until("the dialogue is up", _ => DialogueUp(), StepLimit.Frames(1800)).Do(RealSpeed).Wait(30).Shot($"{day}-dialogue-greeting")
         .ClickWhile("dialogue", _ => !OptionsUp(), _ => NextInView() ? Dialogue.NextButton!.RectTransform : null)
         .Wait(40).Shot($"{day}-dialogue-options")
         .ClickWhile("dialogue", h => !Shown(UI(h).InterviewPanel), InterviewStep)
         .Wait(50).Do(Log).Shot($"{day}-interview-panel-first")
-        .ClickWhile("interviews", h => TodaysInterviews() > 0 || !Shown(UI(h).InterviewPanel) || DialogueUp(), InterviewStep, maxFrames: 12000)
+        .ClickWhile("interviews", h => TodaysInterviews() > 0 || !Shown(UI(h).InterviewPanel) || DialogueUp(), InterviewStep, within: StepLimit.Frames(12000))
         .Wait(50).Do(Log).Shot($"{day}-interview-panel-all-held");
 
     /// <summary>
@@ -82,35 +83,37 @@ public static class OfficeTour
     /// stats at the desk, the revenue over a minute of game time. The cards offer their buttons
     /// only once no interview is pending, so with one left for the next day this waits for it.
     /// </summary>
-    private static ScriptedTour Hiring(ScriptedTour t) => t
+    private static StepScript Hiring(StepScript t) => t
         .ClickWhile("hiring", h => Cards(h).Any(c => Shown(c.Hire)) && Company.CompanyEmployees.Count < postedDesks, HiringStep, gap: 30)
         .Wait(30).Do(Log).Shot("d2-hiring-done")
         .Click("Close", after: 30).Do(Log)
         .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(20)
-        .Do(WatchHires).Do(h => h.Clock.TimeScale = 3f)
-        .Until(h => Hires(h).Any(e => Vector3.Distance(e.Transform.Position with { Y = 0 }, e.assignedWaypoint with { Y = 0 }) < 2f), 1800)
-        .Do(h => h.Clock.TimeScale = 1f).Shot("d2-hires-walking").Do(h => h.Clock.TimeScale = 3f)
-        .Until(h => Hires(h).All(e => e.agent is { Enabled: false }), 1800)
-        .Do(h => h.Clock.TimeScale = 1f).Wait(20).Shot("d2-hires-seated")
-        .Do(StandAtWorker).Until(h => Shown(UI(h).EmployeeStatsPanel), 120).Wait(40).Shot("d2-employee-stats")
-        .Do(h => { h.Clock.TimeScale = 10f; Log(h); }).WaitSeconds(6).Do(h => { h.Clock.TimeScale = 1f; Log(h); })
+        .Do(WatchHires).Do(Faster)
+        .Until("a hire nears the desks", h => Hires(h).Any(e => Vector3.Distance(e.Transform.Position with { Y = 0 }, e.assignedWaypoint with { Y = 0 }) < 2f), StepLimit.Frames(1800))
+        .Do(RealSpeed).Shot("d2-hires-walking").Do(Faster)
+        .Until("every hire is seated", h => Hires(h).All(e => e.agent is { Enabled: false }), StepLimit.Frames(1800))
+        .Do(RealSpeed).Wait(20).Shot("d2-hires-seated")
+        .Do(StandAtWorker).Until("the employee's stats show", h => Shown(UI(h).EmployeeStatsPanel), StepLimit.Frames(120)).Wait(40).Shot("d2-employee-stats")
+        .Do("let the revenue run ten times as fast", h => { h.Clock.TimeScale = 10f; Log(h); }).WaitSeconds(6).Do("back to real speed", h => { h.Clock.TimeScale = 1f; Log(h); })
         .Wait(10).Shot("d2-revenue");
 
     /// <summary>Today's interviews are held but one waits for the next day: the cards show no buttons yet, Close.</summary>
-    private static ScriptedTour ClosePanel(ScriptedTour t, string day) => t
+    private static StepScript ClosePanel(StepScript t, string day) => t
         .Click("Close", after: 40).Do(Log).Shot($"{day}-panel-closed");
 
     /// <summary>The last steps to the exit walked with the movement key, the day's end, the next day.</summary>
-    private static ScriptedTour LeaveForTheDay(ScriptedTour t, string day) => t
-        .Do(FaceExit).HoldKey(Key.W, 0.3)
-        .Until(h => ActionShown(h, Buttons.EXIT), 240).Wait(10).Shot($"{day}-exit")
+    private static StepScript LeaveForTheDay(StepScript t, string day) => t
+        .Do(FaceExit).HoldKeyUntil(Key.W, "the exit offers Exit", h => ActionShown(h, Buttons.EXIT), StepLimit.Seconds(4)).Wait(10).Shot($"{day}-exit")
         .Wait(30).ClickWhile("briefing", BriefIn, LetsGo).Wait(30)
-        .PressKey(Key.E).Until(h => Shown(UI(h).LevelComplete), 900).Wait(60).Do(Log).Shot($"{day}-day-ended")
-        .Do(h => h.Log.Info("Tour: end-screen buttons " + string.Join(", ", LiveButtons(h))))
+        .PressKey(Key.E).Until("the day-end screen shows", h => Shown(UI(h).LevelComplete)).Wait(60).Do(Log).Shot($"{day}-day-ended")
+        .Do("log the end-screen buttons", h => h.Log.Info("Tour: end-screen buttons " + string.Join(", ", LiveButtons(h))))
         .Click("Next level", after: 10)
-        .Until(h => Scene(h) is { } s && Shown(s.Controller.Interface.LevelBrief), 1800).Wait(60).Do(Seed).Do(Log).Shot($"{day}-next-day")
+        .Until("the next day's briefing shows", h => Scene(h) is { } s && Shown(s.Controller.Interface.LevelBrief), StepLimit.Frames(1800)).Wait(60).Do(Seed).Do(Log).Shot($"{day}-next-day")
         .PressKey(Key.E, after: 50).PressKey(Key.Tab, after: 40).Shot($"{day}-next-day-calendar")
         .PressKey(Key.Tab, after: 20).Do(Log);
+
+    private static void Faster(EngineHost h) => h.Clock.TimeScale = 3f;
+    private static void RealSpeed(EngineHost h) => h.Clock.TimeScale = 1f;
 
     /// <summary>The briefing's button: a new objective's briefing may come up at any step, and is read and dismissed first.</summary>
     private static RectTransform? LetsGo(EngineHost h) =>
@@ -120,11 +123,16 @@ public static class OfficeTour
 
     private static int TodaysInterviews() => Game.Office.Calendars.Calendar.instance?.GetToday()?.Tasks.Count(k => k.type == TasksType.INTERVIEW) ?? 0;
 
-    /// <summary>The hiring draw and the interview answers are seeded (again in each new scene): the same candidates and results every run.</summary>
+    /// <summary>
+    /// The hiring draw and the interview answers are seeded (again in each new scene): the same
+    /// candidates and results every run. The lines type out eight times as fast, so the tour's
+    /// time goes to its steps rather than to reading.
+    /// </summary>
     private static void Seed(EngineHost h)
     {
         S(h).Controller.HiringRandom = new Random(11);
         Dialogue.AnswerRandom = new Random(5);
+        Dialogue.typeSpeed = 120f;
     }
 
     /// <summary>Puts the player into a desk's volume facing it (as walking there would).</summary>

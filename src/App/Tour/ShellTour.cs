@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Hosting;
+using Engine.Testing;
 using Game.Shell.Audio;
 using TolvanGames.Shared;
 
@@ -12,9 +13,9 @@ namespace App.Tour;
 /// </summary>
 public static class ShellTour
 {
-    public static ScriptedTour Create(string folder) => new ScriptedTour(folder)
-        .UntilScene(nameof(Scenes.SplashScreen)).WaitSeconds(1.2).Say("splash shows").Shot("01-splash").Do(Sound)
-        .UntilScene(nameof(Scenes.MainMenu)).WaitSeconds(1.5).Say("main menu after the fade").Shot("02-main-menu").Do(Sound)
+    public static StepScript Create() => new StepScript("Tour")
+        .UntilScene(nameof(Scenes.SplashScreen)).WaitSeconds(1.2).Say("splash shows").Shot("01-splash").Do("log the sound", Sound)
+        .UntilScene(nameof(Scenes.MainMenu)).WaitSeconds(1.5).Say("main menu after the fade").Shot("02-main-menu").Do("log the sound", Sound)
         .Click("Allow", after: 20) // the reminder question, asked once on a first start
         .Click("Settings", after: 36).Shot("03-settings")
         .Click("Discard", after: 12)
@@ -24,8 +25,8 @@ public static class ShellTour
         .Click("Ok", after: 6)
         .Click("Rate Us", after: 30).Shot("06-review-prompt")
         .Click("Later", after: 20)
-        .Click("Office Mode").UntilScene(nameof(Scenes.LoadingScreen)).WaitSeconds(1.0).Shot("07-loading").Do(Sound)
-        .UntilScene(nameof(Scenes.GamePlay)).WaitSeconds(3.0).Shot("08-gameplay").Do(Sound);
+        .Click("Office Mode").UntilScene(nameof(Scenes.LoadingScreen)).WaitSeconds(1.0).Shot("07-loading").Do("log the sound", Sound)
+        .UntilScene(nameof(Scenes.GamePlay)).WaitSeconds(3.0).Shot("08-gameplay").Do("log the sound", Sound);
 
     /// <summary>Logs what the sound controller plays and the mixer's music and effect volumes.</summary>
     private static void Sound(EngineHost host)

@@ -14,4 +14,6 @@ public static class DesktopExitCode
     public const int WindowFailed = 4;
     /// <summary>The requested screenshot could not be written.</summary>
     public const int ScreenshotFailed = 5;
+    /// <summary>A scripted run (a tour) stopped at a step that failed.</summary>
+    public const int StepFailed = 6;
 }

@@ -1,4 +1,5 @@
-using Engine.Core;
+using Engine.Hosting;
+using Engine.Testing;
 using Engine.UI;
 using Game.Core.State;
 using Game.Gameplay;
@@ -17,9 +18,10 @@ public enum HiringScreen { Vacancies, Dialogue, Options, Answer, Cards, Stats }
 
 /// <summary>
 /// Puts the real gameplay controller with the hiring screens into the office once the office
-/// has bound its seats, then drives it into one of the hiring screens the way a player would get there.
+/// has bound its seats, then drives it into one of the hiring screens the way a player would get
+/// there: a step script played from inside the page's scene.
 /// </summary>
-public sealed class HiringShowcase : Behaviour
+public sealed class HiringShowcase
 {
     public OfficeScene? Office;
     public CalendarPanel? CalendarPanel;
@@ -27,33 +29,35 @@ public sealed class HiringShowcase : Behaviour
     public HiringScreen Screen;
 
     private STK_GameController? controller;
-    private int frame;
-    private bool optionsShown;
 
-    protected override void Update()
+    public StepScript Script()
     {
-        frame++;
-        if (frame == 3) Open();
-        if (controller is null) return;
-        // Rushes through the small talk to the options panel.
-        if (Screen is HiringScreen.Options or HiringScreen.Answer && !optionsShown && DialogueController.Instance is { } dialogue)
-        {
-            if (dialogue.OptionsPanel!.SceneObject.ActiveSelf)
-            {
-                optionsShown = true;
-                // The answer screen asks the second question and shows the reply.
-                if (Screen == HiringScreen.Answer) dialogue.QuestionOptions!.Transform.GetChild(1).SceneObject.GetComponent<Button>()!.Press();
-            }
-            else if (dialogue.NextButton!.SceneObject.ActiveInHierarchy) dialogue.NextButton.Press();
-        }
+        var script = new StepScript("Hiring showcase")
+            .Wait(2) // the office binds its seats in its first frames
+            .Do($"open the {Screen} screen", Open);
+        if (Screen is HiringScreen.Options or HiringScreen.Answer)
+            script.Until("the small talk is over", _ => PastTheSmallTalk(), StepLimit.Seconds(30));
+        // The answer screen asks the second question and shows the reply.
+        if (Screen == HiringScreen.Answer)
+            script.Do("ask the second question", _ => DialogueController.Instance!.QuestionOptions!.Transform.GetChild(1).SceneObject.GetComponent<Button>()!.Press());
+        return script;
     }
 
-    private void Open()
+    /// <summary>Rushes through the small talk: true once the options panel is up.</summary>
+    private static bool PastTheSmallTalk()
+    {
+        if (DialogueController.Instance is not { } dialogue) return false;
+        if (dialogue.OptionsPanel!.SceneObject.ActiveSelf) return true;
+        if (dialogue.NextButton!.SceneObject.ActiveInHierarchy) dialogue.NextButton.Press();
+        return false;
+    }
+
+    private void Open(EngineHost host)
     {
         var office = Office!;
         var ui = new GamePlayUI();
         var root = Canvas!;
-        ui.Message = Host.UI.Factory.Element("Message", root);
+        ui.Message = host.UI.Factory.Element("Message", root);
         ui.NotificationMessage = ui.Message.SceneObject.AddComponent<Text>();
         ui.Message.SceneObject.SetActive(false);
         ui.DaySection = CalendarPanel!.Root;
@@ -61,7 +65,7 @@ public sealed class HiringShowcase : Behaviour
         CalendarPanel.Dimmer.Enabled = false;
         ui.EmployeeTemplate = parent => EmployeeActors.CreateActor(parent.SceneObject).SceneObject;
 
-        var holder = Host.CreateObject("GameController");
+        var holder = host.CreateObject("GameController");
         holder.Tag = GameManager.GameControllerTag;
         controller = new STK_GameController { ModeType = GameMode.SandboxMode, Interface = ui, SandboxPlayer = office.Player.Body.Transform };
         controller.HiringRandom = new Random(3);

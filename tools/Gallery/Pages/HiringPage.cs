@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Testing;
 using Gallery.Hiring;
 using Game.Core.State;
 using Game.Gameplay.Hub;
@@ -39,13 +40,14 @@ public sealed class HiringPage : GalleryPage
 
         var canvas = host.UI.Factory.CreateCanvas("Gameplay", sortOrder: 10);
         var calendar = CalendarPanelBuilder.Build(canvas);
-        host.CreateObject("Hiring showcase").AddComponent(new HiringShowcase
+        var showcase = new HiringShowcase
         {
             Office = office,
             CalendarPanel = calendar,
             Canvas = canvas.RectTransform,
             Screen = Screen,
-        });
+        };
+        host.CreateObject("Hiring showcase").AddComponent(new SceneStepDriver { Script = showcase.Script() });
     }
 
     private static SaveData Company()

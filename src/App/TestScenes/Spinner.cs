@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>Turns its object at a steady rate and lets it bob up and down.</summary>
 public sealed class Spinner : Behaviour

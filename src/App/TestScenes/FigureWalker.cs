@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>
 /// Walks a figure round a circle, swinging its arms and legs every frame. Time is counted in

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using static Engine.Scenes.SceneParts;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>A frame-rate test: a grid of static boxes in five colours, plus one turning cube.</summary>
 public static class StressScene

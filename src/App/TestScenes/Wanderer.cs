@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Navigation;
 using Game.Office;
 
-namespace App.Staging;
+namespace App.TestScenes;
 
 /// <summary>Keeps an employee walking from point to point of the open areas (a busy office for the frame-rate run).</summary>
 public sealed class Wanderer : Behaviour

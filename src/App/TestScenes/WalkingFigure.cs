@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>
 /// A simple figure of fourteen primitives (torso, neck, head, hair, and per side a sleeve, hand,

@@ -1,6 +1,6 @@
 using Engine.Desktop.Hosting;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>Prints what the last frame drew when the window closes (for tests and measurements).</summary>
 public sealed class RenderStatsLayer : IDesktopLayer

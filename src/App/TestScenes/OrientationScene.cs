@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using static Engine.Scenes.SceneParts;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>
 /// A check picture of the screen's handedness, for the window tests: a camera at the origin looks

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using static Engine.Scenes.SceneParts;
 
-namespace App.Placeholder;
+namespace App.TestScenes;
 
 /// <summary>
 /// A frame-rate test of moving figures: N walking figures of fourteen primitives each circle a

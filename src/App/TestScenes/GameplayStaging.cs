@@ -1,4 +1,4 @@
-namespace App.Staging;
+namespace App.TestScenes;
 
 /// <summary>Where the automation puts the player in the office (for screenshots of each part).</summary>
 public enum OfficeView { Start, Lobby, Work, Gate, Interview }

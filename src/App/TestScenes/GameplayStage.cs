@@ -9,7 +9,7 @@ using Game.Gameplay.Hub;
 using Game.Office.Calendars;
 using Game.SceneBuilders.Gameplay;
 
-namespace App.Staging;
+namespace App.TestScenes;
 
 /// <summary>
 /// Sets up what the automation asks of the gameplay scene once it runs: the player's place,
