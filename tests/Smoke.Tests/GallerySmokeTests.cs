@@ -1,6 +1,7 @@
 using Engine.Video;
+using Smoke.Tests.Support;
 
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests;
 
 /// <summary>
 /// Every Gallery page in a real window: it builds without an error line, draws a frame that shows

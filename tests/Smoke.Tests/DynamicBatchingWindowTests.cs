@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
+using Smoke.Tests.Support;
 
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests;
 
 /// <summary>
 /// Dynamic batching in a real window: the game's walking-figures scene (figures, plus one moving

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests.Support;
 
 /// <summary>Starts the built game or Gallery executable (same configuration as these tests) and collects its output.</summary>
 internal static class AppRunner

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests.Support;
 
 /// <summary>
 /// Tests that start the game in a window run one after another: many windows opening at once on

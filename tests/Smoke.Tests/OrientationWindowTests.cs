@@ -1,4 +1,6 @@
-namespace Engine.Tests.Desktop;
+using Smoke.Tests.Support;
+
+namespace Smoke.Tests;
 
 /// <summary>
 /// The check picture of the game (its "Orientation" scene) in a real window: the camera looks

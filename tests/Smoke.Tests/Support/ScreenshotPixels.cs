@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests.Support;
 
 /// <summary>A decoded screenshot, and where pixels of one kind of colour sit in it.</summary>
 internal sealed class ScreenshotPixels

@@ -1,4 +1,6 @@
-namespace Engine.Tests.Desktop;
+using Smoke.Tests.Support;
+
+namespace Smoke.Tests;
 
 /// <summary>The real game in a real window: it runs some frames, saves a screenshot and exits cleanly.</summary>
 [Collection(WindowTestCollection.Name)]
@@ -6,7 +8,7 @@ public sealed class WindowSmokeTests
 {
     public static TheoryData<string, string[]> Runs => new()
     {
-        { "placeholder scene", ["--frames", "30"] },
+        { "splash screen", ["--frames", "30"] },
         { "low quality (half resolution, upscaled)", ["--frames", "30", "--quality", "low"] },
         { "2,000 static boxes", ["--frames", "20", "--stress-boxes", "2000"] },
     };

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests.Support;
 
 /// <summary>
 /// A test that needs an X display. Without one it is skipped locally with a clear reason, but on

@@ -1,4 +1,6 @@
-namespace Engine.Tests.Desktop;
+using Smoke.Tests.Support;
+
+namespace Smoke.Tests;
 
 /// <summary>
 /// How the game refuses to start: without a display it must say so and exit with its own code

@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Engine.Tests.Desktop;
+namespace Smoke.Tests.Support;
 
 /// <summary>Decodes a PNG and measures how much it shows: a blank or single-colour frame has no spread.</summary>
 internal sealed record PngCheck(int Width, int Height, double LumaStdDev, int DistinctColours, double ShareOfCommonest)

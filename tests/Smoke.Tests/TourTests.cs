@@ -1,0 +1,86 @@
+using System.Text.RegularExpressions;
+using Smoke.Tests.Support;
+
+namespace Smoke.Tests;
+
+/// <summary>
+/// The game's three scripted tours through the real window, on the step runner: every step
+/// passes (a step that fails, or a wait that runs out, exits with its own code and names the
+/// step), and every screen the tour photographs is drawn, from its first shot to its last.
+/// </summary>
+[Collection(WindowTestCollection.Name)]
+public sealed partial class TourTests
+{
+    [GeneratedRegex(@"Screenshot saved to (.+\.png)")]
+    private static partial Regex ShotLine();
+
+    public static TheoryData<string, string, string, int> Tours => new()
+    {
+        // option, first shot, last shot, longest run in seconds
+        { "--tour", "01-splash", "08-gameplay", 120 },
+        { "--tour-selection", "01-main-menu-reminder-question", "13-gameplay", 120 },
+        { "--tour-office", "01-founding-panel", "d2-next-day-calendar", 420 },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Tours))]
+    [Trait("Category", "Tour")] // the office tour alone runs well over a minute: dotnet test --filter "Category!=Tour" leaves the tours out
+    public void A_tour_plays_every_step_and_every_screen_it_shows_is_drawn(string option, string first, string last, int seconds)
+    {
+        Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");
+        var dir = Path.Combine(Path.GetTempPath(), $"ot-tour-{Guid.NewGuid():N}");
+        try
+        {
+            var result = AppRunner.Run([option, dir], timeoutSeconds: seconds);
+
+            Assert.True(result.ExitCode == 0, $"{option}: exit code {result.ExitCode}\n{Gist(result)}");
+            Assert.DoesNotContain("[error] Tour:", result.Output);
+            var shots = ShotLine().Matches(result.Output).Select(m => m.Groups[1].Value).ToList();
+            Assert.Equal((first, last), (Path.GetFileNameWithoutExtension(shots[0]), Path.GetFileNameWithoutExtension(shots[^1])));
+            Assert.Equal(shots.Order(), Directory.GetFiles(dir, "*.png").Order());
+            foreach (var shot in shots)
+            {
+                var png = PngCheck.Measure(shot);
+                string name = Path.GetFileName(shot);
+                Assert.Equal((1280, 720), (png.Width, png.Height));
+                // Screens are mostly flat panels: the looser check CI uses for the Gallery's UI page.
+                Assert.True(png.LumaStdDev > 5, $"{name}: brightness barely varies (std dev {png.LumaStdDev:F1})");
+                Assert.True(png.DistinctColours > 20, $"{name}: only {png.DistinctColours} colours");
+                Assert.True(png.ShareOfCommonest < 0.97, $"{name}: one colour covers {png.ShareOfCommonest:P0} of the frame");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData("--tour")]
+    [InlineData("--tour-selection")]
+    [InlineData("--tour-office")]
+    public void A_tour_cut_short_fails_with_the_step_it_stopped_at(string option)
+    {
+        Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");
+        var dir = Path.Combine(Path.GetTempPath(), $"ot-tour-{Guid.NewGuid():N}");
+        try
+        {
+            // The window closes after 60 frames, long before any tour is through.
+            var result = AppRunner.Run([option, dir, "--frames", "60"]);
+
+            Assert.True(result.ExitCode == 6, $"exit code {result.ExitCode}, expected 6 (a step failed)\n{Gist(result)}");
+            Assert.Matches(@"\[error\] Tour: step \d+ ""[^""]+"" failed: the run ended before the script did", result.StdErr);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>The tour's own lines, the errors and the last lines of a run: enough to see where it went wrong.</summary>
+    private static string Gist(AppRunner.Result result)
+    {
+        var lines = result.Output.Split('\n');
+        return string.Join('\n', lines.Where(l => l.Contains("Tour:") || l.Contains("[error]")).Concat(["..."]).Concat(lines.TakeLast(30)));
+    }
+}
