@@ -3,7 +3,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// A host for tests and tools: no window, a manual clock, console logging off by default.
 /// </summary>
-public sealed class HeadlessHost : EngineHost
+public class HeadlessHost : EngineHost
 {
     public const float DefaultFrame = 1f / 60f;
 

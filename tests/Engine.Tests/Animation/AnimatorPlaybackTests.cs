@@ -10,7 +10,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void EndOfLoopingClipEventFiresOncePerLoop()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController();
         c.AddState("Talk", new AnimationClip("Talk", 1f, loop: true).AddEndEvent("OnSentence"));
         var kit = new AnimatorTestKit(host, c);
@@ -26,7 +26,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void EndOfClipEventOfAOnceClipFiresOnlyOnce()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController();
         c.AddState("StandUp", new AnimationClip("StandUp", 0.8f).AddEndEvent("OnStandUpDone"));
         var kit = new AnimatorTestKit(host, c);
@@ -40,7 +40,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void EventsAtStartAndMiddleFireInTimeOrder()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController();
         c.AddState("Step", new AnimationClip("Step", 1f, loop: true)
             .AddEndEvent("End").AddEvent(0.5f, "Mid").AddEvent(0f, "Begin"));
@@ -54,7 +54,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void FramesEndingExactlyOnAnEventRaiseItOnce()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController();
         c.AddState("Step", new AnimationClip("Step", 1f, loop: true)
             .AddEndEvent("End").AddEvent(0.5f, "Mid").AddEvent(0f, "Begin"));
@@ -66,7 +66,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void EventRaisedAtTheEndCanDriveTheNextState()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddBool("Standing");
         var stand = c.AddState("StandUp", new AnimationClip("StandUp", 0.5f).AddEndEvent("OnStandUpDone"));
         var walk = c.AddState("Walk", new AnimationClip("Walk", 1f, loop: true));
@@ -82,7 +82,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void CrossFadeWeightsAddUpToOneAndShiftTowardsTheNewState()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var samples = new List<(string Clip, float Time, float Weight)>();
         var c = new AnimatorController().AddFloat("Move");
         var idle = c.AddState("Idle", AnimatorTestKit.Recording("Idle", 2f, true, samples));
@@ -110,7 +110,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void PoseBlendsJointsDuringACrossFadeAndReturnsUnusedJointsToRest()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddBool("Raise");
         Engine.Core.Transform? leg = null;
         var down = c.AddState("Down", new AnimationClip("Down", 1f, true, (t, w, pose) =>
@@ -139,7 +139,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void SpeedAndTimeScaleScaleTheClipAndUnscaledTimeIgnoresTheTimeScale()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController();
         c.AddState("Loop", new AnimationClip("Loop", 4f, loop: true));
         var fast = new AnimatorTestKit(host, c);
@@ -160,7 +160,9 @@ public class AnimatorPlaybackTests
     [Fact]
     public void ThrowingSamplerAndHandlerAreReportedOnceAndPlaybackGoesOn()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("failed to pose the figure (reported once)");
+        host.ExpectError("handler of event 'Beat' failed");
         using var log = host.Log.Capture();
         var c = new AnimatorController();
         c.AddState("Broken", new AnimationClip("Broken", 0.5f, true, (t, w, p) => throw new InvalidOperationException("bad pose")).AddEndEvent("Beat"));
@@ -176,7 +178,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void MissingJointWarnsOnceAndTheOtherJointsArePosed()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var c = new AnimatorController();
         c.AddState("Wave", new AnimationClip("Wave", 1f, true, (t, w, pose) =>
@@ -193,7 +195,8 @@ public class AnimatorPlaybackTests
     [Fact]
     public void ControllerWithoutStatesIsReportedAndDoesNothing()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("plays controller 'empty', which has no states");
         using var log = host.Log.Capture();
         var kit = new AnimatorTestKit(host, new AnimatorController("empty"));
         host.RunFor(0.2);
@@ -233,7 +236,7 @@ public class AnimatorPlaybackTests
     [InlineData(-1f, 5.0, false)]  // a negative speed holds the clip
     public void A_speed_parameter_scales_the_playback_of_its_state(float speed, double seconds, bool ended)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddFloat("Speed", 1f);
         var fade = c.AddState("Fade", new AnimationClip("Fade", 1f).AddEndEvent("Done"));
         fade.SpeedParameter = "Speed";
@@ -248,7 +251,7 @@ public class AnimatorPlaybackTests
     [Fact]
     public void A_missing_speed_parameter_plays_at_the_state_speed_with_one_warning()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var c = new AnimatorController();
         c.AddState("Fade", new AnimationClip("Fade", 1f).AddEndEvent("Done")).SpeedParameter = "Speed";

@@ -7,7 +7,7 @@ namespace Engine.Tests.Animation;
 /// <summary>A figure with an animator and a record of what its clips were asked to pose.</summary>
 internal sealed class AnimatorTestKit
 {
-    public AnimatorTestKit(HeadlessHost host, AnimatorController controller)
+    public AnimatorTestKit(TestHost host, AnimatorController controller)
     {
         Figure = host.CreateObject("figure");
         Arm = host.CreateObject("ArmL", Figure).Transform;

@@ -46,7 +46,7 @@ public class AnimatorTransitionTests
     [InlineData("T", ConditionMode.If, 0f, 0f, false)]
     public void TransitionFiresExactlyWhenItsConditionHolds(string parameter, ConditionMode mode, float threshold, float value, bool fires)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var (c, a, b) = TwoStates();
         a.AddTransition(b).When(parameter, mode, threshold).WithDuration(0f);
@@ -60,7 +60,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void AllConditionsMustHold()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (c, a, b) = TwoStates();
         a.AddTransition(b).WhenGreater("F", 0.1f).WhenTrue("B").WithDuration(0f);
         var kit = new AnimatorTestKit(host, c);
@@ -75,7 +75,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void TriggerIsConsumedByTheTransitionThatUsesIt()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddTrigger("Wave");
         var idle = c.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
         var wave = c.AddState("Wave", new AnimationClip("Wave", 0.5f));
@@ -101,7 +101,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void TriggerWaitsUntilATransitionCanUseItAndCanBeReset()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddTrigger("Go").AddBool("Ready");
         var a = c.AddState("A", new AnimationClip("a", 1f, loop: true));
         var b = c.AddState("B", new AnimationClip("b", 1f, loop: true));
@@ -123,7 +123,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void ExitTimeHoldsTheTransitionBackUntilThatPointOfTheClip()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (c, a, b) = TwoStates();
         a.AddTransition(b).WhenTrue("B").WithExitTime(0.75f).WithDuration(0f);
         var kit = new AnimatorTestKit(host, c);
@@ -138,7 +138,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void AnyStateTransitionsComeFirstAndDoNotRestartTheirOwnState()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (c, a, b) = TwoStates();
         var hurt = c.AddState("Hurt", new AnimationClip("hurt", 1f, loop: true));
         a.AddTransition(b).WhenTrue("B").WithDuration(0f);
@@ -156,7 +156,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void AnyStateTransitionToSelfRestartsWhenAllowed()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddTrigger("Hit");
         c.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
         var hit = c.AddState("Hit", new AnimationClip("hit", 1f, loop: true));
@@ -174,7 +174,9 @@ public class AnimatorTransitionTests
     [Fact]
     public void TransitionTestingAMissingOrMismatchedParameterIsReportedAndNeverFires()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("tests unknown parameter 'Missing'; it never fires");
+        host.ExpectError("can't test Float 'F' with Equals; it never fires");
         using var log = host.Log.Capture();
         var (c, a, b) = TwoStates();
         a.AddTransition(b).WhenTrue("Missing");
@@ -192,7 +194,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void UnknownOrMistypedParametersWarnOnceAndAreIgnored()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var (c, _, _) = TwoStates();
         var kit = new AnimatorTestKit(host, c);
@@ -208,7 +210,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void PlayJumpsAndCrossFadeBlendsIntoANamedState()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var (c, _, _) = TwoStates();
         var kit = new AnimatorTestKit(host, c);
@@ -230,7 +232,7 @@ public class AnimatorTransitionTests
     [Fact]
     public void ParametersStartAtTheirDefaultsAndResetWithANewController()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var c = new AnimatorController().AddFloat("Move", 0.5f).AddInteger("Gender", 1).AddBool("Sit", true);
         c.AddState("Idle", new AnimationClip("idle", 1f));
         var kit = new AnimatorTestKit(host, c);

@@ -48,7 +48,7 @@ public class ProceduralFigureTests
         return c;
     }
 
-    private static (Animator Animator, Func<string, Transform> Joint) Worker(HeadlessHost host, int gender)
+    private static (Animator Animator, Func<string, Transform> Joint) Worker(TestHost host, int gender)
     {
         var body = host.CreateObject("worker");
         foreach (var name in new[] { "ArmL", "ArmR", "LegL", "LegR", "Hips" }) host.CreateObject(name, body);
@@ -61,7 +61,7 @@ public class ProceduralFigureTests
     [Fact]
     public void WorkerWalksSitsAndIsInterviewed()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (animator, joint) = Worker(host, gender: 1);
         var beats = 0;
         animator.EventRaised += e => { if (e.Name == "OnAnswerBeat") beats++; };
@@ -94,7 +94,7 @@ public class ProceduralFigureTests
     [Fact]
     public void GenderChangesTheInterviewPosture()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (a, jointA) = Worker(host, gender: 0);
         var (b, jointB) = Worker(host, gender: 1);
         a.SetBool("Interview", true);

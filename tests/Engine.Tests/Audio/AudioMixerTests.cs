@@ -58,7 +58,7 @@ public class AudioMixerTests
     [Fact]
     public void The_host_mixer_exposes_linear_volumes_of_master_music_and_sfx()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var mixer = host.Audio.Mixer;
 
         Assert.True(mixer.SetFloat("MusicVolume", 0.3f));
@@ -106,7 +106,7 @@ public class AudioMixerTests
     [Fact]
     public void Decibels_sent_to_a_linear_parameter_mute_it_with_one_warning()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
 
         host.Audio.Mixer.SetFloat("MusicVolume", -20f);
@@ -120,7 +120,7 @@ public class AudioMixerTests
     [Fact]
     public void A_volume_change_in_the_mixer_reaches_the_playing_voice_on_the_next_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var device = new NullAudioDevice();
         host.Audio.Device = device;
         var music = host.Audio.Mixer.FindGroup("Music")!;

@@ -8,7 +8,7 @@ namespace Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly NullAudioDevice device = new();
     private readonly AudioSource source;
 

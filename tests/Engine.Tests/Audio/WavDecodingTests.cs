@@ -116,7 +116,10 @@ public class WavDecodingTests
     [Fact]
     public void TryLoad_logs_one_error_and_returns_null_for_missing_and_damaged_files()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("absent.wav' couldn't be loaded");
+        host.ExpectError("damaged.wav' couldn't be loaded: WAV 'damaged' can't be read: it has no data chunk.");
+        host.ExpectError("garbage.ogg' couldn't be loaded: 'garbage' is neither a WAV nor an Ogg Vorbis file.");
         using var log = host.Log.Capture();
         using var temp = new TempFolder();
         var damaged = temp.File("damaged.wav");

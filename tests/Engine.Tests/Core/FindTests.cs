@@ -10,7 +10,7 @@ public class FindTests
     [Fact]
     public void Find_by_type_tag_and_path_skips_inactive_and_destroyed()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var a = host.CreateObject("Door");
         a.Tag = "Player";
         var hidden = host.CreateObject("Hidden");
@@ -36,7 +36,7 @@ public class FindTests
     [Fact]
     public void Components_are_found_in_children_and_parents()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var root = host.CreateObject("root");
         root.AddComponent<Marker>();
         var mid = host.CreateObject("mid", root);

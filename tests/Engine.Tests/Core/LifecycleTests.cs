@@ -7,7 +7,7 @@ public class LifecycleTests
     [Fact]
     public void Callbacks_run_in_order_over_a_whole_life()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var journal = new List<string>();
         var obj = host.CreateObject("A");
         var rec = new LifecycleRecorder { Journal = journal };
@@ -30,7 +30,7 @@ public class LifecycleTests
     [Fact]
     public void Start_runs_before_the_first_update_even_for_objects_made_during_a_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var journal = new List<string>();
         var spawner = new LifecycleRecorder { Journal = journal, Label = "spawner" };
         bool spawned = false;
@@ -56,7 +56,7 @@ public class LifecycleTests
     [Fact]
     public void Inactive_objects_wake_on_first_activation_and_toggle_enable_callbacks()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var journal = new List<string>();
         var parent = host.CreateObject("parent");
         var child = host.CreateObject("child", parent);
@@ -81,7 +81,7 @@ public class LifecycleTests
     [Fact]
     public void Disabled_component_is_awake_but_not_started_or_updated()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var journal = new List<string>();
         var rec = new LifecycleRecorder { Journal = journal };
         rec.Enabled = false;
@@ -97,7 +97,8 @@ public class LifecycleTests
     [Fact]
     public void Destroying_a_parent_destroys_children_and_a_failing_callback_does_not_stop_the_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("LifecycleRecorder.Update on 't' failed: System.InvalidOperationException: boom");
         using var log = host.Log.Capture();
         var journal = new List<string>();
         var parent = host.CreateObject("p");
@@ -119,7 +120,7 @@ public class LifecycleTests
     [Fact]
     public void Application_pause_reaches_active_components_only()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var journal = new List<string>();
         host.CreateObject("on").AddComponent(new LifecycleRecorder { Journal = journal, Label = "on" });
         var off = host.CreateObject("off");

@@ -11,7 +11,7 @@ public class TransformTests
     [Fact]
     public void World_pose_follows_parent_translation_rotation_and_scale()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var parent = host.CreateObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -34,7 +34,7 @@ public class TransformTests
     [InlineData(false)]
     public void Reparenting_keeps_world_pose_only_when_asked(bool worldStays)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var a = host.CreateObject("a");
         a.Transform.Position = new Vector3(0, 0, 5);
         var b = host.CreateObject("b");
@@ -61,7 +61,7 @@ public class TransformTests
     [Fact]
     public void Look_at_points_forward_at_the_target()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var o = host.CreateObject("o");
         o.Transform.Position = new Vector3(1, 1, 1);
         o.Transform.LookAt(new Vector3(1, 1, -9));

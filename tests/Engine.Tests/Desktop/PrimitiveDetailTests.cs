@@ -41,7 +41,7 @@ public sealed class PrimitiveDetailTests
     [MemberData(nameof(RoundThings))]
     public void The_picker_keeps_the_outline_seen_by_the_engine_camera_within_half_a_pixel(string what, float diameter, Vector3 at, float scale)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = host.CreateObject("Camera").AddComponent<Camera>(); // at the origin, looking along +Z
         camera.FieldOfView = 60f;
         var screen = new ScreenInfo { Width = 1280, Height = 720 };

@@ -93,7 +93,7 @@ public sealed class PrimitiveGeometryTests
         AssertClose(textureUp, Vector3.Normalize(topLeft - bottomLeft), what + ": texture top");
 
         // The same seen through the engine's camera standing in front: texture right is screen right.
-        using var host = new Engine.Hosting.HeadlessHost();
+        using var host = new TestHost();
         var viewer = host.CreateObject("Viewer");
         viewer.Transform.Position = normal * 4;
         viewer.Transform.LookAt(Vector3.Zero, textureUp);

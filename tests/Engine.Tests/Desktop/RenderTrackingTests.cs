@@ -11,7 +11,7 @@ public sealed class RenderTrackingTests
     [Fact]
     public void Drawables_join_and_leave_with_their_components()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var before = host.CreateObject("Existing").AddComponent<MeshRenderer>();
         using var tracker = new RenderTracker(host);
         var room = host.CreateObject("Room");
@@ -43,7 +43,7 @@ public sealed class RenderTrackingTests
     [Fact]
     public void A_scene_load_empties_the_view()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         host.Scenes.Register("A", _ => host.CreateObject("Box").AddComponent<MeshRenderer>());
         host.Scenes.Register("B", _ => { });
         using var tracker = new RenderTracker(host);
@@ -57,7 +57,7 @@ public sealed class RenderTrackingTests
     [Fact]
     public void Lights_nearest_to_the_viewer_win_and_the_strongest_sun_shines()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var lights = new List<Light>();
         Light Add(LightType type, Vector3 at, float intensity, float range = 5)
         {

@@ -27,7 +27,7 @@ public sealed class WorldTextPlacementTests
     [MemberData(nameof(Cases))]
     public void Text_reads_left_to_right_on_the_side_its_alignment_names(TextAlignment alignment, int horizontal, int vertical, float wallYaw)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var sign = host.CreateObject("Sign");
         sign.Transform.Position = new Vector3(1, 2, 3);
         sign.Transform.EulerAngles = new Vector3(0, wallYaw, 0);

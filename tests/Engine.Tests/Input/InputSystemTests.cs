@@ -6,9 +6,9 @@ namespace Engine.Tests.Input;
 
 public class InputSystemTests
 {
-    private static (HeadlessHost Host, ScriptedInputSource Source) NewHost()
+    private static (TestHost Host, ScriptedInputSource Source) NewHost()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var source = new ScriptedInputSource();
         host.Input.Source = source;
         return (host, source);
@@ -56,7 +56,7 @@ public class InputSystemTests
     [Fact]
     public void A_tap_between_two_frames_still_shows_as_down_and_up()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var tap = new TapSource(Key.Enter);
         host.Input.Source = tap;
         host.Tick();
@@ -298,7 +298,8 @@ public class InputSystemTests
     [Fact]
     public void A_failing_source_reads_as_nothing_pressed_and_is_logged_once()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("The input source failed: System.InvalidOperationException: device unplugged");
         using var log = host.Log.Capture();
         var broken = new BrokenSource();
         host.Input.Source = broken;

@@ -9,7 +9,7 @@ public class NavAgentTests
     [Fact]
     public void AnAgentWalksAroundTheLShapedWallAndDesksToItsTarget()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
         agent.StoppingDistance = 0.1f;
@@ -41,7 +41,7 @@ public class NavAgentTests
     [Fact]
     public void WithDefaultSettingsTheAgentKeepsCloseToItsPlannedLine()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
         Assert.True(agent.SetDestination(OfficeScene.Target));
@@ -62,7 +62,7 @@ public class NavAgentTests
     [InlineData(7f, 3f)]
     public void ASluggishAgentSwingsWideButNeverCirclesACorner(float speed, float acceleration)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start, speed, acceleration);
         Assert.True(agent.SetDestination(OfficeScene.Target));
@@ -73,7 +73,7 @@ public class NavAgentTests
     [Fact]
     public void ATargetInsideADeskResolvesToTheNearestReachablePoint()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
         var deskCentre = office.Desk.Transform.Position with { Y = 0f };
@@ -92,7 +92,7 @@ public class NavAgentTests
     [Fact]
     public void AnUnreachableTargetGivesAPartialPathToTheNearestReachablePoint()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         // A closed 2 x 2 m booth around (16, 16).
         office.Box("Booth W", new Vector3(15f, 1f, 16f), new Vector3(0.2f, 2f, 2.2f));
@@ -113,7 +113,7 @@ public class NavAgentTests
     [Fact]
     public void ATargetFarOffTheMapOrAMissingMapFailsAndKeepsTheOldPath()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var capture = host.Log.Capture();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
@@ -133,7 +133,7 @@ public class NavAgentTests
     [Fact]
     public void OpeningAGateLetsAWaitingAgentThrough()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         // Close the way around the wall's east end with a gate (x 14..20 at z = 12).
         var gate = office.Box("Gate", new Vector3(17f, 1f, 12f), new Vector3(6f, 2f, 0.2f));
@@ -155,7 +155,7 @@ public class NavAgentTests
     [Fact]
     public void StoppingDistanceStopsTheAgentShortOfTheEnd()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", new Vector3(2f, 0f, 2f));
         agent.StoppingDistance = 1.5f;
@@ -172,7 +172,7 @@ public class NavAgentTests
     [Fact]
     public void WithoutUpdatePositionTheAgentOnlyAsksAndTheGameMoves()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
         agent.UpdatePosition = false;
@@ -200,7 +200,7 @@ public class NavAgentTests
     [Fact]
     public void ADisabledAgentStaysWhereItIs()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
         agent.SetDestination(new Vector3(2f, 0f, 9f));
@@ -217,7 +217,7 @@ public class NavAgentTests
     [Fact]
     public void IsStoppedBrakesAndKeepsThePath()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", new Vector3(2f, 0f, 1f));
         agent.SetDestination(new Vector3(2f, 0f, 10f));
@@ -236,7 +236,7 @@ public class NavAgentTests
     [Fact]
     public void TheAgentTurnsTowardItsMotionAtItsAngularSpeed()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", new Vector3(2f, 0f, 3f), speed: 1.5f);
         agent.AngularSpeed = 90f;
@@ -252,7 +252,7 @@ public class NavAgentTests
     [Fact]
     public void WarpMovesOntoTheMapAndReplans()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var agent = office.Agent("Clerk", OfficeScene.Start);
         agent.SetDestination(OfficeScene.Target);
@@ -268,7 +268,7 @@ public class NavAgentTests
     [Fact]
     public void FiftyAgentsCrossTheOfficeWithoutEnteringObstacles()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var office = new OfficeScene(host);
         var rng = new Random(11);
         var agents = new List<NavAgent>();

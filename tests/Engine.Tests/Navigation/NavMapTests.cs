@@ -10,7 +10,7 @@ namespace Engine.Tests.Navigation;
 public class NavMapTests
 {
     /// <summary>A 10 x 10 m floor with cells of 0.25 m and no agent radius, so obstacles cover exactly their cells.</summary>
-    private static NavMapBuilder Plain(HeadlessHost host, float radius = 0f) =>
+    private static NavMapBuilder Plain(TestHost host, float radius = 0f) =>
         host.Navigation.CreateBuilder().AddFloor(new Bounds(new Vector3(0f, -0.2f, 0f), new Vector3(10f, 0f, 10f))) is var b
             ? SetRadius(b, radius) : b;
 
@@ -21,7 +21,7 @@ public class NavMapTests
     [Fact]
     public void CellsTouchingOnlyAtACornerDoNotConnect()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         // Two half walls one cell row apart: cells (19,20) and (20,19) are free and touch only
         // at the corner between the walls' ends, (19,19) and (20,20).
         var map = Plain(host)
@@ -39,7 +39,7 @@ public class NavMapTests
     [Fact]
     public void PathsNeverCutABlockedCornerAndStayOnWalkableCells()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var map = Plain(host, radius: 0.3f)
             .AddObstacle(Block(3f, 0f, 3.5f, 7f))
             .AddObstacle(Block(6f, 3f, 6.5f, 10f))
@@ -73,7 +73,7 @@ public class NavMapTests
     [InlineData("shelf", 2.0f, 1.0f, false)]      // hangs into the head height
     public void OnlyWhatStandsInTheHeightBandBlocks(string what, float top, float bottom, bool walkable)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var map = Plain(host).AddObstacle(new Bounds(new Vector3(4f, bottom, 4f), new Vector3(6f, top, 6f))).Build();
         Assert.True(what.Length > 0);
         Assert.Equal(walkable, map.IsWalkable(new Vector3(5f, 0f, 5f)));
@@ -82,7 +82,7 @@ public class NavMapTests
     [Fact]
     public void ObstaclesAreGrownByTheAgentRadiusWithRoundCorners()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var map = Plain(host, radius: 0.5f).AddObstacle(Block(4f, 4f, 6f, 6f)).Build();
         // Cell centres 0.375 m from a face: blocked; 0.625 m: free.
         Assert.False(map.IsWalkable(new Vector3(3.6f, 0f, 5f)));
@@ -104,7 +104,7 @@ public class NavMapTests
     [MemberData(nameof(Samples))]
     public void SamplePositionFindsTheNearestWalkablePoint(Vector3 point, float maxDistance, bool found, float distance)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var map = Plain(host, radius: 0.3f).AddObstacle(Block(4f, 4f, 6f, 6f)).Build();
 
         Assert.Equal(found, map.SamplePosition(point, maxDistance, out var hit));
@@ -117,7 +117,7 @@ public class NavMapTests
     [Fact]
     public void SetBlockedClosesAndReopensAndCountsOverlaps()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var capture = host.Log.Capture();
         var map = Plain(host).AddObstacle(Block(5f, 0f, 5.25f, 8f)).Build(); // a wall with a gap at z 8..10
         var gap = Block(5f, 8f, 5.25f, 10f);
@@ -145,7 +145,7 @@ public class NavMapTests
     [Fact]
     public void FloorsComeFromTaggedCollidersAndRenderersAtTheirHeights()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var low = host.CreateObject("Office floor");
         low.Tag = "Floor";
         low.Transform.Position = new Vector3(2f, -0.05f, 2f);
@@ -167,7 +167,8 @@ public class NavMapTests
     [Fact]
     public void AMapWithoutFloorSaysSoAndFindsNothing()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("Navigation: the map has no floor area; every path request will fail.");
         using var capture = host.Log.Capture();
         var map = host.Navigation.CreateBuilder().AddFloorsTagged("Nothing").Build();
         Assert.Contains(capture.Lines(LogLevel.Error), l => l.Contains("no floor"));
@@ -178,7 +179,7 @@ public class NavMapTests
     [Fact]
     public void OnAnOfficeSizedMapTheSearchLooksAtFewCells()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var builder = host.Navigation.CreateBuilder().AddFloor(new Bounds(new Vector3(0f, -0.1f, 0f), new Vector3(60f, 0f, 40f)));
         var rng = new Random(5);
         for (int i = 0; i < 120; i++)

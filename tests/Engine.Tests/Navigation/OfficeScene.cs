@@ -16,7 +16,7 @@ internal sealed class OfficeScene
     public static readonly Vector3 Start = new(2f, 0f, 2f);
     public static readonly Vector3 Target = new(9f, 0f, 6f);
 
-    public OfficeScene(HeadlessHost host)
+    public OfficeScene(TestHost host)
     {
         Host = host;
         Floor = Box("Floor", new Vector3(10f, -0.1f, 10f), new Vector3(20f, 0.2f, 20f));
@@ -34,7 +34,7 @@ internal sealed class OfficeScene
         host.Navigation.Map = Map;
     }
 
-    public HeadlessHost Host { get; }
+    public TestHost Host { get; }
     public BoxCollider Floor { get; }
     public BoxCollider Desk { get; }
     public List<BoxCollider> Obstacles { get; } = new();

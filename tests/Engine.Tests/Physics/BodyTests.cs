@@ -10,7 +10,7 @@ public class BodyTests
     [Fact]
     public void CapsuleWalkingDiagonallyIntoAWallSlidesAlongIt()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         Box(host, "Wall", new Vector3(2.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 40f));
         var player = Capsule(host, "Player", Vector3.Zero);
         player.Velocity = new Vector3(3f, 0f, 3f);
@@ -40,7 +40,7 @@ public class BodyTests
     [MemberData(nameof(Tunnelling))]
     public void ABodyNeverPassesThroughAThinWall(string shape, float speed, float fixedStep)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         host.Clock.FixedDeltaTime = fixedStep;
         float frame = fixedStep;
         Box(host, "Wall", new Vector3(3f, 1.5f, 0f), new Vector3(0.2f, 3f, 10f));
@@ -67,7 +67,7 @@ public class BodyTests
     [InlineData("box")]
     public void AFallingBodyLandsOnTheFloorAndSlidesOverTileSeams(string shape)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         // Ten 1 m floor tiles side by side, tops at y = 0.
         for (int i = 0; i < 10; i++) Box(host, $"Tile{i}", new Vector3(i + 0.5f, -0.25f, 0f), new Vector3(1f, 0.5f, 4f));
         var body = shape == "capsule"
@@ -97,7 +97,7 @@ public class BodyTests
     [Fact]
     public void WithoutGravityABodyFloats()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var body = Capsule(host, "Body", new Vector3(0f, 2f, 0f));
         host.RunFor(1.0);
         Assert.Equal(2f, body.Transform.Position.Y, 4);
@@ -106,7 +106,7 @@ public class BodyTests
     [Fact]
     public void FrozenAxesAreNeitherMovedByVelocityGravityNorCollisions()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var body = Capsule(host, "Body", new Vector3(0f, 1f, 0f));
         body.UseGravity = true;
         body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY;
@@ -125,7 +125,7 @@ public class BodyTests
     [Fact]
     public void FrozenRotationKeepsTheBodyUpright()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var body = Capsule(host, "Body", Vector3.Zero);
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         body.AngularVelocity = new Vector3(1f, MathF.PI / 2f, 1f);
@@ -139,7 +139,7 @@ public class BodyTests
     [Fact]
     public void KinematicBodiesAreNotPushedButPushDynamicOnes()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var cart = BoxBody(host, "Cart", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f));
         cart.IsKinematic = true;
         var player = Capsule(host, "Player", Vector3.Zero);
@@ -166,7 +166,7 @@ public class BodyTests
     [Fact]
     public void DynamicMovePositionStopsAtWalls()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         Box(host, "Wall", new Vector3(1.1f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
         var body = Sphere(host, "Ball", new Vector3(0f, 1f, 0f), 0.25f);
         body.MovePosition(new Vector3(3f, 1f, 0f));
@@ -177,7 +177,7 @@ public class BodyTests
     [Fact]
     public void RotatedWallsBlockAsOrientedBoxes()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         // A 4 m wall turned 45° lies along z = -x: its axis-aligned bounds cover (±1.49, ±1.49),
         // the wall itself only a thin diagonal of them.
         Box(host, "Diagonal", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 0.2f), yawDegrees: 45f);

@@ -10,7 +10,7 @@ public class OverlapTests
     [Fact]
     public void OverlapBoxUsesTheTurnedBoxesNotTheirBounds()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         // Turned 45°, this 4 m wall's bounds reach (1.3, 1.3) but the wall lies along z = -x.
         var wall = Box(host, "Wall", Vector3.Zero, new Vector3(4f, 2f, 0.2f), yawDegrees: 45f);
         var desk = Box(host, "Desk", new Vector3(5f, 0f, 0f), Vector3.One);
@@ -32,7 +32,7 @@ public class OverlapTests
     [Fact]
     public void OverlapSphereMatchesTestingEveryShape()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var rng = new Random(3);
         var all = new List<(Collider C, Vector3 P, float R)>();
         for (int i = 0; i < 400; i++)
@@ -59,7 +59,7 @@ public class OverlapTests
     [Fact]
     public void ACompoundBodyMovesAllItsChildCollidersAndReportsTriggersToTheBodyObject()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var cart = host.CreateObject("Cart");
         var body = cart.AddComponent<Rigidbody>();
         var bumper = host.CreateObject("Bumper", cart);

@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 /// <summary>Small builders for physics scenes.</summary>
 internal static class PhysicsScene
 {
-    public static BoxCollider Box(HeadlessHost host, string name, Vector3 position, Vector3 size, float yawDegrees = 0f, bool trigger = false)
+    public static BoxCollider Box(TestHost host, string name, Vector3 position, Vector3 size, float yawDegrees = 0f, bool trigger = false)
     {
         var o = host.CreateObject(name);
         o.Transform.Position = position;
@@ -20,7 +20,7 @@ internal static class PhysicsScene
     }
 
     /// <summary>A capsule body standing on its feet at <paramref name="feet"/> (like a player: radius 0.3, height 1.8).</summary>
-    public static Rigidbody Capsule(HeadlessHost host, string name, Vector3 feet, float radius = 0.3f, float height = 1.8f)
+    public static Rigidbody Capsule(TestHost host, string name, Vector3 feet, float radius = 0.3f, float height = 1.8f)
     {
         var o = host.CreateObject(name);
         o.Transform.Position = feet;
@@ -31,7 +31,7 @@ internal static class PhysicsScene
         return o.AddComponent<Rigidbody>();
     }
 
-    public static Rigidbody Sphere(HeadlessHost host, string name, Vector3 center, float radius)
+    public static Rigidbody Sphere(TestHost host, string name, Vector3 center, float radius)
     {
         var o = host.CreateObject(name);
         o.Transform.Position = center;
@@ -39,7 +39,7 @@ internal static class PhysicsScene
         return o.AddComponent<Rigidbody>();
     }
 
-    public static Rigidbody BoxBody(HeadlessHost host, string name, Vector3 center, Vector3 size)
+    public static Rigidbody BoxBody(TestHost host, string name, Vector3 center, Vector3 size)
     {
         var o = host.CreateObject(name);
         o.Transform.Position = center;

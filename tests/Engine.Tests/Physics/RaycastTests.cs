@@ -28,7 +28,7 @@ public class RaycastTests
     [MemberData(nameof(Shapes))]
     public void HitsEachShapeAtItsSurfaceWithItsNormal(string shape, float distance, Vector3 normal)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var o = host.CreateObject(shape);
         o.Transform.Position = new Vector3(0f, 0f, 5f);
         switch (shape)
@@ -78,7 +78,7 @@ public class RaycastTests
     [Fact]
     public void ReturnsTheNearestColliderNotTheFirstMade()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         Box(host, "Far", new Vector3(0f, 0f, 9f), Vector3.One);
         Box(host, "Near", new Vector3(0f, 0f, 3f), Vector3.One);
         Box(host, "Beside", new Vector3(3f, 0f, 1f), Vector3.One);
@@ -94,7 +94,7 @@ public class RaycastTests
     [Fact]
     public void TriggersAreHitOnlyWhenAsked()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         Box(host, "Zone", new Vector3(0f, 0f, 3f), Vector3.One, trigger: true);
         Box(host, "Wall", new Vector3(0f, 0f, 6f), Vector3.One);
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
@@ -110,7 +110,7 @@ public class RaycastTests
     [Fact]
     public void ARayFromInsideAColliderSkipsItAndDisabledCollidersAreIgnored()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var player = Capsule(host, "Player", Vector3.Zero);
         var door = Box(host, "Door", new Vector3(0f, 1.6f, 2f), new Vector3(1f, 2f, 0.1f));
         Box(host, "Wall", new Vector3(0f, 1.6f, 5f), new Vector3(4f, 3f, 0.2f));
@@ -128,7 +128,7 @@ public class RaycastTests
     [Fact]
     public void LayerMaskFiltersColliders()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var glass = Box(host, "Glass", new Vector3(0f, 0f, 2f), Vector3.One);
         glass.SceneObject.Layer = 4;
         Box(host, "Wall", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -143,7 +143,7 @@ public class RaycastTests
     [Fact]
     public void MovedCollidersAreHitWhereTheyAreNow()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var box = Box(host, "Box", new Vector3(0f, 0f, 3f), Vector3.One);
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
         Assert.True(host.Physics.Raycast(ray, 50f, out _));
@@ -158,7 +158,7 @@ public class RaycastTests
     [Fact]
     public void BadRaysAreLoggedAndMiss()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var capture = host.Log.Capture();
         Box(host, "Box", new Vector3(0f, 0f, 3f), Vector3.One);
 
@@ -175,7 +175,7 @@ public class RaycastTests
     [Fact]
     public void CameraRayThroughTheScreenCentreHitsTheBoxInFront()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camObject = host.CreateObject("Camera");
         camObject.Transform.Position = new Vector3(1f, 1.6f, -2f);
         camObject.Transform.EulerAngles = new Vector3(0f, 90f, 0f); // looking along +X
@@ -199,7 +199,7 @@ public class RaycastTests
     [Fact]
     public void InACrowdedWorldTheGridGivesTheSameAnswersAsTestingEveryCollider()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var rng = new Random(7);
         var all = new List<Collider>();
         for (int i = 0; i < 2000; i++)

@@ -10,7 +10,7 @@ public class TriggerTests
     [Fact]
     public void BodyWalkingThroughATriggerReportsOneEnterAndOneExitToBothObjects()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var zone = Box(host, "Zone", new Vector3(5f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
         var player = Capsule(host, "Player", Vector3.Zero);
         var log = new List<string>();
@@ -34,7 +34,7 @@ public class TriggerTests
     [InlineData("disable the trigger")]
     public void LeavingTheWorldInsideATriggerReportsExitOnce(string how)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var zone = Box(host, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
         var player = Capsule(host, "Player", Vector3.Zero);
         var log = new List<string>();
@@ -59,7 +59,7 @@ public class TriggerTests
     [Fact]
     public void ReactivatingInsideATriggerEntersAgain()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var zone = Box(host, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
         var player = Capsule(host, "Player", Vector3.Zero);
         var log = new List<string>();
@@ -79,7 +79,7 @@ public class TriggerTests
     [InlineData(true, true, 2)]   // body without gravity, dynamic
     public void APairNeedsABody(bool withBody, bool dynamic, int expected)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var zone = Box(host, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         var crate = Box(host, "Crate", Vector3.Zero, Vector3.One);
         if (withBody) crate.SceneObject.AddComponent<Rigidbody>().IsKinematic = !dynamic;
@@ -95,7 +95,7 @@ public class TriggerTests
     [Fact]
     public void ATriggerCarriedByABodyReportsStaticCollidersAndDoesNotHitItsOwnBody()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var player = Capsule(host, "Player", Vector3.Zero);
         var reach = player.SceneObject.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
@@ -118,7 +118,7 @@ public class TriggerTests
     [Fact]
     public void CallbacksComeInCreationOrderWithExitsBeforeEnters()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var a = Box(host, "A", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
         var b = Box(host, "B", new Vector3(10f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
         var older = Sphere(host, "Older", new Vector3(0.2f, 0f, 0f), 0.3f);
@@ -140,7 +140,8 @@ public class TriggerTests
     [Fact]
     public void AFailingCallbackIsLoggedAndTheOtherSideStillHears()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("ThrowingOnEnter.OnTriggerEnter on 'Zone' failed: System.InvalidOperationException: boom");
         using var capture = host.Log.Capture();
         var zone = Box(host, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         zone.SceneObject.AddComponent<ThrowingOnEnter>();

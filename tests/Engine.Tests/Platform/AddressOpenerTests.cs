@@ -15,7 +15,7 @@ public class AddressOpenerTests
     [InlineData("amzn://apps/android?p=com.x.y", "https://www.amazon.com/gp/mas/dl/android?p=com.x.y")]
     public void Allowed_addresses_are_opened_with_xdg_open_as_one_argument(string address, string opened)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var launcher = new RecordingLauncher();
         host.Opener.Launcher = launcher;
 
@@ -45,7 +45,7 @@ public class AddressOpenerTests
     [InlineData("   ")]
     public void Other_addresses_are_refused_with_a_warning_and_nothing_runs(string address)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var launcher = new RecordingLauncher();
         host.Opener.Launcher = launcher;
@@ -58,7 +58,7 @@ public class AddressOpenerTests
     [Fact]
     public void A_launcher_that_cannot_start_reports_false()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         host.Opener.Launcher = new RecordingLauncher { Succeeds = false };
         Assert.False(host.Opener.Open("https://example.com"));

@@ -80,7 +80,7 @@ public class DataFolderTests
     [Fact]
     public void Application_reports_identity_and_forwards_its_knobs_to_the_host()
     {
-        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.EngineHostOptions
+        using var host = new TestHost(new Engine.Hosting.EngineHostOptions
         {
             ConsoleLog = false, CompanyName = "Co", ProductName = "Game", Version = "2.1", Identifier = "com.co.game",
         });

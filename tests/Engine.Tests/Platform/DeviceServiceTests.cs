@@ -8,7 +8,7 @@ public class DeviceServiceTests
     [Fact]
     public void Sharing_copies_the_text_to_the_clipboard_and_reports_success()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var clipboard = new FakeClipboard();
         host.Clipboard = clipboard;
@@ -22,7 +22,7 @@ public class DeviceServiceTests
     [Fact]
     public void Sharing_without_a_clipboard_reports_failure()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         bool? result = null;
         host.Share.Share("text", ok => result = ok);
         Assert.False(result);
@@ -31,7 +31,7 @@ public class DeviceServiceTests
     [Fact]
     public void Review_without_a_panel_opens_the_store_page_of_the_game()
     {
-        using var host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, Identifier = "com.co.game" });
+        using var host = new TestHost(new EngineHostOptions { ConsoleLog = false, Identifier = "com.co.game" });
         var launcher = new RecordingLauncher();
         host.Opener.Launcher = launcher;
         bool? opened = null;
@@ -45,7 +45,7 @@ public class DeviceServiceTests
     [InlineData(true, 1)] // with the panel: the player agrees
     public void Review_opens_the_store_also_when_nobody_waits_for_the_outcome(bool panel, int launches)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var launcher = new RecordingLauncher();
         host.Opener.Launcher = launcher;
         if (panel) host.Review.Presenter = reply => reply(true);
@@ -60,7 +60,7 @@ public class DeviceServiceTests
     [InlineData(false, 0)]
     public void Review_asks_the_panel_and_opens_the_store_only_if_the_player_agrees(bool agrees, int launches)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var launcher = new RecordingLauncher();
         host.Opener.Launcher = launcher;
@@ -82,7 +82,7 @@ public class DeviceServiceTests
     [Fact]
     public void Headless_alerts_wait_for_a_press_and_report_the_button()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var alerts = Assert.IsType<RecordingAlertDialog>(host.Alerts);
         var pressed = new List<int>();
         alerts.Show("Quit?", "Unsaved progress is lost.", ["Stay", "Quit"], pressed.Add);

@@ -14,7 +14,10 @@ public class FileLogSinkTests
             host.Log.Warning("careful");
         }
         using (var host = TestHosts.WithData(temp, fileLog: true))
+        {
+            host.ExpectError("second run");
             host.Log.Error("second run");
+        }
 
         string current = File.ReadAllText(temp.File("data", FileLogSink.FileName));
         string previous = File.ReadAllText(temp.File("data", FileLogSink.PreviousFileName));

@@ -55,7 +55,7 @@ public sealed class FakeClipboard : IClipboard
 public static class TestHosts
 {
     /// <summary>A headless host whose data folder (and optionally resources) live in <paramref name="folder"/>.</summary>
-    public static HeadlessHost WithData(TempFolder folder, TimeProvider? clock = null, string? resources = null, bool fileLog = false) =>
+    public static TestHost WithData(TempFolder folder, TimeProvider? clock = null, string? resources = null, bool fileLog = false) =>
         new(new EngineHostOptions
         {
             ConsoleLog = false,

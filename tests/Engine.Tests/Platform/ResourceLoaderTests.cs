@@ -33,7 +33,7 @@ public sealed class ResourceFixture : IDisposable
         File.WriteAllText(full, content);
     }
 
-    public HeadlessHost NewHost() => new(new EngineHostOptions { ConsoleLog = false, ResourcesFolder = Root, DataFolder = temp.File("data") });
+    public TestHost NewHost() => new(new EngineHostOptions { ConsoleLog = false, ResourcesFolder = Root, DataFolder = temp.File("data") });
 
     public void Dispose() => temp.Dispose();
 }
@@ -104,6 +104,7 @@ public class ResourceLoaderTests(ResourceFixture files) : IClassFixture<Resource
     public void Paths_that_leave_the_resources_folder_are_refused(string path)
     {
         using var host = files.NewHost();
+        host.ExpectError(path.Length == 0 ? "Resource path is empty." : $"Resource path '{path}' is refused: it must stay inside the resources folder.");
         using var log = host.Log.Capture();
         Assert.Null(host.Resources.LoadText(path));
         Assert.Null(host.Resources.LoadBytes(path));
@@ -131,6 +132,7 @@ public class ResourceLoaderTests(ResourceFixture files) : IClassFixture<Resource
     public void Damaged_content_is_null_with_an_error(string path)
     {
         using var host = files.NewHost();
+        host.ExpectError($"Resource '{path}' is not");
         using var log = host.Log.Capture();
         object? result = path.StartsWith("Art") ? host.Resources.LoadTexture(path) : host.Resources.LoadJson<Settings>(path);
         Assert.Null(result);
@@ -168,6 +170,8 @@ public class ResourceLoaderTests(ResourceFixture files) : IClassFixture<Resource
     public void Built_in_decoders_load_real_clips_and_damaged_or_undecodable_files_are_null_with_an_error()
     {
         using var host = files.NewHost();
+        host.ExpectError("Resource 'Sounds/beep' could not be decoded as audio");
+        host.ExpectError("Resource 'Sounds/tone.wav' could not be decoded as audio: bad header");
         using var log = host.Log.Capture();
         var tone = Engine.Audio.AudioClip.Create("tone", new float[4410], 1, 44100);
         File.WriteAllBytes(Path.Combine(files.Root, "Sounds", "tone.wav"), tone.ToWav());

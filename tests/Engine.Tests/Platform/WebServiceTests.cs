@@ -8,7 +8,7 @@ namespace Engine.Tests.Platform;
 public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<LoopbackHttpServer>
 {
     /// <summary>Steps the host (with short real pauses) until the request is done, at most 10 s.</summary>
-    private static void Pump(HeadlessHost host, WebRequest request)
+    private static void Pump(TestHost host, WebRequest request)
     {
         var watch = Stopwatch.StartNew();
         while (!request.IsDone && watch.Elapsed < TimeSpan.FromSeconds(10))
@@ -20,7 +20,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     }
 
     /// <summary>Waits (without stepping the host) until the worker has handed the result to the main loop.</summary>
-    private static void WaitForWorker(HeadlessHost host)
+    private static void WaitForWorker(TestHost host)
     {
         var watch = Stopwatch.StartNew();
         while (host.Web.Running > 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(2);
@@ -30,7 +30,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [Fact]
     public void Get_completes_on_the_main_loop_in_a_later_frame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         host.Tick();
         long startFrame = host.Clock.FrameCount;
         int mainThread = Environment.CurrentManagedThreadId;
@@ -60,7 +60,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [Fact]
     public void A_missing_page_is_a_protocol_error_with_its_code_and_body()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var request = host.Web.Get(server.BaseUrl + "/missing");
         Pump(host, request);
         Assert.Equal(WebResult.ProtocolError, request.Result);
@@ -75,7 +75,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [InlineData("ftp://127.0.0.1/file")]
     public void Unreachable_or_malformed_addresses_are_connection_errors(string kind)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         string url = kind == "refused" ? $"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/hello" : kind;
         var request = host.Web.Get(url);
         Assert.False(request.IsDone);
@@ -88,7 +88,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [Fact]
     public void Headers_given_to_Get_reach_the_server()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var request = host.Web.Get(server.BaseUrl + "/echo-header", new Dictionary<string, string> { ["X-Test"] = "value 42" });
         Pump(host, request);
         Assert.Equal("value 42", request.Text);
@@ -98,7 +98,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     public void Download_writes_the_whole_file_only_when_complete()
     {
         using var temp = new TempFolder();
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         string target = temp.File("cache", "video.bin");
         var request = host.Web.Download(server.BaseUrl + "/file", target);
         Pump(host, request);
@@ -111,7 +111,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     public void A_failed_download_leaves_the_old_file_alone()
     {
         using var temp = new TempFolder();
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         string target = temp.File("video.bin");
         File.WriteAllText(target, "previous copy");
         var request = host.Web.Download(server.BaseUrl + "/missing", target);
@@ -124,7 +124,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [Fact]
     public void A_request_slower_than_the_timeout_fails_as_a_timeout()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         host.Web.Timeout = TimeSpan.FromMilliseconds(200);
         var request = host.Web.Get(server.BaseUrl + "/slow");
         Pump(host, request);
@@ -135,14 +135,14 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [Fact]
     public void Abort_and_host_disposal_cancel_running_requests()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var aborted = host.Web.Get(server.BaseUrl + "/slow");
         aborted.Abort();
         Pump(host, aborted);
         Assert.Equal(WebResult.ConnectionError, aborted.Result);
         Assert.Contains("aborted", aborted.Error, StringComparison.OrdinalIgnoreCase);
 
-        var other = new HeadlessHost();
+        var other = new TestHost();
         other.Web.Get(server.BaseUrl + "/slow");
         Assert.Equal(1, other.Web.Running);
         other.Dispose();
@@ -161,7 +161,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     [Fact]
     public void A_routine_can_wait_for_a_request()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var seen = new List<string>();
         var request = host.Web.Get(server.BaseUrl + "/hello");
         host.Routines.Start(null, WaitFor(request, seen));

@@ -28,7 +28,7 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Views))]
     public void Points_right_of_and_above_the_view_land_right_and_high_on_screen(string what, Vector3 position, Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = CameraAt(host, position, euler);
         Near(forward, camera.Transform.Forward, what + ": forward");
 
@@ -48,7 +48,7 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Views))]
     public void Rays_through_the_right_half_and_the_top_half_point_that_way(string what, Vector3 position, Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = CameraAt(host, position, euler);
 
         var centre = camera.ScreenPointToRay(new Vector2(640, 360), Screen);
@@ -67,7 +67,7 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Views))]
     public void The_ray_through_a_projected_point_passes_through_it(string what, Vector3 position, Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = CameraAt(host, position, euler);
 
         foreach (var (r, u, f) in new[] { (0f, 0f, 3f), (2.5f, -1f, 7f), (-4f, 2f, 9f), (0.3f, 0.4f, 0.6f), (-30f, -12f, 60f) })
@@ -87,7 +87,7 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Views))]
     public void View_and_projection_matrices_draw_what_the_screen_mapping_says(string what, Vector3 position, Vector3 euler, Vector3 forward, Vector3 right, Vector3 up)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = CameraAt(host, position, euler);
         camera.NearClip = 0.1f;
         camera.FarClip = 100f;
@@ -116,7 +116,7 @@ public sealed class CameraProjectionTests
     [Fact]
     public void Turning_right_moves_what_is_ahead_to_the_left_of_the_screen()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = CameraAt(host, Vector3.Zero, Vector3.Zero);
         var post = new Vector3(0, 0, 10);
 
@@ -139,7 +139,7 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(BadSettings))]
     public void Unusable_settings_give_a_usable_projection(string what, float fov, float near, float far)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var camera = CameraAt(host, Vector3.Zero, Vector3.Zero);
         camera.FieldOfView = fov;
         camera.NearClip = near;
@@ -155,7 +155,7 @@ public sealed class CameraProjectionTests
         Assert.True(n > 0 && f > n, $"{what}: clip range {n}..{f}");
     }
 
-    private static Camera CameraAt(HeadlessHost host, Vector3 position, Vector3 euler)
+    private static Camera CameraAt(TestHost host, Vector3 position, Vector3 euler)
     {
         var o = host.CreateObject("Camera");
         o.Transform.Position = position;

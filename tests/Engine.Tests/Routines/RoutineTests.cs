@@ -18,7 +18,7 @@ public class RoutineTests
     [Fact]
     public void Slow_motion_stretches_game_waits_but_not_real_waits()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var owner = host.CreateObject("o").AddComponent<Owner>();
         double gameDoneAt = -1, realDoneAt = -1;
         host.Clock.TimeScale = 0.01f;
@@ -36,7 +36,7 @@ public class RoutineTests
     [Fact]
     public void Time_scale_zero_freezes_game_time()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var owner = host.CreateObject("o").AddComponent<Owner>();
         bool done = false;
         owner.StartRoutine(SetAfter(new WaitSeconds(0.5f), () => done = true));
@@ -52,7 +52,7 @@ public class RoutineTests
     [Fact]
     public void Next_frame_until_nested_and_waiting_on_other_routines()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var owner = host.CreateObject("o").AddComponent<Owner>();
         var steps = new List<string>();
         bool flag = false;
@@ -100,7 +100,7 @@ public class RoutineTests
     [Fact]
     public void Routines_stop_singly_all_or_with_their_owner()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var obj = host.CreateObject("o");
         var owner = obj.AddComponent<Owner>();
         int ticks = 0;
@@ -134,7 +134,8 @@ public class RoutineTests
     [Fact]
     public void A_failing_routine_is_logged_and_ended()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("Routine of 'o' failed: System.InvalidOperationException: bad step");
         using var log = host.Log.Capture();
         var owner = host.CreateObject("o").AddComponent<Owner>();
         IEnumerator Fails() { yield return null; throw new InvalidOperationException("bad step"); }

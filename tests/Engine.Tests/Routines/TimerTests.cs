@@ -10,7 +10,7 @@ public class TimerTests
     [Fact]
     public void Repeating_timer_runs_at_once_then_every_second_of_game_time()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var owner = host.CreateObject("o").AddComponent<Owner>();
         var runs = new List<double>();
         owner.InvokeRepeating(() => runs.Add(host.Clock.TimeAsDouble), 0f, 1f);
@@ -28,7 +28,7 @@ public class TimerTests
     [Fact]
     public void A_long_frame_catches_up_every_missed_run()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var owner = host.CreateObject("o").AddComponent<Owner>();
         int runs = 0;
         owner.InvokeRepeating(() => runs++, 0f, 1f);
@@ -39,7 +39,7 @@ public class TimerTests
     [Fact]
     public void Delayed_calls_cancel_and_end_with_their_owner_but_survive_deactivation()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var obj = host.CreateObject("o");
         var owner = obj.AddComponent<Owner>();
         int once = 0, repeat = 0;

@@ -17,7 +17,7 @@ public class ScenePartsTests
     [InlineData(false)]
     public void A_piece_draws_its_mesh_at_a_place_local_to_its_parent_and_keeps_the_static_flag(bool isStatic)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var parent = host.CreateObject("Desk");
         parent.Transform.Position = new Vector3(10, 0, 0);
         var mesh = Mesh.Sphere(1f);
@@ -43,7 +43,7 @@ public class ScenePartsTests
     [InlineData(false)]
     public void Solid_boxes_and_blockers_block_exactly_their_box_and_only_solid_boxes_are_drawn(bool drawn)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var room = host.CreateObject("Room");
         room.Transform.Position = new Vector3(0, 0, 1);
         var size = new Vector3(2f, 1f, 4f);
@@ -67,7 +67,7 @@ public class ScenePartsTests
     [Fact]
     public void Lights_are_made_of_the_asked_type_colour_and_reach()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var warm = new Color(1f, 0.9f, 0.8f);
 
         var lamp = SceneParts.PointLight(host, "Lamp", new Vector3(1, 3, 2), warm, 0.8f, 7f);
@@ -86,7 +86,7 @@ public class ScenePartsTests
     [InlineData(4f, 6f, 4f, 0f, 0f, 0f)]
     public void The_main_camera_is_tagged_found_and_looks_at_its_target(float x, float y, float z, float tx, float ty, float tz)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var eye = new Vector3(x, y, z);
         var target = new Vector3(tx, ty, tz);
 
@@ -102,7 +102,7 @@ public class ScenePartsTests
     [Fact]
     public void A_label_hangs_from_its_parent_with_its_text_size_and_facing()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var parent = host.CreateObject("Figure");
         parent.Transform.Position = new Vector3(0, 1, 0);
 

@@ -5,9 +5,9 @@ namespace Engine.Tests.Scenes;
 
 public class SceneTests
 {
-    private static HeadlessHost HostWithScenes(params string[] names)
+    private static TestHost HostWithScenes(params string[] names)
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         foreach (var n in names) host.Scenes.Register(n, s => host.CreateObject(s.Name + "-root"));
         return host;
     }
@@ -96,6 +96,7 @@ public class SceneTests
     public void Unknown_scene_is_logged_and_ignored()
     {
         using var host = HostWithScenes("A");
+        host.ExpectError("Scene 'Nope' couldn't be loaded because it has not been registered.");
         using var log = host.Log.Capture();
         host.Scenes.LoadScene("A");
         host.Scenes.LoadScene("Nope");

@@ -13,7 +13,7 @@ public class LoopTests
     [InlineData(LoopType.Incremental, new[] { 0.25f, 0.5f, 0.75f, 1f, 1.25f, 1.5f, 1.75f, 2f, 2.25f, 2.5f, 2.75f, 3f })]
     public void LoopTypesShapeTheValueOverThreeLoops(LoopType type, float[] expected)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         int steps = 0;
         var tween = host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(3, type).OnStepComplete(() => steps++);
@@ -31,7 +31,7 @@ public class LoopTests
     [Fact]
     public void IncrementalLoopsAccumulateAcrossALongFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Vector2(10, 0);
         host.Tweens.Vector2(() => v, x => v = x, new Vector2(12, 1), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         host.Tick(2.25f); // four and a half loops
@@ -42,7 +42,7 @@ public class LoopTests
     [Fact]
     public void EvenYoyoLoopsEndBackAtTheStart()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 2f;
         host.Tweens.Float(() => value, v => value = v, 9f, 0.3f).SetEase(Ease.InOutCubic).SetLoops(4, LoopType.Yoyo);
         host.RunFor(3);
@@ -52,7 +52,7 @@ public class LoopTests
     [Fact]
     public void DelayIsWaitedOnlyBeforeTheFirstLoop()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(1f).SetLoops(2);
         host.Tick(1.5f);
@@ -64,7 +64,7 @@ public class LoopTests
     [Fact]
     public void InvalidLoopCountIsCorrectedWithAWarning()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var tween = host.Tweens.Interval(1f).SetLoops(0);
         Assert.Equal(1, tween.Loops);
@@ -74,7 +74,7 @@ public class LoopTests
     [Fact]
     public void TimingCannotChangeAfterTheTweenStarted()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var tween = host.Tweens.Interval(1f);
         host.Tick();

@@ -8,16 +8,16 @@ public class SequenceTests
 {
     private sealed class Values { public float A, B; }
 
-    private static Tweener<float> TweenA(HeadlessHost host, Values v, float to, float d) =>
+    private static Tweener<float> TweenA(TestHost host, Values v, float to, float d) =>
         host.Tweens.Float(() => v.A, x => v.A = x, to, d).SetEase(Ease.Linear);
 
-    private static Tweener<float> TweenB(HeadlessHost host, Values v, float to, float d) =>
+    private static Tweener<float> TweenB(TestHost host, Values v, float to, float d) =>
         host.Tweens.Float(() => v.B, x => v.B = x, to, d).SetEase(Ease.Linear);
 
     [Fact]
     public void AppendPlaysOneAfterAnother()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         var seq = host.Tweens.Sequence().Append(TweenA(host, v, 1f, 1f)).Append(TweenB(host, v, 1f, 1f));
         Assert.Equal(2f, seq.Duration);
@@ -34,7 +34,7 @@ public class SequenceTests
     [Fact]
     public void JoinRunsTogetherWithThePreviousTween()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         var seq = host.Tweens.Sequence()
             .AppendInterval(0.5f)
@@ -53,7 +53,7 @@ public class SequenceTests
     [Fact]
     public void InsertPlacesATweenAtAGivenTime()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         host.Tweens.Sequence().Append(TweenA(host, v, 1f, 2f)).Insert(0.5f, TweenB(host, v, 1f, 1f));
         host.Tick(1f);
@@ -63,7 +63,7 @@ public class SequenceTests
     [Fact]
     public void LaterMemberOnTheSameValueStartsWhereTheEarlierOneEnded()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         host.Tweens.Sequence().Append(TweenA(host, v, 10f, 1f)).Append(TweenA(host, v, 20f, 1f));
         host.Tick(1.5f);
@@ -75,7 +75,7 @@ public class SequenceTests
     [Fact]
     public void CallbacksRunOnceWhenTheirTimeIsPassedEvenInOneLongFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var log = new List<string>();
         var v = new Values();
         host.Tweens.Sequence()
@@ -96,7 +96,7 @@ public class SequenceTests
     [Fact]
     public void RestartLoopsReplayMembersFromTheirStartAndRepeatCallbacks()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         int callbacks = 0, memberCompletions = 0, sequenceCompletions = 0;
         host.Tweens.Sequence()
@@ -121,7 +121,7 @@ public class SequenceTests
     [Fact]
     public void YoyoSequencePlaysBackwardsAndEndsAtTheStart()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         int forwardCallbacks = 0;
         host.Tweens.Sequence()
@@ -142,7 +142,7 @@ public class SequenceTests
     [Fact]
     public void SequenceDelayAndOwnEaseApplyToTheWholeTimeline()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         host.Tweens.Sequence().Append(TweenA(host, v, 1f, 1f)).SetDelay(1f).SetEase(Ease.InQuad);
         host.Tick(1f);
@@ -154,7 +154,7 @@ public class SequenceTests
     [Fact]
     public void KillingASequenceStopsItsMembersWithoutCompletingThem()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         int completions = 0;
         var member = TweenA(host, v, 1f, 1f).OnComplete(() => completions++);
@@ -170,7 +170,7 @@ public class SequenceTests
     [Fact]
     public void CompletingASequenceCompletesEveryMemberOnce()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         int a = 0, b = 0, s = 0;
         var seq = host.Tweens.Sequence()
@@ -187,7 +187,7 @@ public class SequenceTests
     [Fact]
     public void MembersCannotBeControlledAlone()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         var v = new Values();
         var member = TweenA(host, v, 1f, 1f);
@@ -203,7 +203,7 @@ public class SequenceTests
     [Fact]
     public void MembersIgnoreTheirOwnTimeBaseAndFollowTheSequence()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         host.Tweens.Sequence().Append(TweenA(host, v, 1f, 1f).SetUpdate(unscaled: true));
         host.Clock.TimeScale = 0f;
@@ -220,7 +220,14 @@ public class SequenceTests
     [InlineData(BadMember.Itself)]
     public void BadMembersAreRefusedWithAnError(BadMember bad)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError(bad switch
+        {
+            BadMember.Started => "can't join sequence Sequence(target: none): it already started.",
+            BadMember.AlreadyNested => "can't join sequence Sequence(target: none): it is already part of a sequence.",
+            BadMember.Killed => "can't join sequence Sequence(target: none): it was killed.",
+            _ => "can't join sequence Sequence(target: none): it would contain itself.",
+        });
         using var log = host.Log.Capture();
         var v = new Values();
         Tween member = TweenA(host, v, 1f, 1f);
@@ -240,7 +247,8 @@ public class SequenceTests
     [Fact]
     public void SequenceCannotChangeOnceStarted()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("can't change once it started, was killed or joined another sequence.");
         using var log = host.Log.Capture();
         var v = new Values();
         var seq = host.Tweens.Sequence().Append(TweenA(host, v, 1f, 1f));
@@ -254,7 +262,8 @@ public class SequenceTests
     [Fact]
     public void EndlessMemberPlaysOnceWithAnError()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("loops for ever and can't be part of a sequence; it plays once.");
         using var log = host.Log.Capture();
         var v = new Values();
         var seq = host.Tweens.Sequence().Append(TweenA(host, v, 1f, 1f).SetLoops(-1));
@@ -268,7 +277,7 @@ public class SequenceTests
     [Fact]
     public void NestedSequencePlaysInsideItsParent()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var v = new Values();
         var inner = host.Tweens.Sequence().Append(TweenA(host, v, 1f, 1f)).Append(TweenB(host, v, 1f, 1f));
         host.Tweens.Sequence().AppendInterval(1f).Append(inner).SetLoops(2);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Tweening;
 
 public class ShakeTests
 {
-    private static (RectTransform Rect, List<Vector2> Path) ShakeAndRecord(HeadlessHost host, Vector2 start, bool fadeOut, float randomness = 90f)
+    private static (RectTransform Rect, List<Vector2> Path) ShakeAndRecord(TestHost host, Vector2 start, bool fadeOut, float randomness = 90f)
     {
         var rect = host.CreateObject("panel").AddComponent<RectTransform>();
         rect.AnchoredPosition = start;
@@ -22,7 +22,7 @@ public class ShakeTests
     [InlineData(false)]
     public void ShakeMovesWithinItsStrengthAndEndsExactlyAtTheStart(bool fadeOut)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var start = new Vector2(120.5f, -33.25f);
         var (rect, path) = ShakeAndRecord(host, start, fadeOut);
 
@@ -35,7 +35,7 @@ public class ShakeTests
     [Fact]
     public void FadingShakeDiesDownTowardsTheEnd()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (_, path) = ShakeAndRecord(host, Vector2.Zero, fadeOut: true);
         int quarter = path.Count / 4;
         float early = path.Take(quarter).Max(p => p.Length());
@@ -46,7 +46,7 @@ public class ShakeTests
     [Fact]
     public void ShakeWithoutRandomnessGoesBackAndForthOnOneLine()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var (_, path) = ShakeAndRecord(host, Vector2.Zero, fadeOut: false, randomness: 0f);
         var dir = Vector2.Normalize(path.First(p => p.Length() > 1f));
         Assert.All(path, p => Assert.True(MathF.Abs(p.X * dir.Y - p.Y * dir.X) < 1e-2f, $"{p} is off the line {dir}"));
@@ -56,8 +56,8 @@ public class ShakeTests
     [Fact]
     public void SameSeedShakesTheSameWay()
     {
-        using var first = new HeadlessHost();
-        using var second = new HeadlessHost();
+        using var first = new TestHost();
+        using var second = new TestHost();
         var a = ShakeAndRecord(first, Vector2.Zero, true).Path;
         var b = ShakeAndRecord(second, Vector2.Zero, true).Path;
         Assert.Equal(a, b);
@@ -66,7 +66,7 @@ public class ShakeTests
     [Fact]
     public void ShakeOfATransformReturnsToItsLocalPositionAndLeavesFlatAxesAlone()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var t = host.CreateObject("cam").Transform;
         t.LocalPosition = new Vector3(1, 2, 3);
         float maxZ = 0f;
@@ -79,7 +79,7 @@ public class ShakeTests
     [Fact]
     public void ShakeStartsFromWhereTheElementIsWhenItsDelayEnds()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var rect = host.CreateObject("panel").AddComponent<RectTransform>();
         var shake = rect.TweenShakeAnchorPos(0.5f).SetDelay(0.5f);
         host.Tick(0.25f);

@@ -15,7 +15,7 @@ public class TextRevealTests
     [InlineData(2f, "Hello wo")]
     public void RevealsTheRightPrefixOverTime(float seconds, string expected)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         string shown = "untouched";
         host.Tweens.TypeText(s => shown = s, "Hello wo", 1f);
         host.Tick(0f);
@@ -26,7 +26,7 @@ public class TextRevealTests
     [Fact]
     public void SetterRunsOnlyWhenAnotherCharacterAppears()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var writes = new List<string>();
         host.Tweens.TypeText(writes.Add, "abc", 1f);
         host.RunFor(2);
@@ -36,7 +36,7 @@ public class TextRevealTests
     [Fact]
     public void CombinedCharactersAppearWhole()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         const string name = "Zoe\u0308 \U0001F600!"; // e + combining diaeresis, then an emoji (two UTF-16 units)
         var writes = new List<string>();
         var tween = host.Tweens.TypeText(writes.Add, name, 1f);
@@ -48,7 +48,7 @@ public class TextRevealTests
     [Fact]
     public void SpeedBasedRevealTakesOneSecondPerGivenCharacters()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         string shown = "";
         var tween = host.Tweens.TypeTextAtSpeed(s => shown = s, "abcdefghij", 20f);
         Assert.Equal(0.5f, tween.Duration, 5);
@@ -59,7 +59,7 @@ public class TextRevealTests
     [Fact]
     public void EmptyTextAndBadSpeedFinishAtOnce()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         string shown = "x";
         host.Tweens.TypeTextAtSpeed(s => shown = s, "abc", 0f);
@@ -76,7 +76,7 @@ public class TextRevealTests
     [Fact]
     public void WorldTextTypewriterIsKilledWithItsSign()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var sign = host.CreateObject("sign").AddComponent<WorldText>();
         var tween = sign.TweenTypewriter("OPEN", 1f);
         host.Tick(0.5f);

@@ -11,7 +11,7 @@ public class TransformTweenTests
     [Fact]
     public void WorldMoveOfAChildLandsAtTheWorldPosition()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var parent = host.CreateObject("parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
         parent.Transform.LocalScale = new Vector3(2);
@@ -25,7 +25,7 @@ public class TransformTweenTests
     [Fact]
     public void AbsoluteRotationTakesTheShortWayAndEndsOnTheTarget()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var t = host.CreateObject("door").Transform;
         t.LocalEulerAngles = new Vector3(0, 350, 0);
         var passed = new List<float>();
@@ -38,7 +38,7 @@ public class TransformTweenTests
     [Fact]
     public void RelativeRotationTurnsByTheAmountFromTheCurrentRotationAndCanSpinPastAFullTurn()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var t = host.CreateObject("fan").Transform;
         t.LocalEulerAngles = new Vector3(0, 30, 0);
         var tween = t.TweenRotateBy(new Vector3(0, 450, 0), 1f).SetEase(Ease.Linear);
@@ -52,7 +52,7 @@ public class TransformTweenTests
     [Fact]
     public void IncrementalSpinKeepsTurning()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var t = host.CreateObject("spinner").Transform;
         t.TweenRotateBy(new Vector3(0, 0, 90), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         host.Tick(2.5f);
@@ -62,7 +62,7 @@ public class TransformTweenTests
     [Fact]
     public void IncrementalAbsoluteRotationAddsTheSameTurnEachLoop()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var t = host.CreateObject("dial").Transform;
         t.TweenLocalRotate(new Vector3(0, 40, 0), 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
         host.Tick(2.5f);
@@ -74,7 +74,7 @@ public class TransformTweenTests
     [Fact]
     public void ScaleTweenReachesUniformScale()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var t = host.CreateObject("pop").Transform;
         t.TweenScale(1.5f, 0.2f).SetEase(Ease.OutBack);
         host.RunFor(0.5);
@@ -84,7 +84,7 @@ public class TransformTweenTests
     [Fact]
     public void AnchorAxisTweensLeaveTheOtherAxisToOthers()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var rect = host.CreateObject("panel").AddComponent<RectTransform>();
         rect.AnchoredPosition = new Vector2(-800, 5);
         rect.TweenAnchorPosX(0f, 1f).SetEase(Ease.Linear);
@@ -100,7 +100,7 @@ public class TransformTweenTests
     [Fact]
     public void AlphaTweenChangesOnlyTheAlpha()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var image = host.CreateObject("logo").AddComponent<WorldImage>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         image.TweenFade(0f, 1f).SetEase(Ease.Linear);
@@ -113,7 +113,7 @@ public class TransformTweenTests
     [Fact]
     public void ColourTweenBlendsEveryChannel()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var light = host.CreateObject("lamp").AddComponent<Light>();
         light.Color = Color.Black.WithAlpha(0f);
         light.TweenColor(Color.White, 1f).SetEase(Ease.Linear);

@@ -19,7 +19,7 @@ public class TweenCompletionTests
     [InlineData(Ending.CompleteDuringDelay, 1f)]
     public void CompletionCallbackRunsExactlyOnce(Ending ending, float expectedValue)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         int completions = 0, kills = 0;
         var tween = host.Tweens.Float(() => value, v => value = v, 1f, 1f)
@@ -70,7 +70,7 @@ public class TweenCompletionTests
     [Fact]
     public void KillWithoutCompleteStopsWhereItIsAndSkipsCompletion()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         int completions = 0;
         var tween = host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
@@ -86,7 +86,7 @@ public class TweenCompletionTests
     [Fact]
     public void CallbacksAddUp()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var order = new List<string>();
         host.Tweens.Interval(0.1f).OnComplete(() => order.Add("a")).OnComplete(() => order.Add("b")).OnKill(() => order.Add("kill"));
         host.RunFor(0.5);
@@ -96,7 +96,7 @@ public class TweenCompletionTests
     [Fact]
     public void UpdateCallbackRunsEachFrameTheValueMoves()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         var seen = new List<float>();
         host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).OnUpdate(() => seen.Add(value));
@@ -108,7 +108,7 @@ public class TweenCompletionTests
     [Fact]
     public void RoutineWaitsForCompletionAndForAKilledTween()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var owner = host.CreateObject("owner").AddComponent<Idle>();
         float value = 0f;
         var completing = host.Tweens.Float(() => value, v => value = v, 1f, 0.5f);

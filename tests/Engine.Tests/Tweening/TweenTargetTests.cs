@@ -10,7 +10,7 @@ public class TweenTargetTests
     [Fact]
     public void KillByTargetStopsOnlyThatTargetsTweens()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var a = host.CreateObject("a").Transform;
         var b = host.CreateObject("b").Transform;
         int completions = 0;
@@ -33,7 +33,7 @@ public class TweenTargetTests
     [Fact]
     public void KillByTargetCanCompleteTheTweens()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var a = host.CreateObject("a").Transform;
         int completions = 0;
         a.TweenLocalMove(new Vector3(3, 0, 0), 1f).OnComplete(() => completions++);
@@ -46,7 +46,7 @@ public class TweenTargetTests
     [Fact]
     public void KillBySceneObjectStopsTweensOfItsComponentsAndTransform()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var panel = host.CreateObject("panel");
         var rect = panel.AddComponent<RectTransform>();
         rect.TweenAnchorPosX(100f, 1f);
@@ -61,7 +61,7 @@ public class TweenTargetTests
     [Fact]
     public void PauseAndPlayByTarget()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var a = host.CreateObject("a").Transform;
         a.TweenLocalMove(Vector3.UnitX, 1f).SetEase(Ease.Linear);
         host.Tick(0.25f);
@@ -76,7 +76,7 @@ public class TweenTargetTests
     [Fact]
     public void DestroyingTheObjectKillsItsTweensAtTheEndOfThatFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var parent = host.CreateObject("parent");
         var child = host.CreateObject("child", parent);
         var rect = child.AddComponent<RectTransform>();
@@ -98,7 +98,7 @@ public class TweenTargetTests
     [Fact]
     public void RemovingTheTargetComponentKillsItsTweens()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var o = host.CreateObject("o");
         var rect = o.AddComponent<RectTransform>();
         var sliding = rect.TweenAnchorPosX(10f, 1f);
@@ -113,7 +113,7 @@ public class TweenTargetTests
     [Fact]
     public void MemberOfADestroyedObjectStopsWritingWhileTheSequenceGoesOn()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var doomed = host.CreateObject("doomed").Transform;
         var kept = host.CreateObject("kept").Transform;
         int done = 0;
@@ -135,7 +135,7 @@ public class TweenTargetTests
     [Fact]
     public void TweenOfAnAlreadyDestroyedTargetNeverRuns()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var o = host.CreateObject("o");
         var t = o.Transform;
         o.Destroy();

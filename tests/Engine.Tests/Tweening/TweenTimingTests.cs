@@ -9,7 +9,7 @@ public class TweenTimingTests
     [Fact]
     public void OneSecondTweenCompletesOnTheSixtiethOrSixtyFirstFrameExactlyAtItsEnd()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0.1f;
         int completedOnFrame = -1;
         int frame = 0;
@@ -30,7 +30,7 @@ public class TweenTimingTests
     [InlineData(Ease.Linear)]
     public void OvershootingFrameLandsExactlyOnTheEndValue(Ease ease)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 3f;
         var tween = host.Tweens.Float(() => value, v => value = v, -1.3f, 0.5f).SetEase(ease);
         host.Tick(0.3f);
@@ -43,7 +43,7 @@ public class TweenTimingTests
     [Fact]
     public void TweenMadeDuringAFrameStartsCountingInTheNextFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         Tween? tween = null;
         var maker = host.CreateObject("maker").AddComponent<RunInUpdate>();
@@ -61,7 +61,7 @@ public class TweenTimingTests
     [Fact]
     public void TweenMadeBetweenFramesCountsTheVeryNextFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         host.Tick(0.25f);
@@ -71,7 +71,7 @@ public class TweenTimingTests
     [Fact]
     public void TimeScaleZeroFreezesGameTimeTweensButNotRealTimeOnes()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float game = 0f, real = 0f;
         var gameTween = host.Tweens.Float(() => game, v => game = v, 1f, 1f).SetEase(Ease.Linear);
         var realTween = host.Tweens.Float(() => real, v => real = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(unscaled: true);
@@ -93,7 +93,7 @@ public class TweenTimingTests
     [Fact]
     public void HalfTimeScaleHalvesProgress()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         host.Clock.TimeScale = 0.5f;
@@ -104,7 +104,7 @@ public class TweenTimingTests
     [Fact]
     public void DelayWaitsAndTheStartValueIsReadWhenTheDelayEnds()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         bool started = false;
         host.Tweens.Float(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => started = true);
@@ -123,7 +123,7 @@ public class TweenTimingTests
     [Fact]
     public void PausedTweenHoldsItsValueUntilPlayed()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         var tween = host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         host.Tick(0.25f);
@@ -142,7 +142,7 @@ public class TweenTimingTests
     [Fact]
     public void OwnTimeScaleSpeedsUpOneTween()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         host.Tweens.Float(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetTimeScale(2f);
         host.Tick(0.25f);
@@ -152,7 +152,7 @@ public class TweenTimingTests
     [Fact]
     public void FromShowsTheStartValueAtOnceAndTweensFromIt()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 5f;
         host.Tweens.Float(() => value, v => value = v, 0f, 1f).SetEase(Ease.Linear).SetDelay(1f).From(-100f);
         Assert.Equal(-100f, value);
@@ -163,7 +163,7 @@ public class TweenTimingTests
     [Fact]
     public void RelativeEndIsAddedToTheStartValue()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 5f;
         var tween = host.Tweens.Float(() => value, v => value = v, 3f, 1f).SetRelative();
         host.Tick(2f);
@@ -174,7 +174,7 @@ public class TweenTimingTests
     [Fact]
     public void ZeroDurationTweenJumpsToTheEndOnItsFirstFrame()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         float value = 0f;
         int completions = 0;
         host.Tweens.Float(() => value, v => value = v, 4f, 0f).OnComplete(() => completions++);
@@ -188,7 +188,7 @@ public class TweenTimingTests
     [Fact]
     public void InvalidDurationAndDelayAreTreatedAsZeroWithAWarning()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         using var log = host.Log.Capture();
         float value = 0f;
         var tween = host.Tweens.Float(() => value, v => value = v, 2f, -1f).SetDelay(float.NaN);
@@ -202,7 +202,7 @@ public class TweenTimingTests
     [Fact]
     public void DelayedCallRunsOnceAfterItsDelay()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         int calls = 0;
         host.Tweens.DelayedCall(0.5f, () => calls++);
         host.Tick(0.25f);
@@ -214,7 +214,8 @@ public class TweenTimingTests
     [Fact]
     public void ThrowingSetterIsLoggedAndOnlyThatTweenDies()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("failed to update and was killed: System.InvalidOperationException: broken setter");
         using var log = host.Log.Capture();
         float good = 0f;
         var bad = host.Tweens.Float(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 1f);
@@ -230,7 +231,8 @@ public class TweenTimingTests
     [Fact]
     public void ThrowingCallbackIsLoggedAndTheTweenGoesOn()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
+        host.ExpectError("OnUpdate callback failed: System.InvalidOperationException: bad callback");
         using var log = host.Log.Capture();
         float value = 0f;
         bool completed = false;

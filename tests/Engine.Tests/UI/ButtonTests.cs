@@ -49,6 +49,7 @@ public class ButtonTests
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         using var f = new UIFixture();
+        f.Host.ExpectError("Button.OnPointerClick on 'Button Go' failed: System.InvalidOperationException: boom");
         var button = f.Factory.Button(f.Root, "Go");
         int after = 0;
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));

@@ -9,7 +9,7 @@ public class DeviceServicesOnUITests
     [Fact]
     public void Device_alert_shows_on_the_modal_layer_and_reports_the_pressed_index()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         host.UseUIDeviceServices();
         int pressed = -1;
         host.Alerts.Show("Reset progress?", "This cannot be undone.", ["Reset", "Keep"], i => pressed = i);
@@ -27,7 +27,7 @@ public class DeviceServicesOnUITests
     [Fact]
     public void Real_mouse_input_reaches_ui_buttons_through_the_input_system()
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var input = new ScriptedInputSource();
         host.Input.Source = input;
         var canvas = host.UI.Factory.CreateCanvas("Menu");
@@ -49,7 +49,7 @@ public class DeviceServicesOnUITests
         Assert.Equal(2, clicks);
     }
 
-    private static void ClickOverTwoFrames(HeadlessHost host, ScriptedInputSource input)
+    private static void ClickOverTwoFrames(TestHost host, ScriptedInputSource input)
     {
         input.HoldButton(PointerButton.Left);
         host.Tick();
@@ -66,7 +66,7 @@ public class DeviceAlertDismissTests
     [InlineData(new[] { "Purchase", "Cancel" }, -1, -1)] // no dismiss button: Escape leaves the dialog open
     public void Escape_presses_the_dismiss_button_of_a_device_alert(string[] buttons, int dismiss, int expected)
     {
-        using var host = new HeadlessHost();
+        using var host = new TestHost();
         var input = new ScriptedInputSource();
         host.Input.Source = input;
         host.UseUIDeviceServices();

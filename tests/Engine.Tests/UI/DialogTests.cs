@@ -67,6 +67,7 @@ public class DialogTests
     public void A_failing_callback_is_logged_and_the_alert_still_closes()
     {
         using var f = new UIFixture();
+        f.Host.ExpectError("failed: System.InvalidOperationException: callback broke");
         using var log = f.Host.Log.Capture();
         var alert = f.UI.Alerts.Show("Oops", "x", new AlertButton("Go", () => throw new InvalidOperationException("callback broke")));
         f.Host.Tick();

@@ -219,6 +219,7 @@ public class HitTestingTests
     public void Pointer_states_come_from_the_provider_and_a_failing_provider_is_logged()
     {
         using var f = new UIFixture();
+        f.Host.ExpectError("UI pointer provider failed: device gone");
         var (b, clicks) = f.CountingButton("b", f.Root, new Vector2(0, 0), new Vector2(200, 200));
         f.Host.Tick();
         var script = new Queue<UIPointerState>([UIPointerState.Press(f.Screen(50, 50)), UIPointerState.Release(f.Screen(50, 50))]);

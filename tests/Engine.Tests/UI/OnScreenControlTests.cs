@@ -6,9 +6,9 @@ namespace Engine.Tests.UI;
 
 public class OnScreenControlTests
 {
-    private static (HeadlessHost Host, RectTransform Root) Screen()
+    private static (TestHost Host, RectTransform Root) Screen()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var canvas = host.UI.Factory.CreateCanvas("Controls");
         return (host, canvas.GetComponent<RectTransform>()!);
     }

@@ -10,13 +10,13 @@ internal sealed class UIFixture : IDisposable
 {
     public UIFixture(int width = 1280, int height = 720)
     {
-        Host = new HeadlessHost();
+        Host = new TestHost();
         Host.Screen.Width = width;
         Host.Screen.Height = height;
         Canvas = UI.Factory.CreateCanvas("Test Canvas");
     }
 
-    public HeadlessHost Host { get; }
+    public TestHost Host { get; }
     public UISystem UI => Host.UI;
     public UIFactory Factory => Host.UI.Factory;
     public Canvas Canvas { get; }

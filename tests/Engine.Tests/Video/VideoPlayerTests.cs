@@ -9,7 +9,7 @@ namespace Engine.Tests.Video;
 public sealed class VideoPlayerTests : IClassFixture<VideoClipFixture>, IDisposable
 {
     private readonly VideoClipFixture clips;
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly LogCapture log;
     private readonly VideoPlayer player;
     private readonly List<string> events = new();
@@ -87,6 +87,7 @@ public sealed class VideoPlayerTests : IClassFixture<VideoClipFixture>, IDisposa
     [FfmpegFact]
     public void Plays_from_an_http_address_and_reports_a_missing_one()
     {
+        host.ExpectError("missing.mp4): ffmpeg produced no frames");
         using var server = new LocalHttpServer(clips.Folder);
         _ = clips.ShortClip;
         player.Width = 64;
@@ -180,6 +181,7 @@ public sealed class VideoPlayerTests : IClassFixture<VideoClipFixture>, IDisposa
     [InlineData("no-such-ffmpeg-program")]
     public void A_missing_ffmpeg_is_reported_once_and_nothing_plays(string ffmpegPath)
     {
+        host.ExpectError("ffmpeg was not found; install it to play videos");
         using var temp = new TempFolder();
         var file = temp.File("clip.mp4");
         File.WriteAllBytes(file, [0, 0, 0, 0]);
@@ -199,6 +201,7 @@ public sealed class VideoPlayerTests : IClassFixture<VideoClipFixture>, IDisposa
     [Fact]
     public void A_missing_file_is_reported_with_its_path()
     {
+        host.ExpectError("nowhere.mp4' was not found");
         using var temp = new TempFolder();
         var missing = temp.File("nowhere.mp4");
         player.Source = missing;
@@ -214,6 +217,7 @@ public sealed class VideoPlayerTests : IClassFixture<VideoClipFixture>, IDisposa
     [FfmpegFact]
     public void A_file_ffmpeg_cannot_decode_is_reported_with_ffmpegs_reason()
     {
+        host.ExpectError("not a video.mp4): ffmpeg produced no frames");
         using var temp = new TempFolder();
         var file = temp.File("not a video.mp4");
         File.WriteAllText(file, "this is plain text, not a video");

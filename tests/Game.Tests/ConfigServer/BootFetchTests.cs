@@ -126,6 +126,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void An_empty_placement_list_is_reported_and_the_settings_keep_their_own()
     {
+        ctx.ExpectError("StageKit: No ad placements found for project id: 22 and platform: Google");
         var settings = UseSettings(22);
         Serve(22, Record("[]"));
 
@@ -141,6 +142,8 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void Keys_are_read_whatever_their_letter_case()
     {
+        ctx.ExpectError("StageKit: No ad configs found for project id: 23 and platform: Google");
+        ctx.ExpectError("StageKit: No campaigns found for project id: 23 and platform: Google");
         var settings = UseSettings(23);
         Serve(23, """{"projectconfig":{"isshowadsenabled":true,"ISLOGSENABLED":true},"adplacements":[{"isenabled":true,"placementname":"LevelFailed"}],"Unknown":[1,2]}""");
 
@@ -157,6 +160,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void With_logs_off_in_the_record_information_lines_stop_but_errors_are_still_written()
     {
+        ctx.ExpectError("StageKit: No campaigns found for project id: 12 and platform: Google");
         UseSettings(12);
         Serve(12, Record("""[{"IsEnabled":true,"PlacementName":"MainMenu"}]""", logs: false, campaigns: "[]"));
 
@@ -187,6 +191,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void A_wrong_signature_is_refused_and_the_game_tries_again_after_20_seconds()
     {
+        ctx.ExpectError(FetchFailed + "HTTP/1.1 401 Unauthorized");
         const string wrong = "not-the-signature-of-this-project-0000000";
         var settings = UseSettings(25, signature: wrong);
         Serve(25, Record("""[{"IsEnabled":true,"PlacementName":"MainMenu"}]"""));
@@ -213,6 +218,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void While_the_server_is_down_the_fetch_fails_every_20_seconds_and_the_first_answer_ends_it()
     {
+        ctx.ExpectError(FetchFailed + "Cannot connect to destination host (connection refused)");
         int port = ConfigServerProcess.FreePort();
         var settings = UseSettings(26, coreUrl: $"http://127.0.0.1:{port}");
         var boot = Boot();
@@ -250,6 +256,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void Without_a_project_id_nothing_is_requested_and_nothing_is_retried()
     {
+        ctx.ExpectError("StageKit: Project Id hasn't been assigned. Please sync this project !");
         UseSettings(-1);
 
         var boot = Boot();
@@ -276,6 +283,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [MemberData(nameof(NotARecord))]
     public void A_body_that_is_not_a_project_record_stops_the_fetch_without_overrides_or_retries(int projectId, string body)
     {
+        ctx.ExpectError("StageKit: Project record from server");
         var settings = UseSettings(projectId);
         Serve(projectId, body);
 
@@ -294,6 +302,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void A_server_that_never_answers_counts_as_a_failure_after_30_seconds()
     {
+        ctx.ExpectError(FetchFailed + "Request timeout (after 30 s)");
         using var silent = new SilentServer();
         UseSettings(27, coreUrl: silent.BaseUrl);
         var boot = BootObjects.Create(ctx.Host);

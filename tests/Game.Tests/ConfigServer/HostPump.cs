@@ -11,7 +11,7 @@ namespace Game.Tests.ConfigServer;
 /// </summary>
 public static class HostPump
 {
-    public static bool Until(HeadlessHost host, Func<bool> condition, double wallSeconds = 20)
+    public static bool Until(TestHost host, Func<bool> condition, double wallSeconds = 20)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < wallSeconds)
@@ -24,7 +24,7 @@ public static class HostPump
     }
 
     /// <summary>Runs until the boot object's current attempt has ended (applied, failed or stopped).</summary>
-    public static void Settle(HeadlessHost host, STK_Initializer boot)
+    public static void Settle(TestHost host, STK_Initializer boot)
     {
         bool ended = Until(host, () => boot.FetchState is not (ProjectFetchState.Waiting or ProjectFetchState.Requesting));
         Assert.True(ended, $"The fetch did not end; it is {boot.FetchState}.");

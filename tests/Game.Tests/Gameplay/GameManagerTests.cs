@@ -69,6 +69,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void A_failing_start_up_is_logged_and_the_other_subscribers_still_run()
     {
+        ctx.ExpectError("failed: System.InvalidOperationException: broken scene");
         var hub = GameManager.Instance;
         bool second = false;
         hub.OnGameInitialized += () => throw new InvalidOperationException("broken scene");

@@ -57,7 +57,7 @@ public sealed class GameplayWorld : IDisposable
         return clip is null ? 0 : Audio.Plays.Count(p => p.Clip == clip);
     }
 
-    private static STK_SFXController SoundPlayer(HeadlessHost host)
+    private static STK_SFXController SoundPlayer(TestHost host)
     {
         static AudioClip Clip(string name) => AudioClip.Create(name, new float[2205], 1, 44100);
         var player = new STK_SFXController
@@ -68,7 +68,7 @@ public sealed class GameplayWorld : IDisposable
         host.CreateObject("Sound").AddComponent(player);
         return player;
     }
-    public HeadlessHost Host => Context.Host;
+    public TestHost Host => Context.Host;
     public GamePlayScene Scene { get; private set; } = null!;
     public STK_GameController GC => Scene.Controller;
     public GamePlayUI UI => Scene.Controller.Interface;

@@ -155,6 +155,7 @@ public sealed class LevelEndTests
     public void A_menu_scene_missing_from_the_build_is_logged_and_the_gameplay_scene_loads_instead()
     {
         using var world = new GameplayWorld(GameMode.LevelMode, 3);
+        world.Context.ExpectError("The scene \"LevelSelection\" is not part of this build; going to GamePlay instead.");
         string? loaded = null;
         world.Host.Scenes.SceneLoaded += s => loaded = s.Name;
         world.GC.LoadPreviousLevel();

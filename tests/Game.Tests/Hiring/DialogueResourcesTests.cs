@@ -50,6 +50,7 @@ public sealed class DialogueResourcesTests : IDisposable
     [InlineData("null", "damaged")]
     public void A_damaged_bank_is_logged_and_read_as_an_empty_one(string text, string said)
     {
+        ctx.ExpectError("The interview question bank 'JsonFiles/DialogueBank' is damaged");
         var bank = DialogueResources.ParseBank(text);
         Assert.Empty(bank.PlayerDialogues.GenericQuestions);
         Assert.Empty(bank.PlayerDialogues.EvaluationQuestions);
@@ -76,6 +77,7 @@ public sealed class DialogueResourcesTests : IDisposable
     [Fact]
     public void Missing_answers_are_logged_and_no_set_is_found()
     {
+        ctx.ExpectError("The interview answers 'JsonFiles/GenericAnswers' are missing");
         var answers = DialogueResources.LoadGenericAnswers(new MemoryResources());
         Assert.Null(DialogueResources.AnswersFor(answers, "HR"));
         Assert.Contains(ctx.Errors, e => e.Contains(DialogueResources.GenericAnswersPath));

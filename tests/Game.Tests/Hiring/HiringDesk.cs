@@ -26,6 +26,9 @@ public sealed class HiringDesk : IDisposable
     public HiringDesk(int developmentDesks = 2, DateTime? today = null, Action<MemoryResources>? resources = null)
     {
         Context = new GameTestContext();
+        // The desk's controller has no levels or players (they belong to the 3D office), and says so.
+        Context.ExpectError("You have not defined any levels in the editor!");
+        Context.ExpectError("No Players have been assigned in the inspector !");
         foreach (var path in new[] { CandidatePool.ResourcePath, DialogueResources.BankPath, DialogueResources.GenericAnswersPath })
             Context.Resources.Texts[path] = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
         resources?.Invoke(Context.Resources);
@@ -70,7 +73,7 @@ public sealed class HiringDesk : IDisposable
     }
 
     public GameTestContext Context { get; }
-    public HeadlessHost Host => Context.Host;
+    public TestHost Host => Context.Host;
     public STK_GameController Controller { get; }
     public DialogueController Dialogue { get; }
     public Calendar Calendar { get; }

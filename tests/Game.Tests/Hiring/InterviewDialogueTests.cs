@@ -223,6 +223,8 @@ public sealed class InterviewDialogueTests : IDisposable
     {
         desk.Dispose();
         desk = new HiringDesk(resources: r => r.Texts.Remove(DialogueResources.BankPath));
+        desk.Context.ExpectError("The interview question bank 'JsonFiles/DialogueBank' is missing");
+        desk.Context.ExpectError("The question bank has no evaluation questions for DEVELOPMENT");
         Assert.Contains(desk.Context.Errors, e => e.Contains(DialogueResources.BankPath));
 
         var person = desk.Candidate(Position.DEVELOPMENT, 5, 5);

@@ -67,6 +67,7 @@ public sealed class CandidatePoolTests : IDisposable
     [InlineData("{ \"people\": [] }", "has no \"allEmployees\" list")]
     public void A_missing_or_damaged_pool_file_gives_an_empty_pool_and_says_so(string? text, string problem)
     {
+        ctx.ExpectError($"The candidate pool 'JsonFiles/EmployeeData' {problem}");
         var pool = Load(text);
         Assert.Empty(pool.allEmployees);
         Assert.Contains(ctx.Errors, e => e.Contains(problem, StringComparison.Ordinal));

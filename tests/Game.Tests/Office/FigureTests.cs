@@ -12,7 +12,7 @@ namespace Game.Tests.Office;
 /// <summary>The people's figures: their animation states and poses, their portraits.</summary>
 public sealed class FigureTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
 
     public void Dispose() => host.Dispose();
 

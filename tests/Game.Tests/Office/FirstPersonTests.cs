@@ -11,7 +11,7 @@ namespace Game.Tests.Office;
 /// <summary>Looking round with the touch pad, walking and running with the joystick, and zooming with the wheel.</summary>
 public sealed class FirstPersonTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly FirstPersonMovement movement;
     private readonly FirstPersonLook look;
     private readonly Zoom zoom;

@@ -9,7 +9,7 @@ namespace Game.Tests.Office;
 /// <summary>Light worked out once for the building's corners.</summary>
 public sealed class LightBakerTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
 
     public void Dispose() => host.Dispose();
 

@@ -47,7 +47,7 @@ public sealed class OfficeWorld : IDisposable
     }
 
     public GameTestContext Context { get; }
-    public Engine.Hosting.HeadlessHost Host => Context.Host;
+    public TestHost Host => Context.Host;
     public OfficeScene Office { get; private set; } = null!;
     public FakeController Controller { get; private set; } = null!;
     public GameData Company => SaveData.Instance!.GameData;

@@ -8,7 +8,7 @@ namespace Game.Tests.Office;
 [Collection(Game.Tests.Support.GameStaticsCollection.Name)]
 public sealed class SoundEffectTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestHost host = new();
     private readonly MyAudioManager effects;
 
     public SoundEffectTests()

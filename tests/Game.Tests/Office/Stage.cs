@@ -11,7 +11,7 @@ namespace Game.Tests.Office;
 internal static class Stage
 {
     /// <summary>A 40 x 40 m floor with a navigation map.</summary>
-    public static void Floor(HeadlessHost host)
+    public static void Floor(TestHost host)
     {
         var floor = host.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.1f, 0);
@@ -21,7 +21,7 @@ internal static class Stage
     }
 
     /// <summary>Something with a body and a collider that a test moves by hand; tagged "Player" for the player.</summary>
-    public static SceneObject Mover(HeadlessHost host, string name, Vector3 at, bool player = false)
+    public static SceneObject Mover(TestHost host, string name, Vector3 at, bool player = false)
     {
         var o = host.CreateObject(name);
         if (player) o.Tag = OfficeTags.Player;
@@ -32,7 +32,7 @@ internal static class Stage
     }
 
     /// <summary>A volume of <paramref name="size"/> at <paramref name="at"/> carrying <paramref name="component"/>.</summary>
-    public static T Volume<T>(HeadlessHost host, string name, Vector3 at, Vector3 size, T component) where T : Component
+    public static T Volume<T>(TestHost host, string name, Vector3 at, Vector3 size, T component) where T : Component
     {
         var o = host.CreateObject(name);
         o.Transform.Position = at;
@@ -42,7 +42,7 @@ internal static class Stage
     }
 
     /// <summary>An office actor with a figure, standing at <paramref name="at"/> and sent to <paramref name="target"/>.</summary>
-    public static EmployeeController Walker(HeadlessHost host, Vector3 at, Vector3 target, Game.Core.State.Employee? emp = null)
+    public static EmployeeController Walker(TestHost host, Vector3 at, Vector3 target, Game.Core.State.Employee? emp = null)
     {
         var spawn = host.CreateObject("Spawn");
         spawn.Transform.Position = at;

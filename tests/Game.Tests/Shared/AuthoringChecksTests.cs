@@ -63,6 +63,7 @@ public sealed class AuthoringChecksTests : IDisposable
     [Fact]
     public void The_sync_state_file_reads_back_and_a_damaged_one_reads_as_none()
     {
+        ctx.ExpectError("ProjectMeta.asset could not be read");
         string path = Path.Combine(ctx.Folder, "ProjectMeta.asset");
         File.WriteAllText(path, "{\"ProjectId\":9,\"ProjectVersion\":\"2\",\"CheckList\":[{\"Platform\":\"Amazon\",\"SyncType\":\"Video\",\"IsSynced\":true}]}");
 

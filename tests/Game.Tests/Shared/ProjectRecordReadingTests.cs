@@ -105,6 +105,7 @@ public sealed class ProjectRecordReadingTests : IDisposable
     [InlineData("{\"Data\":[")]
     public void JsonHelper_reports_text_that_is_no_wrapped_array(string json)
     {
+        ctx.ExpectError("JsonHelper: not a wrapped Int32 array");
         Assert.Null(JsonHelper.FromJson<int>(json));
         Assert.Single(ctx.Errors, l => l.StartsWith("JsonHelper: not a wrapped Int32 array", StringComparison.Ordinal));
     }

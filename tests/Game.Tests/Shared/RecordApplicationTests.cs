@@ -41,6 +41,8 @@ public sealed class RecordApplicationTests : IDisposable
     [Fact]
     public void The_steps_run_in_order_and_duplicate_or_empty_entries_stay_in_the_list()
     {
+        ctx.ExpectError("StageKit: No ad configs found for project id: 77 and platform: Amazon");
+        ctx.ExpectError("StageKit: No campaigns found for project id: 77 and platform: Amazon");
         const string body = """
             {"ProjectConfig":{"IsShowAdsEnabled":true,"IsLogsEnabled":true},
              "AdPlacements":[{"IsEnabled":false,"PlacementName":"LevelFailed"},null,{"IsEnabled":true,"PlacementName":"LevelFailed"}],
@@ -64,6 +66,7 @@ public sealed class RecordApplicationTests : IDisposable
     [Fact]
     public void A_record_without_switches_is_announced_but_nothing_of_it_is_applied()
     {
+        ctx.ExpectError("StageKit: Project record from server has no ProjectConfig; nothing of it is applied.");
         var before = settings.AdPlacement;
 
         Assert.False(ProjectRecordApplier.Apply("""{"AdPlacements":[{"IsEnabled":false,"PlacementName":"MainMenu"}]}""", out var project));
@@ -78,6 +81,9 @@ public sealed class RecordApplicationTests : IDisposable
     [Fact]
     public void Switches_without_keys_turn_everything_off_and_reach_the_shared_identity()
     {
+        ctx.ExpectError("StageKit: No ad placements found for project id: 77 and platform: Amazon");
+        ctx.ExpectError("StageKit: No ad configs found for project id: 77 and platform: Amazon");
+        ctx.ExpectError("StageKit: No campaigns found for project id: 77 and platform: Amazon");
         settings.EnableAdvertisements = settings.EnableCrossPromo = settings.EnableTestAds = true;
 
         Assert.True(ProjectRecordApplier.Apply("""{"ProjectConfig":{},"AdPlacements":[]}""", out _));

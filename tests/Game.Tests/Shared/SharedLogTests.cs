@@ -23,6 +23,7 @@ public sealed class SharedLogTests : IDisposable
     public void A_line_is_the_prefix_of_its_source_and_the_message_at_its_level(
         MessageSource source, MessageTypes type, bool logsOn, LogLevel level, string line)
     {
+        if (level == LogLevel.Error) ctx.ExpectError(line);
         EnableLogs = logsOn;
 
         SharedUtils.Log("m", source, type);

@@ -63,7 +63,7 @@ public sealed class SingletonTests : IDisposable
     {
         var old = ctx.Host.CreateObject("Old").AddComponent<Keeper>();
         ctx.Host.Dispose();
-        using var host = new Engine.Hosting.HeadlessHost();
+        using var host = new TestHost();
 
         var fresh = host.CreateObject("New").AddComponent<Keeper>();
 

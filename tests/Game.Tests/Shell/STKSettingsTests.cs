@@ -44,6 +44,7 @@ public sealed class STKSettingsTests : IDisposable
     [InlineData("null")]
     public void A_damaged_settings_resource_is_reported_and_the_defaults_are_used(string text)
     {
+        ctx.ExpectError("StageKit: Settings resource \"TolvanGames/StageKit/STKSettings\" is invalid");
         ctx.Resources.Texts[STKSettings.ResourcePath] = text;
 
         var s = STKSettings.Instance;

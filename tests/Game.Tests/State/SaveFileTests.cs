@@ -77,6 +77,8 @@ public sealed class SaveFileTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_reported_deleted_and_replaced_by_a_fresh_save(string kind, Func<GameTestContext, byte[]> content)
     {
+        ctx.ExpectError(InvalidLine);
+        ctx.ExpectError(ResetLine);
         File.WriteAllBytes(ctx.SavePath, content(ctx));
         var data = ctx.NewSave();
         data.Coins = 33;
@@ -117,6 +119,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_legacy_file_that_is_not_json_is_deleted_and_the_current_save_still_loads()
     {
+        ctx.ExpectError(InvalidLine);
+        ctx.ExpectError(ResetLine);
         File.WriteAllText(ctx.LegacyPath, "{\"Coins\":");
         string current = SaveJsonWriter.Write(SaveFixtures.Company());
         ctx.WriteSaveJson(current);
@@ -133,6 +137,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void A_legacy_file_that_is_not_json_and_no_save_gives_a_fresh_save()
     {
+        ctx.ExpectError(InvalidLine);
+        ctx.ExpectError(ResetLine);
         File.WriteAllText(ctx.LegacyPath, "garbage");
         ctx.NewSave();
 
@@ -174,6 +180,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void With_logs_off_the_save_lines_are_dropped_but_the_errors_are_written()
     {
+        ctx.ExpectError(InvalidLine);
+        ctx.ExpectError(ResetLine);
         SharedUtils.EnableLogs = false;
         File.WriteAllText(ctx.SavePath, "x");
         ctx.NewSave();

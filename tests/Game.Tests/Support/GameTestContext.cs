@@ -12,6 +12,7 @@ namespace Game.Tests.Support;
 /// <summary>
 /// One test's world: fresh statics, a headless host whose log is captured, a temporary data
 /// folder behind the storage seam and an in-memory resource source (no settings resource).
+/// Disposing it fails the test on an error line the test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
@@ -20,13 +21,13 @@ public sealed class GameTestContext : IDisposable
         ResetStatics();
         Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
-        Host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
+        Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
     }
 
-    public HeadlessHost Host { get; }
+    public TestHost Host { get; }
     public LogCapture Log { get; }
     public string Folder { get; }
     public MemoryResources Resources { get; } = new();
@@ -37,6 +38,9 @@ public sealed class GameTestContext : IDisposable
     public IEnumerable<string> Infos => Log.Lines(LogLevel.Info);
     public IEnumerable<string> Warnings => Log.Lines(LogLevel.Warning);
     public IEnumerable<string> Errors => Log.Lines(LogLevel.Error);
+
+    /// <summary>Declares that the test logs at least one error line containing <paramref name="part"/>.</summary>
+    public void ExpectError(string part) => Host.ExpectError(part);
 
     /// <summary>Makes a new saved state the current one.</summary>
     public SaveData NewSave(SaveData? data = null) => SaveData.Instance = data ?? new SaveData();
@@ -52,9 +56,12 @@ public sealed class GameTestContext : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Host.Dispose();
-        ResetStatics();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        try { Host.Dispose(); } // throws on undeclared error lines
+        finally
+        {
+            ResetStatics();
+            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        }
     }
 
     private static void ResetStatics()

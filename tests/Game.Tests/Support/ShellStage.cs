@@ -31,7 +31,7 @@ public sealed class ShellStage : IDisposable
     }
 
     public GameTestContext Context { get; } = new();
-    public Engine.Hosting.HeadlessHost Host => Context.Host;
+    public TestHost Host => Context.Host;
     public Dictionary<Scenes, int> Built { get; } = new();
     public List<string> SceneChanges { get; } = new();
     public string ActiveScene => Host.Scenes.ActiveScene.Name;

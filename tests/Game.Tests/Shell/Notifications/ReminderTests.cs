@@ -38,9 +38,9 @@ public sealed class ReminderTests : IDisposable
     }
 
     /// <summary>One run of the game: a host with the in-game dialogs and a started scheduler.</summary>
-    private HeadlessHost Run(double hours = 24, Action<HeadlessHost>? before = null)
+    private TestHost Run(double hours = 24, Action<TestHost>? before = null)
     {
-        var host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, DataFolder = folder, WallClock = clock, ProductName = "Office Tycoon" });
+        var host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = folder, WallClock = clock, ProductName = "Office Tycoon" });
         log = host.Log.Capture();
         before?.Invoke(host);
         host.UseUIDeviceServices();
@@ -52,7 +52,7 @@ public sealed class ReminderTests : IDisposable
         return host;
     }
 
-    private static AlertDialog? PermissionQuestion(HeadlessHost host) =>
+    private static AlertDialog? PermissionQuestion(TestHost host) =>
         host.UI.Alerts.Open.FirstOrDefault(a => a.Title == "Allow reminders?");
 
     [Theory]
@@ -102,7 +102,7 @@ public sealed class ReminderTests : IDisposable
         var file = Path.Combine(folder, LocalNotificationCenter.FileName);
         Assert.True(File.Exists(file));
         // A run that does not start the scheduler finds the reminder as it was left.
-        using var later = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, DataFolder = folder, WallClock = clock });
+        using var later = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = folder, WallClock = clock });
         var kept = Assert.Single(later.Notifications.GetScheduled());
         Assert.Equal((STK_NotificationManager.NotificationId, Monday.AddHours(24), TimeSpan.FromHours(24)), (kept.Id, kept.FireAt, kept.RepeatInterval));
     }

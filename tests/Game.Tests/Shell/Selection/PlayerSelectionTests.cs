@@ -104,6 +104,7 @@ public sealed class PlayerSelectionTests : IDisposable
     [Fact]
     public void Bars_and_attributes_of_different_counts_log_an_error_and_leave_the_bars()
     {
+        ctx.ExpectError("Quanitity of UI attribute fillbars and Player # 2 atrributes do not match !");
         var screen = Open(new SaveData());
         var bars = screen.SelectionUI.AtrributeFillBars;
         screen.Players[Maya].Attributes = [10, 20];
