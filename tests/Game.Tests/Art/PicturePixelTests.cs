@@ -1,14 +1,16 @@
 using System.Security.Cryptography;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content.CalendarUI;
-using Game.Content.Figures;
-using Game.Content.Gameplay;
-using Game.Content.Hiring;
-using Game.Content.Logos;
-using Game.Content.Office;
-using Game.Content.Portraits;
-using Game.Content.Shell;
+using Game.Art.Calendars;
+using Game.Art.Figures;
+using Game.Art.Gameplay;
+using Game.Art.Hiring;
+using Game.Art.Logos;
+using Game.Art.Office;
+using Game.Art.Portraits;
+using Game.Art.Shell;
+using Game.Gameplay.Hud;
+using Game.SceneBuilders.Calendars;
 using TolvanGames.Shared;
 
 namespace Game.Tests.Art;
@@ -40,7 +42,7 @@ public sealed class PicturePixelTests
         AddSprite("Shell.Frame", () => ShellIcons.Frame);
         Add("Shell.Backdrop", () => BackdropPainter.Texture);
         Add("Shell.Glow", () => GlowPainter.Texture);
-        foreach (var brand in Enum.GetValues<Brands>()) Add("Brand." + brand, () => BrandLogoPainter.For(brand));
+        foreach (var brand in Enum.GetValues<Brands>()) Add("Brand." + brand, () => BrandLogoPainter.For((int)brand, brand.ToString()));
 
         var theme = UITheme.Default;
         AddSprite("Hiring.Tick", () => HiringSprites.Tick);
