@@ -9,7 +9,6 @@ using Game.Art.Logos;
 using Game.Art.Office;
 using Game.Art.Portraits;
 using Game.Art.Shell;
-using Game.Gameplay.Hud;
 using Game.SceneBuilders.Calendars;
 using TolvanGames.Shared;
 
@@ -74,10 +73,10 @@ public sealed class PicturePixelTests
         AddSprite("Gameplay.WetFloor", GameplayIcons.WetFloor);
         AddSprite("Gameplay.SleepingBoss", GameplayIcons.SleepingBoss);
         AddSprite("Gameplay.SpilledCoffee", GameplayIcons.SpilledCoffee);
-        for (int step = 0; step < TargetPointer.Directions; step++)
+        for (int step = 0; step < PointerArrows.Directions; step++)
         {
             int s = step;
-            AddSprite("Pointer." + s, () => TargetPointer.ArrowSprites()[s]);
+            AddSprite("Pointer." + s, () => PointerArrows.All[s]);
         }
 
         foreach (var logo in LogoArt.Names) Add("Logo." + logo, () => LogoArt.Get(logo)!);

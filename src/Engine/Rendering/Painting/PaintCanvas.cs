@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Rendering.Painting;
 
@@ -27,34 +28,38 @@ public sealed class PaintCanvas
     public CanvasBlend Blending { get; }
 
     /// <summary>The colour at (x, y); outside the canvas, the nearest edge pixel's.</summary>
-    public Color GetPixel(int x, int y)
-    {
-        int i = (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4;
-        return new Color(px[i], px[i + 1], px[i + 2], px[i + 3]);
-    }
+    public Color GetPixel(int x, int y) => At((Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4);
 
     /// <summary>Replaces pixel (x, y); writes outside the canvas are dropped.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
-        int i = (y * Width + x) * 4;
-        px[i] = Keep(c.R);
-        px[i + 1] = Keep(c.G);
-        px[i + 2] = Keep(c.B);
-        px[i + 3] = Keep(c.A);
+        Store((y * Width + x) * 4, c.R, c.G, c.B, c.A);
     }
 
     /// <summary>Lays <paramref name="c"/> on pixel (x, y), its alpha scaled by <paramref name="coverage"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Color c, float coverage)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
         float a = Math.Clamp(c.A * coverage, 0f, 1f);
         if (a <= 0f) return;
-        var under = GetPixel(x, y);
-        SetPixel(x, y, Blending == CanvasBlend.Over ? Painting.Blend.Over(under, c.WithAlpha(a)) : Painting.Blend.OntoOpaque(under, c, a));
+        int i = (y * Width + x) * 4;
+        if (Blending == CanvasBlend.OntoOpaque)
+        {
+            Store(i, Painting.Blend.OntoOpaqueChannel(px[i], c.R, a), Painting.Blend.OntoOpaqueChannel(px[i + 1], c.G, a),
+                Painting.Blend.OntoOpaqueChannel(px[i + 2], c.B, a), 1f);
+            return;
+        }
+        float da = px[i + 3];
+        float outA = Painting.Blend.OverAlpha(a, da);
+        if (outA <= 0f) return;
+        Store(i, Painting.Blend.OverChannel(c.R, a, px[i], da, outA), Painting.Blend.OverChannel(c.G, a, px[i + 1], da, outA),
+            Painting.Blend.OverChannel(c.B, a, px[i + 2], da, outA), outA);
     }
 
     /// <summary>Paints <paramref name="shape"/> wherever it reaches on the canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Color colour)
     {
         for (int y = 0; y < Height; y++)
@@ -70,6 +75,7 @@ public sealed class PaintCanvas
     /// <paramref name="max"/> (its bounds), and only between rows <paramref name="fromY"/> and
     /// <paramref name="toY"/>, a cut with a soft edge of its own (hair that stops at the forehead).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Color colour, Vector2 min, Vector2 max, float fromY = float.NegativeInfinity, float toY = float.PositiveInfinity)
     {
         int ix0 = Math.Max(0, (int)MathF.Floor(min.X)), iy0 = Math.Max(0, (int)MathF.Floor(MathF.Max(min.Y, fromY)));
@@ -85,12 +91,25 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Lays a colour over every pixel from a function of its position (0..1 across and down).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shade(Func<float, float, Color> color)
     {
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
                 Blend(x, y, color((x + 0.5f) / Width, (y + 0.5f) / Height), 1f);
     }
+
+    /// <summary>Replaces every pixel with a colour from its column and row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void FillPixels(Func<int, int, Color> colour)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                SetPixel(x, y, colour(x, y));
+    }
+
+    /// <summary>Replaces every pixel with a colour sampled at its centre (in pixels, y downwards).</summary>
+    public void Sample(Func<Vector2, Color> colour) => FillPixels((x, y) => colour(new Vector2(x + 0.5f, y + 0.5f)));
 
     /// <summary>Replaces every row with a colour of its own (a vertical gradient).</summary>
     public void FillRows(Func<int, Color> rowColour)
@@ -114,6 +133,7 @@ public sealed class PaintCanvas
     }
 
     /// <summary>A rounded rectangle by its corners (<see cref="Sdf.RoundedRect"/>), coloured by a function of the height (0 top, 1 bottom).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RoundRect(float x0, float y0, float x1, float y1, float radius, Func<float, Color> color)
     {
         var min = new Vector2(x0, y0);
@@ -131,6 +151,7 @@ public sealed class PaintCanvas
         RoundRect(x0, y0, x1, y1, radius, _ => color);
 
     /// <summary>A disc of radius <paramref name="r"/>; <paramref name="softness"/> widens its edge outwards into a glow.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Circle(float cx, float cy, float r, Color color, float softness = 1f)
     {
         var centre = new Vector2(cx, cy);
@@ -144,6 +165,7 @@ public sealed class PaintCanvas
     }
 
     /// <summary>A ring of width <paramref name="width"/> centred on the circle of radius <paramref name="r"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ring(float cx, float cy, float r, float width, Color color)
     {
         var centre = new Vector2(cx, cy);
@@ -166,7 +188,16 @@ public sealed class PaintCanvas
         return texture;
     }
 
-    private float Keep(float v) => Precision == CanvasPrecision.Bytes ? ToByte(v) / 255f : v;
+    private Color At(int i) => new(px[i], px[i + 1], px[i + 2], px[i + 3]);
+
+    private void Store(int i, float r, float g, float b, float a)
+    {
+        if (Precision == CanvasPrecision.Bytes) (r, g, b, a) = (ToByte(r) / 255f, ToByte(g) / 255f, ToByte(b) / 255f, ToByte(a) / 255f);
+        px[i] = r;
+        px[i + 1] = g;
+        px[i + 2] = b;
+        px[i + 3] = a;
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -6,18 +6,19 @@ namespace Engine.Rendering.Painting;
 public static class Picture
 {
     /// <summary>Samples <paramref name="colour"/> at the centre of every pixel (in pixels, y downwards).</summary>
-    public static Texture2D Sample(string name, int width, int height, Func<Vector2, Color> colour) =>
-        FromPixels(name, width, height, (x, y) => colour(new Vector2(x + 0.5f, y + 0.5f)));
+    public static Texture2D Sample(string name, int width, int height, Func<Vector2, Color> colour)
+    {
+        var canvas = new PaintCanvas(width, height);
+        canvas.Sample(colour);
+        return canvas.ToTexture(name);
+    }
 
     /// <summary>Takes every pixel's colour from its column and row.</summary>
     public static Texture2D FromPixels(string name, int width, int height, Func<int, int, Color> colour)
     {
-        var t = new Texture2D(width, height, name);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                t.SetPixel(x, y, colour(x, y));
-        t.Apply();
-        return t;
+        var canvas = new PaintCanvas(width, height);
+        canvas.FillPixels(colour);
+        return canvas.ToTexture(name);
     }
 
     /// <summary>A white picture whose alpha is the coverage of <paramref name="shape"/>, for tinting by an image.</summary>

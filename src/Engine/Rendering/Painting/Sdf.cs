@@ -14,7 +14,7 @@ public static class Sdf
     public static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / Vector2.Dot(ab, ab), 0f, 1f);
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, Vector2.Dot(ab, ab)), 0f, 1f); // a point-like segment is its end
         return Vector2.Distance(p, a + ab * t);
     }
 

@@ -13,6 +13,8 @@ public static class Shapes
 
     public static Shape RoundedBox(Vector2 centre, Vector2 half, float radius) => p => Sdf.RoundedBox(p, centre, half, radius);
 
+    public static Shape Ellipse(Vector2 centre, Vector2 radii) => p => Sdf.Ellipse(p, centre, radii);
+
     /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> with round ends, <paramref name="halfWidth"/> either side.</summary>
     public static Shape Stroke(Vector2 a, Vector2 b, float halfWidth) => p => Sdf.Segment(p, a, b) - halfWidth;
 

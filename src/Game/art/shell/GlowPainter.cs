@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Game.Art.Shell;
 
@@ -7,7 +8,7 @@ public static class GlowPainter
 {
     private static readonly Lazy<Texture2D> Glow = new(() =>
     {
-        var c = new Canvas2D(256, 256);
+        var c = new PaintCanvas(256, 256);
         c.Shade((x, y) =>
         {
             float d = MathF.Sqrt((x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f)) * 2f;
