@@ -26,9 +26,9 @@ public static class Sdf
     }
 
     /// <summary>
-    /// A rounded rectangle given by its corners, measured from its straight core: exact outside,
-    /// and -<paramref name="radius"/> everywhere inside (a soft edge needs no more). A radius
-    /// under half a pixel therefore covers its inside only partly.
+    /// A rounded rectangle given by its corners, measured from its straight core: exact outside
+    /// and within <paramref name="radius"/> of the edge, -<paramref name="radius"/> deeper in (a
+    /// soft edge needs no more). A radius under half a pixel therefore covers its inside only partly.
     /// </summary>
     public static float RoundedRect(Vector2 p, Vector2 min, Vector2 max, float radius) =>
         Vector2.Distance(p, Vector2.Clamp(p, min + new Vector2(radius), max - new Vector2(radius))) - radius;
