@@ -40,7 +40,7 @@ public static class GamePlatform
 
     public static IUrlOpener UrlOpener
     {
-        get => urlOpener ??= new DesktopUrlOpener();
+        get => urlOpener ??= new HostUrlOpener();
         set => urlOpener = value;
     }
 
