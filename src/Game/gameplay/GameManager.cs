@@ -8,7 +8,7 @@ using TolvanGames.Shared;
 namespace Game.Gameplay;
 
 /// <summary>
-/// The process-wide game hub: owns the start-up signal of the scene controllers, loads the saved
+/// The game hub of a run (one per engine host, found through the calling context): owns the start-up signal of the scene controllers, loads the saved
 /// state on first use, carries the chosen mode, level and character across scene loads, holds the
 /// game state and relays the office world's events to the gameplay controller <see cref="GC"/>.
 /// </summary>
@@ -18,7 +18,10 @@ public sealed class GameManager
 
     public delegate void onGameInitialized();
 
-    private static GameManager? instance;
+    private static readonly HostLocal<GameManager?> instance = new();
+
+    /// <summary>The host whose hub this is; null for a hub made without one (tools).</summary>
+    private readonly EngineHost? host;
 
     public event onGameInitialized? OnGameInitialized;
     public int CurrentLevel = 1;
@@ -31,19 +34,19 @@ public sealed class GameManager
     public GameState CurrentGameState = GameState.None;
     public IGameplayController? GC;
 
-    private GameManager() { }
+    private GameManager(EngineHost? host) => this.host = host;
 
     /// <summary>The single hub, created with the values above on first use.</summary>
     public static GameManager Instance
     {
         get
         {
-            if (instance is null)
-            {
-                instance = new GameManager();
-                instance.CreateSceneObjects();
-            }
-            return instance;
+            var host = EngineHost.Current;
+            if (instance[host] is { } hub) return hub;
+            hub = new GameManager(host);
+            instance[host] = hub;
+            hub.CreateSceneObjects();
+            return hub;
         }
     }
 
@@ -55,10 +58,10 @@ public sealed class GameManager
     public void CreateSceneObjects()
     {
         STKSettings.OverrideSharedData();
-        if (EngineHost.HasCurrent) EngineHost.Current.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>();
+        host?.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>();
     }
 
-    /// <summary>Loads the saved state once per process, then raises the start-up signal for whoever is subscribed now.</summary>
+    /// <summary>Loads the saved state once per run, then raises the start-up signal for whoever is subscribed now.</summary>
     public void InitializeGame()
     {
         if (SaveData.Instance is null)
@@ -80,7 +83,7 @@ public sealed class GameManager
     /// <summary>The controller on the scene object tagged "GameController".</summary>
     public void InitializeGC()
     {
-        var tagged = EngineHost.HasCurrent ? EngineHost.Current.Objects.FindWithTag(GameControllerTag) : null;
+        var tagged = host?.Objects.FindWithTag(GameControllerTag);
         GC = tagged?.GetComponent<IGameplayController>();
         if (GC is null) GameLog.Warning($"No gameplay controller on an object tagged \"{GameControllerTag}\".");
     }
@@ -149,6 +152,4 @@ public sealed class GameManager
         if (GC is null) GameLog.Warning($"GameManager.{operation}: no gameplay controller is running.");
         return GC;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

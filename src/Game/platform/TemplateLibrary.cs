@@ -7,37 +7,38 @@ namespace Game.Platform;
 /// <summary>
 /// Ready-made objects (views, overlays) loaded by resource path, such as
 /// "TolvanGames/FadeSystem/Fader (Landscape)". A template is a factory that builds the object
-/// under a parent; the game's own templates are registered from the start, and tests or tools
-/// may add, replace or remove one.
+/// under a parent; every engine host starts with the game's own templates, and tests or tools
+/// may add, replace or remove one for theirs.
 /// </summary>
 public static class TemplateLibrary
 {
-    private static readonly Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>> Templates = new(StringComparer.Ordinal);
-
-    static TemplateLibrary() => RegisterBuiltIns();
+    private static readonly HostLocal<Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>>> templates = new(_ => BuiltIns());
 
     public static void Register(string path, Func<EngineHost, SceneObject?, SceneObject> factory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        Templates[path] = factory ?? throw new ArgumentNullException(nameof(factory));
+        templates.Value[path] = factory ?? throw new ArgumentNullException(nameof(factory));
     }
 
-    public static bool Remove(string path) => Templates.Remove(path);
+    public static bool Remove(string path) => templates.Value.Remove(path);
 
-    public static bool Exists(string path) => Templates.ContainsKey(path);
+    public static bool Exists(string path) => templates.Value.ContainsKey(path);
 
-    /// <summary>A new copy of the template under <paramref name="parent"/>, or null when there is no template of that path.</summary>
+    /// <summary>
+    /// A new copy of the template under <paramref name="parent"/> (in the host of the parent, or
+    /// of the calling context), or null when there is no template of that path.
+    /// </summary>
     public static SceneObject? Instantiate(string path, SceneObject? parent = null)
     {
-        if (!EngineHost.HasCurrent || !Templates.TryGetValue(path, out var factory)) return null;
-        return factory(EngineHost.Current, parent);
+        var host = parent?.Host ?? EngineHost.Current;
+        if (host is null || !templates[host].TryGetValue(path, out var factory)) return null;
+        return factory(host, parent);
     }
 
-    internal static void ResetForTests()
+    private static Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>> BuiltIns()
     {
-        Templates.Clear();
-        RegisterBuiltIns();
+        var builtIns = new Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>>(StringComparer.Ordinal);
+        ShellTemplates.RegisterInto((path, factory) => builtIns[path] = factory);
+        return builtIns;
     }
-
-    private static void RegisterBuiltIns() => ShellTemplates.RegisterInto(Register);
 }

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core.State;
+using Game.Platform;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
@@ -20,8 +21,14 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
 
     public delegate void onGameSettingsClosed();
 
-    /// <summary>Raised whenever the panel closes.</summary>
-    public static event onGameSettingsClosed? OnGameSettingsClosed;
+    private static readonly HostLocal<onGameSettingsClosed?> closedHandlers = new();
+
+    /// <summary>Raised whenever the panel of the subscriber's host (the calling context's) closes.</summary>
+    public static event onGameSettingsClosed? OnGameSettingsClosed
+    {
+        add => closedHandlers.Value += value;
+        remove => closedHandlers.Value -= value;
+    }
 
     public SceneObject? SettingsPanel;
     public Slider? MusicSlider;
@@ -108,7 +115,7 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     public void CloseSettings()
     {
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
-        OnGameSettingsClosed?.Invoke();
+        closedHandlers[Host]?.Invoke();
         ButtonPressed();
         SettingsPanel?.SetActive(false);
     }

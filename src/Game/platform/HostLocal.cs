@@ -1,0 +1,43 @@
+using Engine.Hosting;
+
+namespace Game.Platform;
+
+/// <summary>
+/// A value of the game's static single instances (saved state, hub, kit settings, identity,
+/// service seams) kept with an engine host, as a thread-local is kept with a thread. The static
+/// names have no object to ask for a host, so <see cref="Value"/> is the value of the host of
+/// the calling context (<see cref="EngineHost.Current"/>): hosts side by side never share one,
+/// and every new host starts from the initial value. Code that knows its host names it. With
+/// no host (tools, the console) there is one value for the process.
+/// </summary>
+public sealed class HostLocal<T>
+{
+    private readonly Func<EngineHost?, T> initial;
+    private readonly HostLocals hostless = new();
+
+    public HostLocal() : this(static _ => default!) { }
+
+    /// <param name="initial">Makes a host's first value; it is given the host (null without one).</param>
+    public HostLocal(Func<EngineHost?, T> initial) => this.initial = initial;
+
+    /// <summary>The value of the calling context's host.</summary>
+    public T Value
+    {
+        get => this[EngineHost.Current];
+        set => this[EngineHost.Current] = value;
+    }
+
+    /// <summary>The value of <paramref name="host"/>; null stands for no host.</summary>
+    public T this[EngineHost? host]
+    {
+        get => CellOf(host).Value;
+        set => CellOf(host).Value = value;
+    }
+
+    private Cell CellOf(EngineHost? host) => (host?.Locals ?? hostless).GetOrAdd(this, () => new Cell(initial(host)));
+
+    private sealed class Cell(T value)
+    {
+        public T Value = value;
+    }
+}
