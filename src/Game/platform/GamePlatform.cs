@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Game.Platform;
 
@@ -26,6 +27,16 @@ public static class GamePlatform
         set => seams.Value.Resources = value;
     }
 
+    /// <summary>
+    /// Puts <paramref name="paint"/> in front of the resources for pictures under
+    /// <paramref name="folder"/>, wrapping the current resources once.
+    /// </summary>
+    public static void AddPainter(string folder, Func<string, Texture2D?> paint)
+    {
+        if (Resources is not PaintedResourceSource painted) Resources = painted = new PaintedResourceSource(Resources);
+        painted.Add(folder, paint);
+    }
+
     public static IUrlOpener UrlOpener
     {
         get => seams.Value.UrlOpener;
@@ -49,7 +60,7 @@ public static class GamePlatform
 
         public IResourceSource Resources
         {
-            get => resources ??= new BuiltInResourceSource(host is null ? new FileResourceSource() : new FileResourceSource(host.Resources));
+            get => resources ??= host is null ? new FileResourceSource() : new FileResourceSource(host.Resources);
             set => resources = value;
         }
 

@@ -1,18 +1,25 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Content.Shell;
 
 namespace Game.Platform;
 
 /// <summary>
 /// Ready-made objects (views, overlays) loaded by resource path, such as
 /// "TolvanGames/FadeSystem/Fader (Landscape)". A template is a factory that builds the object
-/// under a parent; every engine host starts with the game's own templates, and tests or tools
+/// under a parent. The game's own templates are built in: the layer that builds them hands them
+/// over once (<see cref="SetBuiltIns"/>) and every engine host starts with them; tests or tools
 /// may add, replace or remove one for theirs.
 /// </summary>
 public static class TemplateLibrary
 {
     private static readonly HostLocal<Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>>> templates = new(_ => BuiltIns());
+
+    // Wiring, the same for every host: set once when the game's code is loaded.
+    private static Action<Action<string, Func<EngineHost, SceneObject?, SceneObject>>>? builtIns;
+
+    /// <summary>Registers the game's own templates in every host's library.</summary>
+    public static void SetBuiltIns(Action<Action<string, Func<EngineHost, SceneObject?, SceneObject>>> registerInto) =>
+        builtIns = registerInto ?? throw new ArgumentNullException(nameof(registerInto));
 
     public static void Register(string path, Func<EngineHost, SceneObject?, SceneObject> factory)
     {
@@ -37,8 +44,8 @@ public static class TemplateLibrary
 
     private static Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>> BuiltIns()
     {
-        var builtIns = new Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>>(StringComparer.Ordinal);
-        ShellTemplates.RegisterInto((path, factory) => builtIns[path] = factory);
-        return builtIns;
+        var made = new Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>>(StringComparer.Ordinal);
+        builtIns?.Invoke((path, factory) => made[path] = factory);
+        return made;
     }
 }

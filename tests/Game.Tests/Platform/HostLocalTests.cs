@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
 using Game.Tests.Support;
 using TolvanGames.Shared;

@@ -17,6 +17,15 @@ public sealed partial class SaveData
         set => instance.Value = value;
     }
 
+    private static readonly HostLocal<IEmployeeFigures?> figures = new();
+
+    /// <summary>Who re-creates the figures of saved employees; the game hub of the run sets itself here.</summary>
+    public static IEmployeeFigures? Figures
+    {
+        get => figures.Value;
+        set => figures.Value = value;
+    }
+
     public float MusicVolume = 1f;
     public float SFXVolume = 1f;
     public int GraphicsQuality = 2;
