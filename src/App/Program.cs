@@ -1,11 +1,11 @@
+using Engine.Desktop.Hosting;
+using Engine.Hosting;
 using App.Placeholder;
 using App.Staging;
 using App.Tour;
-using Engine.Desktop.Hosting;
-using Engine.Hosting;
-using Game.Content.Gameplay;
-using Game.Content.Shell;
 using Game.Core.State;
+using Game.SceneBuilders.Gameplay;
+using Game.SceneBuilders.Shell;
 using TolvanGames.Shared;
 
 namespace App;
@@ -40,7 +40,7 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
-        Game.Content.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
+        Game.Art.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
         // Automation runs on a throwaway save, so the player's own company is never touched.
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null;

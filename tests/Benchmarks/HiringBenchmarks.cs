@@ -1,12 +1,13 @@
-using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.UI;
-using Game.Content.Candidates;
-using Game.Content.Hiring;
+using BenchmarkDotNet.Attributes;
 using Game.Core.State;
 using Game.Gameplay;
-using Game.Office;
+using Game.Gameplay.Hub;
+using Game.Office.Calendars;
+using Game.Office.Hiring;
 using Game.Platform;
+using Game.SceneBuilders.Hiring;
 using TolvanGames.Shared;
 
 namespace Benchmarks;

@@ -1,13 +1,13 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
-using Game.Content.Office;
+using BenchmarkDotNet.Attributes;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
 using Game.Platform;
+using Game.SceneBuilders.Office;
 
 namespace Benchmarks;
 

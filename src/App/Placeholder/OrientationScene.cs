@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.UI;
 using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;

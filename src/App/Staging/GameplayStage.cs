@@ -4,11 +4,10 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Routines;
-using Game.Content.Gameplay;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Office;
-using TolvanGames.Shared;
+using Game.Gameplay.Hub;
+using Game.Office.Calendars;
+using Game.SceneBuilders.Gameplay;
 
 namespace App.Staging;
 

@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using App.Staging;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
-using Game.Content.Gameplay;
+using App.Staging;
 using Game.Core.State;
 using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
-using TolvanGames.Shared;
+using Game.Office.Dialogue;
+using Game.Office.Hiring;
+using Game.SceneBuilders.Gameplay;
 
 namespace App.Tour;
 
@@ -116,7 +118,7 @@ public static class OfficeTour
 
     private static bool BriefIn(EngineHost h) => UI(h).LevelBrief is { } b && Shown(b) && b.AnchoredPosition.X < 1f;
 
-    private static int TodaysInterviews() => Game.Office.Calendar.instance?.GetToday()?.Tasks.Count(k => k.type == TasksType.INTERVIEW) ?? 0;
+    private static int TodaysInterviews() => Game.Office.Calendars.Calendar.instance?.GetToday()?.Tasks.Count(k => k.type == TasksType.INTERVIEW) ?? 0;
 
     /// <summary>The hiring draw and the interview answers are seeded (again in each new scene): the same candidates and results every run.</summary>
     private static void Seed(EngineHost h)

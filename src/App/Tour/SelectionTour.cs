@@ -1,8 +1,9 @@
 using Engine.Hosting;
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Audio;
+using Game.Shell.Store;
 using TolvanGames.Shared;
 
 namespace App.Tour;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Hosting;
-using Game.Shell;
+using Game.Shell.Audio;
 using TolvanGames.Shared;
 
 namespace App.Tour;

@@ -2,7 +2,6 @@ using Engine.Desktop.Capture;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Rendering;
 using Engine.Hosting;
-using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;

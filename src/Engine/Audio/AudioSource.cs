@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Audio.Devices;
 using Engine.Audio.Mixing;
 using Engine.Core;
 

@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.UI;
 
 // Drawing: the draw list for the backend, canvas by canvas in sort order, each canvas depth

@@ -1,4 +1,4 @@
-using Game.Shell;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 

@@ -1,3 +1,4 @@
+using Game.Gameplay.Config;
 using Game.Platform;
 
 namespace Game.Gameplay;

@@ -2,9 +2,11 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Game.Ads;
-using Game.Content.Figures;
+using Game.Art.Figures;
 using Game.Core.State;
 using Game.Office;
+using Game.Office.Dialogue;
+using Game.Office.Hiring;
 using Game.Platform;
 using TolvanGames.Shared;
 

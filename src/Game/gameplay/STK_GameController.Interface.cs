@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Gameplay.Hub;
 using Game.Office;
-using Game.Shell;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Physics;
 using Game.Core.State;
+using Game.Gameplay.Hub;
 using Game.Office;
+using Game.Office.Calendars;
 using Game.Platform;
 
 namespace Game.Gameplay;

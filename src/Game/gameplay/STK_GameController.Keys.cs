@@ -1,5 +1,7 @@
 using Engine.Input;
 using Engine.UI;
+using Game.Gameplay.Hub;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;
@@ -25,7 +27,7 @@ public sealed partial class STK_GameController
     private void KeepPointer()
     {
         var input = Host.Input;
-        bool held = AnyPanelOpen() || Host.Clock.TimeScale < Shell.STKSettings.GetDefaultTimeScale()
+        bool held = AnyPanelOpen() || Host.Clock.TimeScale < STKSettings.GetDefaultTimeScale()
             || GameManager.Instance.CurrentGameState is GameState.GamePaused or GameState.GameWin or GameState.GameLoose;
         if (held || input.GetKeyDown(Key.Escape)) input.PointerCaptured = false;
         else if (input.GetPointerButtonDown(PointerButton.Left) && !Host.UI.IsPointerOverUI) input.PointerCaptured = true;

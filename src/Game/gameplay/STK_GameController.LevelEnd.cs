@@ -2,8 +2,12 @@ using System.Collections;
 using Engine.Routines;
 using Game.Ads;
 using Game.Core.State;
+using Game.Gameplay.Config;
+using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell;
+using Game.Shell.Fades;
+using Game.Shell.Kit;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;

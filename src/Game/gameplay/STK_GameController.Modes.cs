@@ -3,9 +3,10 @@ using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core.State;
+using Game.Gameplay.Config;
+using Game.Gameplay.Hub;
 using Game.Office;
 using Game.Platform;
-using TolvanGames.Shared;
 
 namespace Game.Gameplay;
 

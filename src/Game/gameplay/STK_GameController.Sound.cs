@@ -1,4 +1,4 @@
-using Game.Shell;
+using Game.Shell.Audio;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;

@@ -1,7 +1,11 @@
 using Game.Core.State;
+using Game.Gameplay.Config;
+using Game.Gameplay.Hub;
 using Game.Office;
 using Game.Platform;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
+using Task = Game.Gameplay.Config.Task;
 
 namespace Game.Gameplay;
 
@@ -43,7 +47,7 @@ public sealed partial class STK_GameController
         {
             if (Interface.BriefingText is { } brief) brief.Content = level.LevelBrief;
             ShowPanelInPlace(Interface.LevelBrief);
-            Host.Clock.TimeScale = Shell.STKSettings.GetPauseTimeScale();
+            Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
             GameManager.Instance.CurrentGameState = GameState.GamePaused;
         }
     }

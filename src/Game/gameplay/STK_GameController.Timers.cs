@@ -1,4 +1,6 @@
 using Engine.Rendering;
+using Game.Gameplay.Config;
+using Game.Gameplay.Hub;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;

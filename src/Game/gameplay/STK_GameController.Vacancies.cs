@@ -1,10 +1,10 @@
 using System.Globalization;
-using Calendar = Game.Office.Calendar;
-using Engine.Tweening;
-using Engine.UI;
 using Game.Core.State;
+using Game.Gameplay.Hub;
 using Game.Office;
+using Game.Office.Hiring;
 using Game.Platform;
+using Calendar = Game.Office.Calendars.Calendar;
 
 namespace Game.Gameplay;
 

@@ -4,8 +4,11 @@ using Engine.Routines;
 using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
+using Game.Gameplay.Config;
+using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell;
+using Game.Shell.Kit;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;

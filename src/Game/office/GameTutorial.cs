@@ -2,8 +2,8 @@ using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.Shell.Kit;
 
 namespace Game.Office;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 
 namespace Game.Office;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Physics;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
 
 namespace Game.Office;

@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using Game.Content.Shell;
+using Game.Art.Shell;
 using TolvanGames.Shared;
 
 namespace Game.Platform;

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Content.Shell;
+using Game.SceneBuilders.Shell;
 
 namespace Game.Platform;
 

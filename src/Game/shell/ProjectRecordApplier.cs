@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 

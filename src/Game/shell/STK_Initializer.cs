@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Routines;
 using Game.Platform;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 

@@ -1,4 +1,6 @@
 using Engine.Hosting;
+using Game.Shell.Audio;
+using Game.Shell.Fades;
 using TolvanGames.Shared;
 
 namespace Game.Shell;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Audio.Devices;
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 

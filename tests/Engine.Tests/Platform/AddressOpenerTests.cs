@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Hosting;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.Tests.Platform;

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Scenes;
 
 namespace Engine.Tests.Scenes;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Game.Ads;
-using Game.Shell;
+using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

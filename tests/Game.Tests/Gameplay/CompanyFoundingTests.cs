@@ -1,7 +1,6 @@
-using Engine.Input;
 using Engine.Rendering;
-using Game.Content.Logos;
-using Game.Gameplay;
+using Game.Art.Logos;
+using Game.Gameplay.Hub;
 using Game.Platform;
 using Game.Tests.Support;
 using TolvanGames.Shared;

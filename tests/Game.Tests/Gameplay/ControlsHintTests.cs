@@ -1,5 +1,5 @@
 using Engine.UI;
-using Game.Content.Gameplay;
+using Game.Gameplay.Hud;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,10 +1,10 @@
 using Engine.Core;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Office;
+using Game.Gameplay.Hub;
+using Game.Office.Calendars;
 using Game.Tests.Support;
 using TolvanGames.Shared;
-using Task = Game.Gameplay.Task;
+using Task = Game.Gameplay.Config.Task;
 
 namespace Game.Tests.Gameplay;
 

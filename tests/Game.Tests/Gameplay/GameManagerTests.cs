@@ -1,7 +1,8 @@
 using Engine.Core;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Shell;
+using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 using static Game.Tests.Support.SaveFixtures;

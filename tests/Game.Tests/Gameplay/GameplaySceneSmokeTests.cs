@@ -16,7 +16,7 @@ public sealed class GameplaySceneSmokeTests
         using var world = new GameplayWorld(mode, level);
         world.Run(3);
         Assert.Empty(world.Context.Errors);
-        Assert.Same(world.GC, Game.Gameplay.GameManager.Instance.GC);
+        Assert.Same(world.GC, Game.Gameplay.Hub.GameManager.Instance.GC);
     }
 
     [Theory]
@@ -28,12 +28,12 @@ public sealed class GameplaySceneSmokeTests
         // The scene's own direct-opening choice is the office, level 1: it must not win.
         using var world = new GameplayWorld(GameMode.SandboxMode, 1, prepare: () =>
         {
-            var menus = Game.Gameplay.GameManager.Instance;
+            var menus = Game.Gameplay.Hub.GameManager.Instance;
             menus.SessionStartScene = from;
             menus.CurrentGameMode = mode;
             menus.CurrentLevel = level;
         });
-        var hub = Game.Gameplay.GameManager.Instance;
+        var hub = Game.Gameplay.Hub.GameManager.Instance;
 
         Assert.Equal(mode, hub.CurrentGameMode);
         Assert.Equal(expected, world.GC.currentLevel);
@@ -44,8 +44,8 @@ public sealed class GameplaySceneSmokeTests
     [Fact]
     public void Opening_the_scene_directly_uses_its_own_mode_and_level()
     {
-        using var world = new GameplayWorld(GameMode.LevelMode, 6, prepare: () => Game.Gameplay.GameManager.Instance.CurrentGameMode = GameMode.SurvivalMode);
-        var hub = Game.Gameplay.GameManager.Instance;
+        using var world = new GameplayWorld(GameMode.LevelMode, 6, prepare: () => Game.Gameplay.Hub.GameManager.Instance.CurrentGameMode = GameMode.SurvivalMode);
+        var hub = Game.Gameplay.Hub.GameManager.Instance;
         Assert.Equal((GameMode.LevelMode, 6), (hub.CurrentGameMode, world.GC.currentLevel));
         Assert.Equal(world.Scene.Characters[0].Body, world.GC.MainPlayer);
         Assert.True(world.GC.MainPlayer!.ActiveSelf);

@@ -1,11 +1,11 @@
 using Engine.Audio;
 using Engine.Audio.Devices;
 using Engine.Hosting;
-using Game.Shell;
-using Game.Content.Candidates;
-using Game.Content.Gameplay;
 using Game.Core.State;
 using Game.Gameplay;
+using Game.Office.Hiring;
+using Game.SceneBuilders.Gameplay;
+using Game.Shell.Audio;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
@@ -22,7 +22,7 @@ public sealed class GameplayWorld : IDisposable
     public GameplayWorld(GameMode mode, int level = 1, SaveData? save = null, Action<GamePlayScene>? configure = null, bool sound = false, Action? prepare = null)
     {
         Context = new GameTestContext();
-        foreach (var path in new[] { CandidatePool.ResourcePath, Game.Office.DialogueResources.BankPath, Game.Office.DialogueResources.GenericAnswersPath })
+        foreach (var path in new[] { CandidatePool.ResourcePath, Game.Office.Dialogue.DialogueResources.BankPath, Game.Office.Dialogue.DialogueResources.GenericAnswersPath })
             Context.Resources.Texts[path] = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", path + ".json"));
         if (save is not null) SaveData.Instance = save;
         prepare?.Invoke();

@@ -1,6 +1,6 @@
 using Engine.Input;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
@@ -69,13 +69,13 @@ public sealed class KeyboardTests
         using var world = new GameplayWorld(GameMode.SandboxMode, save: GameplayWorld.Company());
         world.GC.HideLevelBrief();
         world.Run(0.6);
-        Game.Office.Calendar.instance!.SwitchMonth(1);
+        Game.Office.Calendars.Calendar.instance!.SwitchMonth(1);
 
         Key(world, Engine.Input.Key.Tab);
         Assert.True(world.UI.DaySection!.SceneObject.ActiveSelf);
         world.Run(0.6);
         Assert.Equal(0f, world.UI.DaySection.AnchoredPosition.X, 1);
-        Assert.NotNull(Game.Office.Calendar.instance.GetToday());
+        Assert.NotNull(Game.Office.Calendars.Calendar.instance.GetToday());
 
         Key(world, Engine.Input.Key.Tab);
         world.Run(0.6);

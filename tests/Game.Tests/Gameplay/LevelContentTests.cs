@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Navigation;
-using Game.Content.Gameplay;
-using Game.Office;
+using Game.Gameplay.Config;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Game.Content.Gameplay;
-using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Config;
+using Game.Gameplay.Hub;
 using Game.Office;
 using Game.Tests.Support;
 using TolvanGames.Shared;
@@ -81,7 +80,7 @@ public sealed class LevelEndTests
         Assert.Empty(world.Context.Errors);
     }
 
-    private static float STKSettingsPause() => Game.Shell.STKSettings.GetPauseTimeScale();
+    private static float STKSettingsPause() => Game.Shell.Kit.STKSettings.GetPauseTimeScale();
 
     [Fact]
     public void A_hazard_loses_the_level_with_its_own_reason()

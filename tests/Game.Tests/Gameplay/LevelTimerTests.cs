@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,5 +1,5 @@
 using Game.Core.State;
-using Game.Office;
+using Game.Office.Calendars;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
@@ -98,7 +98,7 @@ public sealed class OfficeDayTests
 
         Calendar.instance.RemoveTodayTasks();
         Assert.True(world.GC.TodayTasksDone());
-        world.GC.ActivateButton(true, Game.Gameplay.Buttons.EXIT);
-        Assert.True(world.GC.IsButtonShown(Game.Gameplay.Buttons.EXIT));
+        world.GC.ActivateButton(true, Game.Gameplay.Hub.Buttons.EXIT);
+        Assert.True(world.GC.IsButtonShown(Game.Gameplay.Hub.Buttons.EXIT));
     }
 }

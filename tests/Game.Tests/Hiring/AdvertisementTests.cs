@@ -1,7 +1,8 @@
 using Engine.UI;
 using Game.Core.State;
 using Game.Gameplay;
-using Game.Office;
+using Game.Gameplay.Hub;
+using Game.Office.Hiring;
 using Game.Tests.Support;
 
 namespace Game.Tests.Hiring;

@@ -1,4 +1,4 @@
-using Game.Office;
+using Game.Office.Dialogue;
 using Game.Tests.Support;
 
 namespace Game.Tests.Hiring;

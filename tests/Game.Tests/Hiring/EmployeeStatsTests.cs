@@ -1,5 +1,6 @@
 using Game.Core.State;
 using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Tests.Support;
 
 namespace Game.Tests.Hiring;
@@ -68,7 +69,7 @@ public sealed class EmployeeStatsTests : IDisposable
         Assert.Equal(3, desk.Company.TotalSeats.Count);
 
         desk.Controller.ShowVacancies();
-        var row = desk.UI.VacancyParent!.SceneObject.GetComponentsInChildren<Game.Office.VacancyInfo>().First(r => r.SceneObject.ActiveSelf);
+        var row = desk.UI.VacancyParent!.SceneObject.GetComponentsInChildren<Game.Office.Hiring.VacancyInfo>().First(r => r.SceneObject.ActiveSelf);
         Assert.Equal("1", row.counter!.Content);
     }
 }

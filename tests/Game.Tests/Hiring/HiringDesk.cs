@@ -1,12 +1,14 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
-using Game.Content.Actors;
-using Game.Content.Candidates;
-using Game.Content.Hiring;
 using Game.Core.State;
 using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
+using Game.Office.Calendars;
+using Game.Office.Dialogue;
+using Game.Office.Hiring;
+using Game.SceneBuilders.Hiring;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
@@ -37,7 +39,7 @@ public sealed class HiringDesk : IDisposable
         save.GameData.TotalSeats.Add(SaveFixtures.Desk(Position.BUSINESS, 20f));
         save.GameData.AvailableSeats = new List<Seat>(save.GameData.TotalSeats);
 
-        var effects = new MyAudioManager { sounds = Game.Content.Sounds.OfficeSounds.CreateSounds() };
+        var effects = new MyAudioManager { sounds = Game.Art.Sounds.OfficeSounds.CreateSounds() };
         Host.CreateObject("Sound effects").AddComponent(effects);
         Sounds = effects;
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Core.State;
 using Game.Gameplay;
-using Game.Office;
+using Game.Office.Hiring;
 using Game.Tests.Support;
 
 namespace Game.Tests.Hiring;
@@ -137,9 +137,9 @@ public sealed class HiringPanelTests : IDisposable
         desk.Company.InterviewedCandidates.AddRange(sellers);
         Assert.False(desk.Controller.seatInfo.ContainsKey(Position.BUSINESS));
 
-        Game.Gameplay.GameManager.Instance.Hire(sellers[0]);
+        Game.Gameplay.Hub.GameManager.Instance.Hire(sellers[0]);
         Assert.Contains(desk.Company.CompanyEmployees, e => e.id == sellers[0].id);
-        Game.Gameplay.GameManager.Instance.Hire(sellers[1]);
+        Game.Gameplay.Hub.GameManager.Instance.Hire(sellers[1]);
         Assert.Equal(STK_GameController.HireRefusedMessage, desk.Message);
         Assert.DoesNotContain(desk.Company.CompanyEmployees, e => e.id == sellers[1].id);
         Assert.Single(desk.Company.OccupiedSeats);

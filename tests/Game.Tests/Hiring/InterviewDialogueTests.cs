@@ -1,5 +1,5 @@
 using Game.Core.State;
-using Game.Office;
+using Game.Office.Dialogue;
 using Game.Tests.Support;
 
 namespace Game.Tests.Hiring;

@@ -1,5 +1,5 @@
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Tests.Support;
 
 namespace Game.Tests.Hiring;

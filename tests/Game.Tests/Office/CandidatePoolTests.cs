@@ -1,7 +1,6 @@
-using Engine.Core;
-using Game.Content.Candidates;
-using Game.Content.Figures;
+using Game.Art.Figures;
 using Game.Core.State;
+using Game.Office.Hiring;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office;
@@ -40,7 +39,7 @@ public sealed class CandidatePoolTests : IDisposable
             Assert.InRange(e.Knowledge, 0, 5);
             Assert.True(e.Demand > 0);
             Assert.NotNull(e.Image);
-            Assert.Equal(Game.Content.Portraits.PortraitPainter.Size, e.Image!.Texture.Width);
+            Assert.Equal(Game.Art.Portraits.PortraitPainter.Size, e.Image!.Texture.Width);
             Assert.NotNull(e.model?.GetComponent<ModelTemplate>());
             Assert.False(e.model!.ActiveInHierarchy, "Figure templates are not in the office themselves.");
         });

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Core;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
+using Game.Office.Doors;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office;

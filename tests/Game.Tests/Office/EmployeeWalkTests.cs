@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Actors;
-using Game.Core.State;
 using Game.Office;
 using Game.Tests.Support;
 

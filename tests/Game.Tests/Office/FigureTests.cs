@@ -3,8 +3,8 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Content.Figures;
-using Game.Content.Portraits;
+using Game.Art.Figures;
+using Game.Art.Portraits;
 using Game.Office;
 
 namespace Game.Tests.Office;

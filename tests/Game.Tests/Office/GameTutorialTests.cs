@@ -1,9 +1,8 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.UI;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
-using Game.Shell;
+using Game.Shell.Kit;
 using Game.Tests.Gameplay;
 using Game.Tests.Support;
 using TolvanGames.Shared;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Content.Office;
+using Game.Art.Office;
+using Game.SceneBuilders.Office;
 
 namespace Game.Tests.Office;
 

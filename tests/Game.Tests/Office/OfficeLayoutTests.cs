@@ -4,8 +4,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Office;
+using Game.Gameplay.Hub;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office;
@@ -108,7 +107,7 @@ public sealed class OfficeLayoutTests : IDisposable
         var at = player.Body.Transform.Position;
         float reached = yaw == 0f ? at.Z : at.X;
         // The body stops with its side against the face.
-        float stop = wall - Game.Content.Office.PlayerRig.Radius;
+        float stop = wall - Game.SceneBuilders.Office.PlayerRig.Radius;
         Assert.InRange(reached, stop - 0.05f, stop + 0.02f);
     }
 

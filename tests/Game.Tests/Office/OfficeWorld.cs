@@ -1,11 +1,10 @@
-using System.Numerics;
 using Engine.Animation;
 using Engine.Navigation;
-using Game.Content.Candidates;
-using Game.Content.Office;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
+using Game.Office.Hiring;
+using Game.SceneBuilders.Office;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Core.State;
-using Game.Gameplay;
 using Game.Office;
 using Game.Tests.Support;
 

@@ -1,5 +1,5 @@
 using Engine.Hosting;
-using Game.Content.Sounds;
+using Game.Art.Sounds;
 using Game.Office;
 
 namespace Game.Tests.Office;

@@ -2,8 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
-using Game.Content.Actors;
-using Game.Content.Figures;
+using Game.Art.Figures;
 using Game.Office;
 
 namespace Game.Tests.Office;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using Game.Content.Figures;
-using Game.Content.Office;
+using Game.Art.Figures;
+using Game.Office;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office;

@@ -1,5 +1,5 @@
 using Game.Platform;
-using Game.Shell;
+using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

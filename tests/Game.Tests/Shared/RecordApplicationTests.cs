@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Game.Shell;
+using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

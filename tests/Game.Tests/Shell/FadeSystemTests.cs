@@ -1,9 +1,10 @@
 using Engine.Animation;
 using Engine.UI;
-using Game.Content.Shell;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Fades;
+using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,5 +1,5 @@
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.Shell.Screens;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

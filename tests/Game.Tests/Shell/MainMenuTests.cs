@@ -1,7 +1,9 @@
 using Engine.Platform;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.Shell.Kit;
+using Game.Shell.Screens;
+using Game.Shell.Store;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

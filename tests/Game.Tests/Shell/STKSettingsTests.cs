@@ -1,6 +1,6 @@
 using Game.Ads;
 using Game.Platform;
-using Game.Shell;
+using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,7 +1,7 @@
 using Engine.Rendering;
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Shell;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Settings;
 using Game.Tests.Support;
 
 namespace Game.Tests.Shell;

@@ -1,6 +1,9 @@
 using Engine.UI;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.Shell.Audio;
+using Game.Shell.Fades;
+using Game.Shell.Screens;
+using Game.Shell.Settings;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,7 +1,6 @@
-using Engine.Audio;
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Shell;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Audio;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,8 +1,9 @@
-using Game.Content.Shell;
+using Game.Art.Shell;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell;
+using Game.Shell.Kit;
+using Game.Shell.Screens;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

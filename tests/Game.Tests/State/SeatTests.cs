@@ -1,5 +1,4 @@
 using Game.Core.State;
-using Game.Gameplay;
 using Game.Tests.Support;
 using static Game.Tests.Support.SaveFixtures;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 
 namespace Game.Tests.Support;
 

@@ -2,9 +2,9 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game.Ads;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
 namespace Game.Tests.Support;

@@ -1,8 +1,7 @@
-using Engine.Audio;
 using Engine.Core;
-using Game.Content.Shell;
-using Game.Gameplay;
-using Game.Shell;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Audio;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 
 namespace Game.Tests.Support;

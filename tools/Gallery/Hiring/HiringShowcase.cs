@@ -1,12 +1,13 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Content.Actors;
-using Game.Content.CalendarUI;
-using Game.Content.Hiring;
-using Game.Content.Office;
 using Game.Core.State;
 using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Office;
+using Game.Office.Dialogue;
+using Game.SceneBuilders.Calendars;
+using Game.SceneBuilders.Hiring;
+using Game.SceneBuilders.Office;
 using TolvanGames.Shared;
 
 namespace Gallery.Hiring;

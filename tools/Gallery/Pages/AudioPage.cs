@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.UI;
 using Gallery.Kit;
 using Gallery.Sound;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Gallery.Kit;
-using Game.Content.CalendarUI;
 using Game.Core.State;
+using Game.SceneBuilders.Calendars;
 
 namespace Gallery.Pages;
 

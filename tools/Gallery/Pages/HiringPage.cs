@@ -1,11 +1,10 @@
-using System.Numerics;
 using Engine.Hosting;
-using Game.Content.CalendarUI;
-using Game.Content.Office;
-using Game.Core.State;
-using Game.Gameplay;
-using Game.Platform;
 using Gallery.Hiring;
+using Game.Core.State;
+using Game.Gameplay.Hub;
+using Game.Platform;
+using Game.SceneBuilders.Calendars;
+using Game.SceneBuilders.Office;
 using TolvanGames.Shared;
 
 namespace Gallery.Pages;

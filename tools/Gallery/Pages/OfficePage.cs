@@ -5,10 +5,10 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
-using Game.Content.Actors;
-using Game.Content.Figures;
 using Gallery.Kit;
 using Gallery.Office;
+using Game.Art.Figures;
+using Game.Office;
 
 namespace Gallery.Pages;
 

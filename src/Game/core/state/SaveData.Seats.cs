@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
 
 namespace Game.Core.State;

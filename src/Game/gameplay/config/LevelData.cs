@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>One level of level mode (or the survival level): brief, characters, items, objectives, timer and rewards.</summary>
 public sealed class LevelData

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>One level objective: its instruction, an optional marker in the world and what happens once it counts as done.</summary>
 public sealed class ObjectivesInfo

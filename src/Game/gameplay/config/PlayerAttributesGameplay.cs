@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>A playable character and its on-screen control panel.</summary>
 public sealed class PlayerAttributesGameplay

@@ -1,6 +1,6 @@
 using TolvanGames.Shared;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>A level reward in one currency, its amount depending on the time left.</summary>
 public sealed class RewardData

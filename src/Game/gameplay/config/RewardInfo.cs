@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>One reward step: paid when the percentage of level time left lies in <see cref="MinMaxTime"/> (both ends included).</summary>
 public sealed class RewardInfo

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Game.Office;
+using Game.Office.Doors;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>The office (sandbox) description: tasks, clock, spawn points, lockable areas, candidate pool and tutorial.</summary>
 public sealed class SandboxData

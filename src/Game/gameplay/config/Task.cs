@@ -1,7 +1,7 @@
 using Engine.Core;
 using Game.Core.State;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Config;
 
 /// <summary>A guidance task of the office (or a tutorial step): the object shown while it is current, its brief and its kind.</summary>
 public sealed class Task

@@ -1,4 +1,4 @@
-namespace Game.Office;
+namespace Game.Office.Dialogue;
 
 // The interview question bank as read from "JsonFiles/DialogueBank". Plain records: the member
 // names are the file's keys; missing keys leave the defaults.

@@ -5,10 +5,11 @@ using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
+using Game.Office.Calendars;
 using Game.Platform;
 
-namespace Game.Office;
+namespace Game.Office.Dialogue;
 
 /// <summary>
 /// Runs an interview as a typed conversation in the dialogue panel. Once the candidate has sat

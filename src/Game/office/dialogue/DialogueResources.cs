@@ -2,7 +2,7 @@ using Game.Core.State;
 using Game.Platform;
 using TolvanGames.Shared;
 
-namespace Game.Office;
+namespace Game.Office.Dialogue;
 
 /// <summary>
 /// Reads the interview texts from the game's resources and says what is missing in them. A

@@ -1,4 +1,4 @@
-namespace Game.Office;
+namespace Game.Office.Dialogue;
 
 /// <summary>
 /// The candidate's side of the small talk, one answer set per interviewing department. The

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Platform;
 
-namespace Game.Office;
+namespace Game.Office.Dialogue;
 
 /// <summary>One evaluation question the player can pick in the options panel.</summary>
 public sealed class OptionItem : Behaviour

@@ -1,10 +1,10 @@
-using Engine.Core;
 using System.Globalization;
+using Engine.Core;
 using Engine.UI;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 
-namespace Game.Office;
+namespace Game.Office.Hiring;
 
 /// <summary>
 /// One interviewed candidate on the hiring panel: portrait, figures and the Hire and Reject

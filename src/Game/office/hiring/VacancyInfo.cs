@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Office;
+namespace Game.Office.Hiring;
 
 /// <summary>One department on the vacancies list: its name, its free seats and the button that posts the advertisement.</summary>
 public sealed class VacancyInfo : Behaviour

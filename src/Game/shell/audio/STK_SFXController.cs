@@ -6,7 +6,7 @@ using Game.Core.State;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Audio;
 
 /// <summary>
 /// The shell's sound player, one for the whole run: a looping music source (menu and gameplay

@@ -1,8 +1,8 @@
 using Engine.Animation;
 using Engine.Core;
-using Game.Content.Shell;
+using Game.SceneBuilders.Shell;
 
-namespace Game.Shell;
+namespace Game.Shell.Fades;
 
 /// <summary>
 /// Sits on the fader and turns the last moment of its fade-out animation into the fade system's

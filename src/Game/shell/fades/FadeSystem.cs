@@ -1,10 +1,11 @@
 using Engine.Animation;
 using Engine.Scenes;
-using Game.Content.Shell;
 using Game.Platform;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
-namespace Game.Shell;
+namespace Game.Shell.Fades;
 
 /// <summary>
 /// Every scene change of the game goes through here: the fader covers the screen, the scene is

@@ -4,10 +4,12 @@ using Engine.Core;
 using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
+using Game.Shell.Audio;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
-namespace Game.Shell;
+namespace Game.Shell.Levels;
 
 /// <summary>
 /// The level selection screen: one button per level below <see cref="LevelsPanel"/>, open as far

@@ -2,7 +2,7 @@ using Game.Platform;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Notifications;
 
 /// <summary>
 /// The come-back reminder, one scheduler for the whole run: each start cancels the reminders of

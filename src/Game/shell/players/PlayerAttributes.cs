@@ -1,7 +1,7 @@
 using Engine.Core;
 using TolvanGames.Shared;
 
-namespace Game.Shell;
+namespace Game.Shell.Players;
 
 /// <summary>One playable character of the selection screen: name, model, attribute values and how it is unlocked.</summary>
 public sealed class PlayerAttributes

@@ -2,10 +2,12 @@ using System.Globalization;
 using Engine.Core;
 using Game.Ads;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
+using Game.Shell.Audio;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
-namespace Game.Shell;
+namespace Game.Shell.Players;
 
 /// <summary>
 /// The character selection screen: shows the characters one at a time with their attribute bars

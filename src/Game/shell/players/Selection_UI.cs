@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Shell;
+namespace Game.Shell.Players;
 
 /// <summary>The screen elements of the character selection.</summary>
 public sealed class Selection_UI

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Shell;
+namespace Game.Shell.Screens;
 
 /// <summary>The main menu's screen elements that its code shows and hides.</summary>
 public sealed class MainMenu_UI

@@ -4,11 +4,13 @@ using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Ads;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
+using Game.Shell.Audio;
+using Game.Shell.Fades;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Screens;
 
 /// <summary>
 /// Loads the hub's <see cref="GameManager.NextSceneToLoad"/> in the background with activation held

@@ -1,13 +1,16 @@
 using Engine.Core;
-using Engine.Platform;
 using Game.Ads;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
 using Game.Platform;
+using Game.Shell.Audio;
+using Game.Shell.Fades;
+using Game.Shell.Kit;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Screens;
 
 /// <summary>
 /// The main menu: starts a mode (through the loading screen when enabled), and offers share,

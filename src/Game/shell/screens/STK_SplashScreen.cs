@@ -3,11 +3,15 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
 using Game.Core.State;
-using Game.Gameplay;
+using Game.Gameplay.Hub;
+using Game.Shell.Audio;
+using Game.Shell.Fades;
+using Game.Shell.Kit;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Screens;
 
 /// <summary>
 /// The first screen: shows the publishing label's logo, starts the game hub (which loads the

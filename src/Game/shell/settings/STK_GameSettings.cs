@@ -2,10 +2,12 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core.State;
+using Game.Shell.Audio;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Settings;
 
 /// <summary>
 /// The settings panel, one for the whole run: music and effect sliders, the graphics quality

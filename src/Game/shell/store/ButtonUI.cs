@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Shell;
+namespace Game.Shell.Store;
 
 /// <summary>The elements of one store item button. The currency pictures are optional extras of the card.</summary>
 public sealed class ButtonUI

@@ -1,6 +1,6 @@
 using TolvanGames.Shared;
 
-namespace Game.Shell;
+namespace Game.Shell.Store;
 
 /// <summary>An amount of one currency: what a store item costs or gives.</summary>
 public sealed class CurrencyData

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using TolvanGames.Shared;
 
-namespace Game.Shell;
+namespace Game.Shell.Store;
 
 /// <summary>One item button of the store: shows an item's name, picture and price.</summary>
 public sealed class STK_StoreButton : Behaviour

@@ -3,10 +3,12 @@ using Engine.Core;
 using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
+using Game.Shell.Audio;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 using static TolvanGames.Shared.SharedUtils;
 
-namespace Game.Shell;
+namespace Game.Shell.Store;
 
 /// <summary>
 /// The virtual store, one for the whole run: a panel of items that exchange coins and gems. A

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Shell;
+namespace Game.Shell.Store;
 
 /// <summary>One store item: it costs <see cref="ItemToUse"/> and gives <see cref="ItemToGive"/>.</summary>
 public sealed class VirtualItem

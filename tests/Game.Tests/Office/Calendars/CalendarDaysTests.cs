@@ -1,6 +1,6 @@
 using Engine.Platform;
 using Game.Core.State;
-using Game.Office;
+using Game.Office.Calendars;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office.Calendars;
@@ -212,7 +212,7 @@ public sealed class CalendarDaysTests
     public void A_second_calendar_in_the_scene_removes_itself()
     {
         using var rig = new CalendarRig();
-        var second = Game.Content.CalendarUI.CalendarPanelBuilder.Build(rig.Ctx.Host.UI.Factory.CreateCanvas("Second"));
+        var second = Game.SceneBuilders.Calendars.CalendarPanelBuilder.Build(rig.Ctx.Host.UI.Factory.CreateCanvas("Second"));
         rig.Ctx.Host.Tick();
         Assert.True(second.Calendar.IsDestroyed);
         Assert.Same(rig.Calendar, Calendar.instance);
@@ -236,7 +236,7 @@ public sealed class CalendarDaysTests
     {
         using var rig = new CalendarRig("01/25/2001");
         rig.Data.CurrentDay = "03/14/2001";
-        Game.Gameplay.GameManager.Instance.InitializeGame();
+        Game.Gameplay.Hub.GameManager.Instance.InitializeGame();
         Assert.Equal(new DateTime(2001, 3, 14), rig.Calendar.currDate);
         Assert.Contains("Current Date RecievedMarch 14", rig.Ctx.Log.Lines(LogLevel.Info));
     }

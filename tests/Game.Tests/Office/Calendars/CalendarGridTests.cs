@@ -1,5 +1,4 @@
-using Game.Core.State;
-using Game.Office;
+using Game.Office.Calendars;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office.Calendars;
@@ -102,7 +101,7 @@ public sealed class CalendarGridTests
     public void The_ring_marks_the_listed_day_and_leaves_while_its_month_is_not_shown()
     {
         using var rig = new CalendarRig();
-        var ring = rig.Panel.Card.SceneObject.GetComponent<Game.Content.CalendarUI.SelectedDayFrame>()!.Ring!.SceneObject;
+        var ring = rig.Panel.Card.SceneObject.GetComponent<Game.Office.Calendars.SelectedDayFrame>()!.Ring!.SceneObject;
         var day = rig.Cell(new DateTime(2001, 1, 17));
         rig.Click(day);
         Assert.True(ring.ActiveInHierarchy);

@@ -1,8 +1,7 @@
-using Engine.Core;
 using Engine.UI;
-using Game.Content.CalendarUI;
 using Game.Core.State;
-using Game.Office;
+using Game.Office.Calendars;
+using Game.SceneBuilders.Calendars;
 using Game.Tests.Support;
 
 namespace Game.Tests.Office.Calendars;

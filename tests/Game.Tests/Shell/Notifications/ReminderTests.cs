@@ -1,8 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
-using Game.Platform;
-using Game.Shell;
+using Game.Shell.Notifications;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,8 +1,9 @@
 using Engine.UI;
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Kit;
+using Game.Shell.Levels;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

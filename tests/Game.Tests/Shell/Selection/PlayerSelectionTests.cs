@@ -1,8 +1,9 @@
 using Engine.Platform;
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Kit;
+using Game.Shell.Players;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

@@ -1,8 +1,8 @@
 using Engine.Platform;
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Store;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

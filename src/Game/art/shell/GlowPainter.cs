@@ -1,0 +1,21 @@
+using Engine.Rendering;
+
+namespace Game.Art.Shell;
+
+/// <summary>A soft round glow behind the splash logo.</summary>
+public static class GlowPainter
+{
+    private static readonly Lazy<Texture2D> Glow = new(() =>
+    {
+        var c = new Canvas2D(256, 256);
+        c.Shade((x, y) =>
+        {
+            float d = MathF.Sqrt((x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f)) * 2f;
+            float a = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 2.2f) * 0.55f;
+            return Color.FromHex("#3D5AA8").WithAlpha(a);
+        });
+        return c.ToTexture("Splash Glow");
+    });
+
+    public static Texture2D Texture => Glow.Value;
+}

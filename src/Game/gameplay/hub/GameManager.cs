@@ -1,0 +1,155 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Core.State;
+using Game.Platform;
+using Game.Shell.Fades;
+using Game.Shell.Kit;
+using TolvanGames.Shared;
+
+namespace Game.Gameplay.Hub;
+
+/// <summary>
+/// The process-wide game hub: owns the start-up signal of the scene controllers, loads the saved
+/// state on first use, carries the chosen mode, level and character across scene loads, holds the
+/// game state and relays the office world's events to the gameplay controller <see cref="GC"/>.
+/// </summary>
+public sealed class GameManager
+{
+    public const string GameControllerTag = "GameController";
+
+    public delegate void onGameInitialized();
+
+    private static GameManager? instance;
+
+    public event onGameInitialized? OnGameInitialized;
+    public int CurrentLevel = 1;
+    public int SandboxLevel;
+    public int CurrentPlayer = 1;
+    public int Objectives = 1;
+    public Scenes SessionStartScene = Scenes.GamePlay;
+    public Scenes NextSceneToLoad = Scenes.SplashScreen;
+    public GameMode CurrentGameMode = GameMode.LevelMode;
+    public GameState CurrentGameState = GameState.None;
+    public IGameplayController? GC;
+
+    private GameManager() { }
+
+    /// <summary>The single hub, created with the values above on first use.</summary>
+    public static GameManager Instance
+    {
+        get
+        {
+            if (instance is null)
+            {
+                instance = new GameManager();
+                instance.CreateSceneObjects();
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>
+    /// Copies the kit settings into the shared identity and creates the shell's scene-independent
+    /// fade system on the object "FadeSystem" (it keeps itself across scene loads). The ad kit's
+    /// object ("AdRelay") is created here as well, once its component is part of the game.
+    /// </summary>
+    public void CreateSceneObjects()
+    {
+        STKSettings.OverrideSharedData();
+        if (EngineHost.HasCurrent) EngineHost.Current.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>();
+    }
+
+    /// <summary>Loads the saved state once per process, then raises the start-up signal for whoever is subscribed now.</summary>
+    public void InitializeGame()
+    {
+        if (SaveData.Instance is null)
+        {
+            SaveData.Instance = new SaveData();
+            STK_SaveSystem.LoadProgress();
+        }
+        var handlers = OnGameInitialized;
+        if (handlers is null) return;
+        GameLog.Info("GameIntialized");
+        // Each controller's start-up runs even if another one fails.
+        foreach (onGameInitialized handler in handlers.GetInvocationList())
+        {
+            try { handler(); }
+            catch (Exception e) { GameLog.Error($"Start-up of {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e}"); }
+        }
+    }
+
+    /// <summary>The controller on the scene object tagged "GameController".</summary>
+    public void InitializeGC()
+    {
+        var tagged = EngineHost.HasCurrent ? EngineHost.Current.Objects.FindWithTag(GameControllerTag) : null;
+        GC = tagged?.GetComponent<IGameplayController>();
+        if (GC is null) GameLog.Warning($"No gameplay controller on an object tagged \"{GameControllerTag}\".");
+    }
+
+    public void ObjectiveComplete()
+    {
+        if (Objectives < 0) return;
+        if (Objectives > 0) Objectives--;
+        Controller(nameof(ObjectiveComplete))?.CheckLevelStatus(0);
+    }
+
+    public void GameLoose(int reasonIndex)
+    {
+        if (CurrentGameState == GameState.GameLoose)
+        {
+            GameLog.Warning("Game loose is being called multiple times !");
+            return;
+        }
+        CurrentGameState = GameState.GameLoose;
+        Controller(nameof(GameLoose))?.CheckLevelStatus(reasonIndex);
+    }
+
+    public void DayComplete()
+    {
+        if (CurrentGameState == GameState.GameWin)
+        {
+            GameLog.Warning("Day Complete is being called multiple times !");
+            return;
+        }
+        CurrentGameState = GameState.GameWin;
+        Controller(nameof(DayComplete))?.DayComplete();
+    }
+
+    public void PauseTimer() => CurrentGameState = GameState.GamePaused;
+    public void ResumeTimer() => CurrentGameState = GameState.GameResumed;
+
+    // Relays to the gameplay controller.
+
+    public void TaskComplete(TasksType v) => Controller(nameof(TaskComplete))?.TaskComplete(v);
+
+    /// <summary>Recomputes the guidance tasks; the list is not passed on.</summary>
+    public void SetTasks(List<DayTask>? list) => Controller(nameof(SetTasks))?.SetTasks(null, TasksType.NONE);
+
+    public void ShowButton(bool activate, Buttons buttons) => Controller(nameof(ShowButton))?.ActivateButton(activate, buttons);
+    public void EmptyParent(SceneObject parent) => Controller(nameof(EmptyParent))?.DestroyChildren(parent);
+    public void UpgradeArea(int price) => Controller(nameof(UpgradeArea))?.UnlockArea(price);
+    public void SwitchPlayer(int index, bool active) => Controller(nameof(SwitchPlayer))?.SwitchPlayer(index, active);
+    public void ShowInterviewData(Position position) => Controller(nameof(ShowInterviewData))?.ShowInterviewPanel(position);
+    public void SetInterviewPanel(Position position) => Controller(nameof(SetInterviewPanel))?.SetInterviewPerformance(position);
+
+    public void Hire(Employee emp)
+    {
+        GameLog.Info("HIRE CALLED");
+        Controller(nameof(Hire))?.HireEmployee(emp);
+    }
+
+    public void Reject(Employee emp, SceneObject interview) => Controller(nameof(Reject))?.RejectEmployee(emp, interview);
+    public void CreateEmployee(Employee emp, bool hire) => Controller(nameof(CreateEmployee))?.CreateEmployee(emp, hire);
+    public void OpenStats(Seat seat, Behaviour controller) => Controller(nameof(OpenStats))?.SetEmployeeStats(seat, controller);
+    public void CloseStats() => Controller(nameof(CloseStats))?.CloseEmployeeStats();
+
+    /// <summary>The live controller, or null with a warning (no gameplay scene, or it has ended).</summary>
+    private IGameplayController? Controller(string operation)
+    {
+        if (GC is Component { IsDestroyed: true }) GC = null;
+        if (GC is null) GameLog.Warning($"GameManager.{operation}: no gameplay controller is running.");
+        return GC;
+    }
+
+    internal static void ResetForTests() => instance = null;
+}

@@ -1,0 +1,43 @@
+using Game.Ads;
+using TolvanGames.Shared;
+
+namespace Game.Shell.Kit;
+
+// What the project record may change for the rest of the run (in memory only).
+public sealed partial class STKSettings
+{
+    /// <summary>Copies the build's identity into the shared values, then tells the ad kit settings.</summary>
+    public static void OverrideSharedData()
+    {
+        var s = Instance;
+        var info = GetProjectInfo();
+        SharedUtils.ProjectID = s.ProjectID;
+        SharedUtils.Signature = s.UserSignature ?? "";
+        SharedUtils.EnableLogs = s.EnableLogs;
+        SharedUtils.TestAds = s.EnableTestAds;
+        SharedUtils.Brand = info?.Brand ?? default;
+        SharedUtils.GameOrientation = s.ProjectOrientation;
+        SharedUtils.Platform = s.Platform == Platforms.UDP ? Platforms.Google : s.Platform;
+        SharedUtils.Category = info?.Category ?? default;
+
+        if (AdKitLink.Settings is { } adKit)
+        {
+            adKit.SetPlatform(s.Platform);
+            adKit.SetLogs(s.EnableLogs);
+            adKit.SetBrand(SharedUtils.Brand);
+        }
+    }
+
+    public static void OverrideProjectSettings(bool enableTestAds, bool enableAdvertismenets, bool enableCrosspromo, bool enableLogs)
+    {
+        var s = Instance;
+        s.EnableTestAds = enableTestAds;
+        s.EnableAdvertisements = enableAdvertismenets;
+        s.EnableCrossPromo = enableCrosspromo;
+        s.EnableLogs = enableLogs;
+        OverrideSharedData();
+    }
+
+    /// <summary>Replaces the placement list with the given list itself.</summary>
+    public static void OverridePlacements(List<AdPlacements> placements) => Instance.AdPlacement = placements;
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Rendering;
+using Game.Platform;
+using TolvanGames.Shared;
+
+namespace Game.Shell.Kit;
+
+/// <summary>
+/// The game template kit's settings: the project's identity, the run-time switches, store
+/// addresses, fade and time scales, level and character locks and ad placements. Loaded once from
+/// the resource "TolvanGames/StageKit/STKSettings" (defaults when there is none); the project
+/// record may override switches and placements in memory; the resource is never written.
+/// </summary>
+public sealed partial class STKSettings
+{
+    public const string ResourcePath = "TolvanGames/StageKit/STKSettings";
+    public const string NotFetched = "Not Fetched";
+
+    private static STKSettings? instance;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    // Fields in the asset's order.
+    /// <summary>The developer's user signature for the server; a secret: never logged.</summary>
+    public string? UserSignature;
+    public string? GitURL;
+    public int ProjectID;
+    public Platforms Platform = Platforms.Google;
+    public Orientation ProjectOrientation = Orientation.Landscape;
+    public ProjectInfo? ProjectData_Google = new();
+    public ProjectInfo? ProjectData_Apple = new();
+    public ProjectInfo? ProjectData_Amazon = new();
+    public ProjectInfo? ProjectData_UDP = new();
+    public string? AppleID;
+    [JsonIgnore] public Texture2D? Icon;
+    public string? IconPath = "";
+    public bool EnableAdvertisements;
+    public bool EnableTestAds;
+    public bool EnableCrossPromo;
+    public bool EnableLogs;
+    public string? RateUs_Google = NotFetched;
+    public string? RateUs_Amazon = NotFetched;
+    public string? RateUs_Apple = NotFetched;
+    public string? MoreGames_Google = NotFetched;
+    public string? MoreGames_Amazon = NotFetched;
+    public string? MoreGames_Apple = NotFetched;
+    /// <summary>The project's own spotlight video (a path), for the authoring tools.</summary>
+    [JsonIgnore] public string? SpotlightVideo;
+    public string? SpotlightVideoPath = "";
+    public bool FadeTransition = true;
+    public float FadeSpeed = 1.5f;
+    public float DefaultTimeScale = 1f;
+    public float PauseTimeScale = 0.01f;
+    public bool LockLevels = true;
+    public int PlayableLevels = 10;
+    public bool LockPlayers = true;
+    public int TotalPlayers = 3;
+    public List<AdPlacements> AdPlacement = new();
+    public string? ProjectName = "";
+    public string? BuildPath = "";
+    public Stage ProjectStage = Stage.TESTING;
+    public BuildLocations BuildLocation = BuildLocations.REMOTE;
+    public BuildTypes BuildType = BuildTypes.AppBundle;
+    /// <summary>Base address of the project-configuration server (the record request goes to it).</summary>
+    public string? CoreURL = SharedConstants.CORE_URL;
+
+    /// <summary>The settings of this run, loaded on first use.</summary>
+    public static STKSettings Instance => instance ??= Load(GamePlatform.Resources);
+
+    /// <summary>Reads the settings resource; defaults when it is missing or cannot be read.</summary>
+    internal static STKSettings Load(IResourceSource resources)
+    {
+        string? text = resources.LoadText(ResourcePath);
+        if (text is null) return new STKSettings();
+        try
+        {
+            var settings = JsonSerializer.Deserialize<STKSettings>(text, Json);
+            if (settings is null) throw new JsonException("the settings resource holds null");
+            settings.AdPlacement ??= new List<AdPlacements>();
+            return settings;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            GameLog.Error($"{SharedUtils.StagePrefix}Settings resource \"{ResourcePath}\" is invalid ({e.Message}); using default settings.");
+            return new STKSettings();
+        }
+    }
+
+    internal static void ResetForTests(STKSettings? settings = null) => instance = settings;
+}
