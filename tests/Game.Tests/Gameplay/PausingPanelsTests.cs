@@ -1,6 +1,8 @@
 using Engine.UI;
-using Game.Gameplay;
-using Game.Shell;
+using Game.Gameplay.Hub;
+using Game.Shell.Kit;
+using Game.Shell.Settings;
+using Game.Shell.Store;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 

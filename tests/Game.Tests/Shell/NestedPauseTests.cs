@@ -1,6 +1,7 @@
-using Game.Content.Shell;
 using Game.Core.State;
-using Game.Shell;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Settings;
+using Game.Shell.Store;
 using Game.Tests.Support;
 
 namespace Game.Tests.Shell;
