@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Gameplay;
+using Game.Gameplay.Hud;
 using Game.SceneBuilders.Calendars;
 
 namespace Game.SceneBuilders.Gameplay;
@@ -28,4 +29,7 @@ public sealed record GameplayScreenParts(
     public RectTransform Performance { get; init; } = null!;
     public Text CoinsText { get; init; } = null!;
     public Text GemsText { get; init; } = null!;
+
+    /// <summary>What the heads-up display's status keeps up to date.</summary>
+    public HudParts Status => new(UI, ObjectiveCard, CoinsCard, BudgetCard, CalendarButton, CompanyLogo, CompanyName, CompanyCaption, Performance, CoinsText, GemsText);
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
+using Game.Gameplay.Hub;
 using Game.Shell.Audio;
 using Game.Shell.Kit;
 using TolvanGames.Shared;

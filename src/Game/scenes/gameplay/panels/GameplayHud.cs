@@ -19,7 +19,7 @@ internal static class GameplayHud
 {
     private static readonly string[] ActionLabels = ["Post a job ad", "Unlock the next area", "Leave for the day", "Call the next candidate", "Staff performance"];
 
-    public static HudParts Build(ScreenKit k, GamePlayUI ui, STK_GameController gc)
+    public static GameplayHudParts Build(ScreenKit k, GamePlayUI ui, STK_GameController gc)
     {
         var t = k.Theme;
         var hud = k.F.CreateCanvas("Gameplay HUD", sortOrder: 0);
@@ -64,7 +64,7 @@ internal static class GameplayHud
             TextAlignment.MiddleLeft, t.InkInverse.WithAlpha(0.8f));
         hint.SceneObject.AddComponent<ControlsHint>().Controller = gc;
 
-        return new HudParts(hud, companyLogo, companyName, companyCaption, objective, pointer, pointerArrow, pointerText,
+        return new GameplayHudParts(hud, companyLogo, companyName, companyCaption, objective, pointer, pointerArrow, pointerText,
             pause, calendarButton, budget, performance, coins, coinsText, gemsText);
     }
 

@@ -3,7 +3,7 @@ using Engine.UI;
 namespace Game.SceneBuilders.Gameplay.Panels;
 
 /// <summary>The heads-up display's parts that others show, hide, fill or point at.</summary>
-internal sealed record HudParts(
+internal sealed record GameplayHudParts(
     Canvas Canvas,
     Image CompanyLogo,
     Text CompanyName,
