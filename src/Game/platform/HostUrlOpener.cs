@@ -5,9 +5,9 @@ namespace Game.Platform;
 /// <summary>
 /// Opens an address through the engine host's address opener, the one place that hands
 /// addresses to the desktop (only web, mail and store addresses; store addresses become their
-/// web pages).
+/// web pages). Without a host nothing can open it.
 /// </summary>
-public sealed class HostUrlOpener : IUrlOpener
+public sealed class HostUrlOpener(EngineHost? host) : IUrlOpener
 {
     public void Open(string url)
     {
@@ -16,11 +16,11 @@ public sealed class HostUrlOpener : IUrlOpener
             GameLog.Error($"Not an address, not opened: {url}");
             return;
         }
-        if (!EngineHost.HasCurrent)
+        if (host is null)
         {
             GameLog.Error($"Could not open {url}: no engine host is running.");
             return;
         }
-        EngineHost.Current.Opener.Open(url);
+        host.Opener.Open(url);
     }
 }

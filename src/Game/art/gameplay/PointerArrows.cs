@@ -13,7 +13,8 @@ internal static class PointerArrows
     private static Sprite[]? arrows;
 
     /// <summary>The arrow pictures, pointing up and then clockwise in equal steps.</summary>
-    public static Sprite[] All => arrows ??= Enumerable.Range(0, Directions).Select(Draw).ToArray();
+    // Shared by every host, and hosts may run side by side: one set of pictures for all.
+    public static Sprite[] All => LazyInitializer.EnsureInitialized(ref arrows, static () => Enumerable.Range(0, Directions).Select(Draw).ToArray());
 
     private static Sprite Draw(int step)
     {
