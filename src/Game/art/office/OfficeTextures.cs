@@ -177,7 +177,7 @@ internal static class OfficeTextures
                     for (int y = 12; y < 68; y++)
                         for (int x = 0; x < 56; x++)
                         {
-                            float dx = x - 28, dy = y - 40, d = MathF.Sqrt(dx * dx + dy * dy);
+                            float d = Vector2.Distance(new Vector2(x, y), new Vector2(28, 40));
                             if (d is > 17 and < 25) t.SetPixel(ox + 12 + x, y, Color.FromHex("#f2b233"));
                         }
                     t.FillRect(ox + 76, 28, 42, 6, Color.FromHex("#ffffff"));

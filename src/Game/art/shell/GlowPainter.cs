@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Engine.Rendering.Painting;
 
@@ -11,7 +12,7 @@ public static class GlowPainter
         var c = new PaintCanvas(256, 256);
         c.Shade((x, y) =>
         {
-            float d = MathF.Sqrt((x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f)) * 2f;
+            float d = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f)) * 2f;
             float a = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 2.2f) * 0.55f;
             return Color.FromHex("#3D5AA8").WithAlpha(a);
         });
