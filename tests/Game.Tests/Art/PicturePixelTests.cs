@@ -15,9 +15,10 @@ using TolvanGames.Shared;
 namespace Game.Tests.Art;
 
 /// <summary>
-/// Every picture the game draws in code, held to the exact pixels it had when it was last looked
-/// at: a change to the shared painting code that moves one pixel of one icon shows here. A
-/// deliberate change of a picture updates its line (the failure message gives the new digest).
+/// Every picture the game and the engine's UI draw in code, held to the exact pixels it had when
+/// it was last looked at: a change to the shared painting code that moves one pixel of one icon
+/// shows here. A deliberate change of a picture updates its line (the failure message gives the
+/// new digest).
 /// </summary>
 public sealed class PicturePixelTests
 {
@@ -29,6 +30,9 @@ public sealed class PicturePixelTests
         void Add(string name, Func<Texture2D> paint) => all.Add(name, paint);
         void AddSprite(string name, Func<Sprite> paint) => all.Add(name, () => paint().Texture);
 
+        var ui = new UIIcons();
+        AddSprite("UI.ChevronDown", () => ui.ChevronDown);
+        AddSprite("UI.Check", () => ui.Check);
         AddSprite("Shell.Lock", () => ShellIcons.Lock);
         AddSprite("Shell.Coin", () => ShellIcons.Coin);
         AddSprite("Shell.Gem", () => ShellIcons.Gem);
@@ -111,6 +115,8 @@ public sealed class PicturePixelTests
 
     public static TheoryData<string, string> Digests => new()
     {
+        { "UI.ChevronDown", "2cd51251785c3c29" },
+        { "UI.Check", "f7b2bc31d0c1654e" },
         { "Shell.Lock", "7bdafcf610f27197" },
         { "Shell.Coin", "449cd53381fcf08d" },
         { "Shell.Gem", "42ee2e75f2f0eb4e" },
