@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Rendering.Painting;
 
@@ -38,7 +37,6 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Lays <paramref name="c"/> on pixel (x, y), its alpha scaled by <paramref name="coverage"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int x, int y, Color c, float coverage)
     {
         if ((uint)x >= Width || (uint)y >= Height) return;
@@ -59,7 +57,6 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Paints <paramref name="shape"/> wherever it reaches on the canvas.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Color colour)
     {
         for (int y = 0; y < Height; y++)
@@ -75,7 +72,6 @@ public sealed class PaintCanvas
     /// <paramref name="max"/> (its bounds), and only between rows <paramref name="fromY"/> and
     /// <paramref name="toY"/>, a cut with a soft edge of its own (hair that stops at the forehead).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Color colour, Vector2 min, Vector2 max, float fromY = float.NegativeInfinity, float toY = float.PositiveInfinity)
     {
         int ix0 = Math.Max(0, (int)MathF.Floor(min.X)), iy0 = Math.Max(0, (int)MathF.Floor(MathF.Max(min.Y, fromY)));
@@ -91,7 +87,6 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Lays a colour over every pixel from a function of its position (0..1 across and down).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shade(Func<float, float, Color> color)
     {
         for (int y = 0; y < Height; y++)
@@ -100,7 +95,6 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Replaces every pixel with a colour from its column and row.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillPixels(Func<int, int, Color> colour)
     {
         for (int y = 0; y < Height; y++)
@@ -133,7 +127,6 @@ public sealed class PaintCanvas
     }
 
     /// <summary>A rounded rectangle by its corners (<see cref="Sdf.RoundedRect"/>), coloured by a function of the height (0 top, 1 bottom).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RoundRect(float x0, float y0, float x1, float y1, float radius, Func<float, Color> color)
     {
         var min = new Vector2(x0, y0);
@@ -151,7 +144,6 @@ public sealed class PaintCanvas
         RoundRect(x0, y0, x1, y1, radius, _ => color);
 
     /// <summary>A disc of radius <paramref name="r"/>; <paramref name="softness"/> widens its edge outwards into a glow.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Circle(float cx, float cy, float r, Color color, float softness = 1f)
     {
         var centre = new Vector2(cx, cy);
@@ -165,7 +157,6 @@ public sealed class PaintCanvas
     }
 
     /// <summary>A ring of width <paramref name="width"/> centred on the circle of radius <paramref name="r"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ring(float cx, float cy, float r, float width, Color color)
     {
         var centre = new Vector2(cx, cy);
