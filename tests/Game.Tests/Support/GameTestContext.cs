@@ -1,24 +1,20 @@
 using Engine.Hosting;
 using Engine.Platform;
-using Game.Ads;
 using Game.Core.State;
-using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell.Kit;
-using TolvanGames.Shared;
 
 namespace Game.Tests.Support;
 
 /// <summary>
-/// One test's world: fresh statics, a headless host whose log is captured, a temporary data
-/// folder behind the storage seam and an in-memory resource source (no settings resource).
-/// Disposing it fails the test on an error line the test did not declare with <see cref="ExpectError"/>.
+/// One test's world: a headless host whose log is captured (the game's single instances start
+/// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
+/// source (no settings resource). Disposing it fails the test on an error line the test did not
+/// declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
     public GameTestContext()
     {
-        ResetStatics();
         Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
@@ -59,19 +55,7 @@ public sealed class GameTestContext : IDisposable
         try { Host.Dispose(); } // throws on undeclared error lines
         finally
         {
-            ResetStatics();
             try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
         }
-    }
-
-    private static void ResetStatics()
-    {
-        SaveData.ResetForTests();
-        GameManager.ResetForTests();
-        STKSettings.ResetForTests();
-        SharedUtils.ResetForTests();
-        AdKitLink.ResetForTests();
-        GamePlatform.ResetForTests();
-        TemplateLibrary.ResetForTests();
     }
 }

@@ -9,17 +9,21 @@ using TolvanGames.Shared;
 namespace Game.Gameplay.Hub;
 
 /// <summary>
-/// The process-wide game hub: owns the start-up signal of the scene controllers, loads the saved
-/// state on first use, carries the chosen mode, level and character across scene loads, holds the
-/// game state and relays the office world's events to the gameplay controller <see cref="GC"/>.
+/// The game hub of a run (one per engine host, found through the calling context): owns the
+/// start-up signal of the scene controllers, loads the saved state on first use, carries the
+/// chosen mode, level and character across scene loads, holds the game state and relays the
+/// office world's events to the gameplay controller <see cref="GC"/>.
 /// </summary>
-public sealed class GameManager
+public sealed class GameManager : IEmployeeFigures
 {
     public const string GameControllerTag = "GameController";
 
     public delegate void onGameInitialized();
 
-    private static GameManager? instance;
+    private static readonly HostLocal<GameManager?> instance = new();
+
+    /// <summary>The host whose hub this is; null for a hub made without one (tools).</summary>
+    private readonly EngineHost? host;
 
     public event onGameInitialized? OnGameInitialized;
     public int CurrentLevel = 1;
@@ -32,34 +36,49 @@ public sealed class GameManager
     public GameState CurrentGameState = GameState.None;
     public IGameplayController? GC;
 
-    private GameManager() { }
+    private GameManager(EngineHost? host)
+    {
+        this.host = host;
+        SaveData.Figures = this;
+    }
 
     /// <summary>The single hub, created with the values above on first use.</summary>
     public static GameManager Instance
     {
         get
         {
-            if (instance is null)
-            {
-                instance = new GameManager();
-                instance.CreateSceneObjects();
-            }
-            return instance;
+            var host = EngineHost.Current;
+            if (instance[host] is { } hub) return hub;
+            hub = new GameManager(host);
+            instance[host] = hub;
+            hub.CreateSceneObjects();
+            return hub;
         }
     }
 
     /// <summary>
-    /// Copies the kit settings into the shared identity and creates the shell's scene-independent
-    /// fade system on the object "FadeSystem" (it keeps itself across scene loads). The ad kit's
-    /// object ("AdRelay") is created here as well, once its component is part of the game.
+    /// Copies the kit settings into the shared identity and creates the scene-independent objects
+    /// the layers above have registered: the shell's fade system on the object "FadeSystem" (it
+    /// keeps itself across scene loads) and, once its component is part of the game, the ad kit's
+    /// object ("AdRelay").
     /// </summary>
     public void CreateSceneObjects()
     {
         STKSettings.OverrideSharedData();
-        if (EngineHost.HasCurrent) EngineHost.Current.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>();
+        if (host is null) return;
+        foreach (var create in SceneObjectMakers) create(host);
     }
 
-    /// <summary>Loads the saved state once per process, then raises the start-up signal for whoever is subscribed now.</summary>
+    // Wiring, the same for every host: filled once when the game's code is loaded.
+    private static readonly List<Action<EngineHost>> SceneObjectMakers = new();
+
+    /// <summary>
+    /// Adds an object that every new hub creates. The hub sits below the shell and the ad kit, so
+    /// they register their objects here instead of the hub naming them.
+    /// </summary>
+    public static void AddSceneObject(Action<EngineHost> create) => SceneObjectMakers.Add(create ?? throw new ArgumentNullException(nameof(create)));
+
+    /// <summary>Loads the saved state once per run, then raises the start-up signal for whoever is subscribed now.</summary>
     public void InitializeGame()
     {
         if (SaveData.Instance is null)
@@ -81,7 +100,7 @@ public sealed class GameManager
     /// <summary>The controller on the scene object tagged "GameController".</summary>
     public void InitializeGC()
     {
-        var tagged = EngineHost.HasCurrent ? EngineHost.Current.Objects.FindWithTag(GameControllerTag) : null;
+        var tagged = host?.Objects.FindWithTag(GameControllerTag);
         GC = tagged?.GetComponent<IGameplayController>();
         if (GC is null) GameLog.Warning($"No gameplay controller on an object tagged \"{GameControllerTag}\".");
     }
@@ -150,6 +169,4 @@ public sealed class GameManager
         if (GC is null) GameLog.Warning($"GameManager.{operation}: no gameplay controller is running.");
         return GC;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

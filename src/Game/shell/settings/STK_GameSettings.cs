@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core.State;
+using Game.Platform;
 using Game.Shell.Audio;
 using Game.Shell.Kit;
 using TolvanGames.Shared;
@@ -22,8 +23,14 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
 
     public delegate void onGameSettingsClosed();
 
-    /// <summary>Raised whenever the panel closes.</summary>
-    public static event onGameSettingsClosed? OnGameSettingsClosed;
+    private static readonly HostLocal<onGameSettingsClosed?> closedHandlers = new();
+
+    /// <summary>Raised whenever the panel of the subscriber's host (the calling context's) closes.</summary>
+    public static event onGameSettingsClosed? OnGameSettingsClosed
+    {
+        add => closedHandlers.Value += value;
+        remove => closedHandlers.Value -= value;
+    }
 
     public SceneObject? SettingsPanel;
     public Slider? MusicSlider;
@@ -96,21 +103,28 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         if (FullScreenToggle is not null) Host.Screen.FullScreen = FullScreenToggle.IsOn;
     }
 
-    /// <summary>Shows the panel; with <paramref name="StopTime"/> game time nearly stops while it is open.</summary>
+    /// <summary>
+    /// Shows the panel; with <paramref name="StopTime"/> the panel holds game time at the pause
+    /// scale while it is open, over whatever else holds it.
+    /// </summary>
     public void OpenSettings(bool StopTime)
     {
         // The window mode may have changed by key since the panel last closed.
         FullScreenToggle?.SetIsOnWithoutNotify(Host.Screen.FullScreen);
         SettingsPanel?.SetActive(true);
         ButtonPressed();
-        if (StopTime) Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+        if (StopTime) Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
     }
 
-    /// <summary>Hides the panel; game time always goes back to the default scale.</summary>
+    /// <summary>
+    /// Hides the panel. It gives up its own pause and puts the base scale back to the default
+    /// whether or not it paused; a pause another panel holds goes on.
+    /// </summary>
     public void CloseSettings()
     {
+        Host.Clock.Pauses.Release(this);
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
-        OnGameSettingsClosed?.Invoke();
+        closedHandlers[Host]?.Invoke();
         ButtonPressed();
         SettingsPanel?.SetActive(false);
     }

@@ -1,8 +1,0 @@
-namespace Game.Shell;
-
-/// <summary>The virtual store panel as other screens open it.</summary>
-public interface IVirtualStore
-{
-    /// <summary>Shows the store; <paramref name="StopTime"/> pauses game time while it is open.</summary>
-    void OpenStore(bool StopTime);
-}
