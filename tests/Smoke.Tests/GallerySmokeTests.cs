@@ -11,25 +11,20 @@ namespace Smoke.Tests;
 [Collection(WindowTestCollection.Name)]
 public sealed class GallerySmokeTests
 {
-    public sealed record Look(double MinStdDev, int MinColours, double MaxCommonest);
-
-    private static readonly Look Flat = new(5, 20, 0.97);
-    private static readonly Look Lit = new(12, 200, 0.6);
-
-    public static TheoryData<string, int, Look> Pages => new()
+    public static TheoryData<string, int, ScreenLook> Pages => new()
     {
-        { "ui", 30, Flat },
-        { "tweens", 30, Flat },
-        { "text", 30, Flat },
-        { "3d", 90, Lit },
-        { "calendar", 30, Flat },
-        { "audio", 30, Flat },
-        { "video", 90, Flat },
+        { "ui", 30, ScreenLook.Flat },
+        { "tweens", 30, ScreenLook.Flat },
+        { "text", 30, ScreenLook.Flat },
+        { "3d", 90, ScreenLook.Lit },
+        { "calendar", 30, ScreenLook.Flat },
+        { "audio", 30, ScreenLook.Flat },
+        { "video", 90, ScreenLook.Flat },
     };
 
     [DisplayTheory]
     [MemberData(nameof(Pages))]
-    public void Page_draws_a_frame_without_errors(string page, int frames, Look look)
+    public void Page_draws_a_frame_without_errors(string page, int frames, ScreenLook look)
     {
         Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");
         var shot = Path.Combine(Path.GetTempPath(), $"ot-gallery-{Guid.NewGuid():N}", page + ".png");
@@ -41,11 +36,7 @@ public sealed class GallerySmokeTests
             // Without ffmpeg the video page reports the missing player on purpose.
             if (page != "video" || FfmpegLocator.IsAvailable)
                 Assert.DoesNotContain("[error]", result.Output);
-            var png = PngCheck.Measure(shot);
-            Assert.Equal((1280, 720), (png.Width, png.Height));
-            Assert.True(png.LumaStdDev > look.MinStdDev, $"{page}: brightness barely varies (std dev {png.LumaStdDev:F1})");
-            Assert.True(png.DistinctColours > look.MinColours, $"{page}: only {png.DistinctColours} colours");
-            Assert.True(png.ShareOfCommonest < look.MaxCommonest, $"{page}: one colour covers {png.ShareOfCommonest:P0} of the frame");
+            look.AssertShownIn(shot, page);
         }
         finally
         {

@@ -38,16 +38,8 @@ public sealed partial class TourTests
             var shots = ShotLine().Matches(result.Output).Select(m => m.Groups[1].Value).ToList();
             Assert.Equal((first, last), (Path.GetFileNameWithoutExtension(shots[0]), Path.GetFileNameWithoutExtension(shots[^1])));
             Assert.Equal(shots.Order(), Directory.GetFiles(dir, "*.png").Order());
-            foreach (var shot in shots)
-            {
-                var png = PngCheck.Measure(shot);
-                string name = Path.GetFileName(shot);
-                Assert.Equal((1280, 720), (png.Width, png.Height));
-                // Screens are mostly flat panels: the looser check CI uses for the Gallery's UI page.
-                Assert.True(png.LumaStdDev > 5, $"{name}: brightness barely varies (std dev {png.LumaStdDev:F1})");
-                Assert.True(png.DistinctColours > 20, $"{name}: only {png.DistinctColours} colours");
-                Assert.True(png.ShareOfCommonest < 0.97, $"{name}: one colour covers {png.ShareOfCommonest:P0} of the frame");
-            }
+            // Screens are mostly flat panels: the looser check CI uses for the Gallery's UI page.
+            foreach (var shot in shots) ScreenLook.Flat.AssertShownIn(shot, Path.GetFileName(shot));
         }
         finally
         {

@@ -25,12 +25,8 @@ public sealed class WindowSmokeTests
 
             Assert.True(result.ExitCode == 0, $"{what}: exit code {result.ExitCode}\n{result.Output}");
             Assert.True(File.Exists(shot), $"{what}: no screenshot at {shot} (the folder is created by the game)\n{result.Output}");
-            var png = PngCheck.Measure(shot);
-            Assert.Equal((1280, 720), (png.Width, png.Height));
             // A lit scene has shading and many colours; a blank or clear-colour frame has neither.
-            Assert.True(png.LumaStdDev > 12, $"{what}: brightness barely varies (std dev {png.LumaStdDev:F1})");
-            Assert.True(png.DistinctColours > 200, $"{what}: only {png.DistinctColours} colours");
-            Assert.True(png.ShareOfCommonest < 0.6, $"{what}: one colour covers {png.ShareOfCommonest:P0} of the frame");
+            ScreenLook.Lit.AssertShownIn(shot, what);
         }
         finally
         {
