@@ -64,6 +64,24 @@ public sealed class CompanyFoundingTests
     }
 
     [Fact]
+    public void A_player_founds_the_company_with_the_pointer_and_the_keyboard()
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode);
+        var ui = world.UI;
+
+        new HeadlessStepDriver(world.Host, GameplayWorld.Frame).Run(new StepScript("Founding")
+            .Until("the founding panel has slid in", _ => ui.PlayerInfo!.SceneObject.ActiveSelf && MathF.Abs(ui.PlayerInfo.AnchoredPosition.X) < 1f)
+            .Click("company name", _ => ui.CompanyName!.RectTransform, after: 2)
+            .Type("Tolvan Labs")
+            .Click("the Wave logo", _ => ui.Logos[4].RectTransform)
+            .Click("Found company")
+            .Until("the panel has gone", _ => !ui.PlayerInfo!.SceneObject.ActiveSelf));
+
+        Assert.Equal(("Tolvan Labs", "Wave"), (world.Save.GameData.CompanyName, world.Save.GameData.Logo));
+        Assert.Equal("Tolvan Labs", ui.CompanyBanner[0].Text);
+    }
+
+    [Fact]
     public void Every_offered_logo_is_drawn_and_loaded_by_its_name_under_Logos()
     {
         using var world = new GameplayWorld(GameMode.SandboxMode);
