@@ -6,6 +6,7 @@ using App.Tour;
 using Game.Core.State;
 using Game.SceneBuilders.Gameplay;
 using Game.SceneBuilders.Shell;
+using Game.Shell.Kit;
 using TolvanGames.Shared;
 
 namespace App;
@@ -51,6 +52,7 @@ public static class Program
             // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
             ShellScenes.Register(host);
+            BrandLogos.Install();
             GamePlayScene.Register(host, gameplay, built => GameplayStage.Add(built, office));
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));

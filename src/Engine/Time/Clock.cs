@@ -1,13 +1,14 @@
 namespace Engine.Time;
 
 /// <summary>
-/// The host's one clock. Game time advances by real time multiplied by <see cref="TimeScale"/>;
+/// The host's one clock. Game time advances by real time multiplied by <see cref="TimeScale"/>:
+/// the latest of the <see cref="Pauses"/> requests, else the <see cref="BaseTimeScale"/>;
 /// unscaled time always follows the real delta handed to the host. Times are kept as doubles so
 /// that very long slow-motion waits (time scale 0.01 over many minutes) stay exact.
 /// </summary>
 public sealed class Clock
 {
-    private float timeScale = 1f;
+    private float baseTimeScale = 1f;
     private float fixedDeltaTime = 0.02f;
 
     /// <summary>Game time since start, in seconds.</summary>
@@ -39,11 +40,28 @@ public sealed class Clock
     /// <summary>A frame longer than this (a hitch, a debugger stop) counts as this long.</summary>
     public float MaximumDeltaTime { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Multiplier of game time: 1 normal, 0 frozen, 0.01 a hundred times slower.</summary>
+    /// <summary>Who holds game time at a paused scale; the latest request overrides the base scale.</summary>
+    public PauseRequests Pauses { get; } = new();
+
+    /// <summary>
+    /// Multiplier of game time while nobody holds a pause request: 1 normal, above 1 fast-forward.
+    /// A negative or non-finite value is ignored.
+    /// </summary>
+    public float BaseTimeScale
+    {
+        get => baseTimeScale;
+        set => baseTimeScale = float.IsFinite(value) && value >= 0f ? value : baseTimeScale;
+    }
+
+    /// <summary>
+    /// Multiplier of game time in effect: 1 normal, 0 frozen, 0.01 a hundred times slower. Reads
+    /// the latest pause request, else the base scale; writing sets <see cref="BaseTimeScale"/>,
+    /// so while a pause is held a write shows only once the last request is released.
+    /// </summary>
     public float TimeScale
     {
-        get => timeScale;
-        set => timeScale = float.IsFinite(value) && value >= 0f ? value : timeScale;
+        get => Pauses.Scale ?? baseTimeScale;
+        set => BaseTimeScale = value;
     }
 
     /// <summary>Length of one physics step in game seconds.</summary>
@@ -60,7 +78,7 @@ public sealed class Clock
         float clamped = MathF.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = clamped;
         UnscaledTimeAsDouble += clamped;
-        FrameDeltaTime = clamped * timeScale;
+        FrameDeltaTime = clamped * TimeScale;
         TimeAsDouble += FrameDeltaTime;
         FrameCount++;
     }

@@ -4,15 +4,12 @@ namespace Game.Ads;
 
 /// <summary>
 /// Where the game meets the ad kit: its root object (the first live <see cref="IAdRelay"/>
-/// component of the running host), its settings, and the kit-wide background-ads switch.
+/// component of the running host) and the kit-wide background-ads switch.
 /// </summary>
 public static class AdKitLink
 {
     /// <summary>While true, returning to the foreground shows no app-open ad.</summary>
     public static bool PAUSE_BACKGROUND_ADS;
-
-    /// <summary>The ad kit's settings, once the kit registers them.</summary>
-    public static IAdKitSettings? Settings { get; set; }
 
     /// <summary>The global ad kit root, or null when none exists.</summary>
     public static IAdRelay? FindRoot() =>
@@ -21,6 +18,5 @@ public static class AdKitLink
     internal static void ResetForTests()
     {
         PAUSE_BACKGROUND_ADS = false;
-        Settings = null;
     }
 }

@@ -9,8 +9,10 @@ namespace Game.Office;
 
 /// <summary>
 /// Walks the player through instruction cards, each explaining one element of the screen: while
-/// a card is shown its element is lifted onto the tutorial panel and game time runs at
-/// <see cref="TimeScale"/>. Dismissing the last card counts as one completed level objective.
+/// a card is shown its element is lifted onto the tutorial panel and the tutorial holds game time
+/// at <see cref="TimeScale"/> (a pause request of its own, so a pause panel opened and closed
+/// over a card leaves play as the card wants it). Dismissing the last card counts as one
+/// completed level objective.
 /// Progress is not stored: the scene starts it from the first card each time.
 /// </summary>
 public sealed class GameTutorial : Behaviour
@@ -61,7 +63,7 @@ public sealed class GameTutorial : Behaviour
     /// <summary>Finishes the current card and moves on (every card's button).</summary>
     public void QueueInstruction()
     {
-        Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
+        Host.Clock.Pauses.Release(this);
         ResetParents();
         TutorialPanel?.SceneObject.SetActive(false);
         if (count == Instructions.Count)
@@ -72,6 +74,9 @@ public sealed class GameTutorial : Behaviour
         count++;
         StartRoutine(ShowNextInstruction());
     }
+
+    // Leaving the scene with a card up must not leave the next scene frozen.
+    protected override void OnDestroy() => Host.Clock.Pauses.Release(this);
 
     /// <summary>Every lifted element goes back under its own parent, keeping its place on screen.</summary>
     public void ResetParents()
@@ -91,7 +96,7 @@ public sealed class GameTutorial : Behaviour
     {
         yield return Delay ?? new WaitSeconds(InstructionDelay);
         TutorialPanel?.SceneObject.SetActive(true);
-        Host.Clock.TimeScale = TimeScale;
+        Host.Clock.Pauses.Request(this, TimeScale);
         foreach (var record in Instructions)
         {
             bool current = record.QueueID == count;

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Game.Platform;
 
@@ -23,8 +24,18 @@ public static class GamePlatform
 
     public static IResourceSource Resources
     {
-        get => resources ??= new BuiltInResourceSource(new FileResourceSource());
+        get => resources ??= new FileResourceSource();
         set => resources = value;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="paint"/> in front of the resources for pictures under
+    /// <paramref name="folder"/>, wrapping the current resources once.
+    /// </summary>
+    public static void AddPainter(string folder, Func<string, Texture2D?> paint)
+    {
+        if (Resources is not PaintedResourceSource painted) Resources = painted = new PaintedResourceSource(Resources);
+        painted.Add(folder, paint);
     }
 
     public static IUrlOpener UrlOpener

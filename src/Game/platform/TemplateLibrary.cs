@@ -1,20 +1,27 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.SceneBuilders.Shell;
 
 namespace Game.Platform;
 
 /// <summary>
 /// Ready-made objects (views, overlays) loaded by resource path, such as
 /// "TolvanGames/FadeSystem/Fader (Landscape)". A template is a factory that builds the object
-/// under a parent; the game's own templates are registered from the start, and tests or tools
-/// may add, replace or remove one.
+/// under a parent. The game's own templates are built in: the layer that builds them hands them
+/// over once (<see cref="SetBuiltIns"/>) and they come back after every reset; tests or tools may
+/// add, replace or remove one.
 /// </summary>
 public static class TemplateLibrary
 {
     private static readonly Dictionary<string, Func<EngineHost, SceneObject?, SceneObject>> Templates = new(StringComparer.Ordinal);
 
-    static TemplateLibrary() => RegisterBuiltIns();
+    private static Action<Action<string, Func<EngineHost, SceneObject?, SceneObject>>>? builtIns;
+
+    /// <summary>Registers the game's own templates now and again after each reset.</summary>
+    public static void SetBuiltIns(Action<Action<string, Func<EngineHost, SceneObject?, SceneObject>>> registerInto)
+    {
+        builtIns = registerInto ?? throw new ArgumentNullException(nameof(registerInto));
+        RegisterBuiltIns();
+    }
 
     public static void Register(string path, Func<EngineHost, SceneObject?, SceneObject> factory)
     {
@@ -39,5 +46,5 @@ public static class TemplateLibrary
         RegisterBuiltIns();
     }
 
-    private static void RegisterBuiltIns() => ShellTemplates.RegisterInto(Register);
+    private static void RegisterBuiltIns() => builtIns?.Invoke(Register);
 }

@@ -39,7 +39,7 @@ public sealed class HiringDesk : IDisposable
         save.GameData.TotalSeats.Add(SaveFixtures.Desk(Position.BUSINESS, 20f));
         save.GameData.AvailableSeats = new List<Seat>(save.GameData.TotalSeats);
 
-        var effects = new MyAudioManager { sounds = Game.Art.Sounds.OfficeSounds.CreateSounds() };
+        var effects = new MyAudioManager { sounds = OfficeEffects.Create() };
         Host.CreateObject("Sound effects").AddComponent(effects);
         Sounds = effects;
 

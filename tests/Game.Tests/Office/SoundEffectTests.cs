@@ -13,7 +13,7 @@ public sealed class SoundEffectTests : IDisposable
 
     public SoundEffectTests()
     {
-        effects = new MyAudioManager { audioMixer = host.Audio.Mixer.FindGroup("SFX"), sounds = OfficeSounds.CreateSounds() };
+        effects = new MyAudioManager { audioMixer = host.Audio.Mixer.FindGroup("SFX"), sounds = OfficeEffects.Create() };
         host.CreateObject("Sound effects").AddComponent(effects);
         host.Tick();
     }
@@ -92,7 +92,7 @@ public sealed class SoundEffectTests : IDisposable
     [Fact]
     public void A_second_effects_player_in_the_scene_removes_itself()
     {
-        var second = new MyAudioManager { sounds = OfficeSounds.CreateSounds() };
+        var second = new MyAudioManager { sounds = OfficeEffects.Create() };
         var o = host.CreateObject("Another");
         o.AddComponent(second);
         host.Tick();

@@ -236,7 +236,7 @@ public sealed class STKSettingsTests : IDisposable
     public void The_shared_identity_is_copied_with_UDP_recorded_as_Google_and_told_to_the_ad_kit()
     {
         var adKit = new RecordingAdKitSettings();
-        AdKitLink.Settings = adKit;
+        STKSettings.AdKit = adKit;
         Use(new STKSettings
         {
             ProjectID = 12, UserSignature = "sig", EnableLogs = false, EnableTestAds = false,

@@ -69,13 +69,13 @@ public sealed class SplashScreenTests : IDisposable
     [Fact]
     public void The_logo_is_the_drawn_texture_of_the_current_label()
     {
-        GamePlatform.Resources = new BuiltInResourceSource(stage.Context.Resources);
+        BrandLogos.Install();
         STKSettings.Instance.Platform = Platforms.Amazon;
         STKSettings.Instance.ProjectData_Amazon = new ProjectInfo("Office", Brands.PixelHarbor, ProjectCategory.Casual, "com.tolvan.office");
 
         stage.Open(Scenes.SplashScreen);
 
-        Assert.Same(BrandLogoPainter.For(Brands.PixelHarbor), stage.Find<STK_SplashScreen>().BrandLogo!.Texture);
+        Assert.Same(BrandLogos.Of(Brands.PixelHarbor), stage.Find<STK_SplashScreen>().BrandLogo!.Texture);
     }
 
     [Fact]
@@ -96,7 +96,8 @@ public sealed class SplashScreenTests : IDisposable
     [InlineData("TolvanGames/BrandLogo/unknown", false)]
     public void Drawn_logos_answer_only_the_lower_case_label_paths(string path, bool found)
     {
-        var resources = new BuiltInResourceSource(stage.Context.Resources);
+        var resources = new PaintedResourceSource(stage.Context.Resources);
+        resources.Add(BrandLogos.Folder, BrandLogos.Find);
 
         Assert.Equal(found, resources.LoadTexture(path) is not null);
     }

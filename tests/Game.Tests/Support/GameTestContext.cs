@@ -62,6 +62,7 @@ public sealed class GameTestContext : IDisposable
         SaveData.ResetForTests();
         GameManager.ResetForTests();
         STKSettings.ResetForTests();
+        STKSettings.AdKit = null;
         SharedUtils.ResetForTests();
         AdKitLink.ResetForTests();
         GamePlatform.ResetForTests();

@@ -17,6 +17,7 @@ public static class PageScene
         r.FogStart = Defaults.FogStart;
         r.FogEnd = Defaults.FogEnd;
         host.Navigation.Map = null;
+        host.Clock.Pauses.Clear();
         host.Clock.TimeScale = 1f;
         host.Audio.Paused = false;
     }

@@ -1,18 +1,17 @@
 using Engine.Rendering;
-using TolvanGames.Shared;
 
 namespace Game.Art.Shell;
 
 /// <summary>
 /// The publishing labels' logos, drawn in code: a rounded badge in the label's colours carrying
 /// its initial in chunky block letters, ringed by an orbit with a spark. One texture per label,
-/// made on first use.
+/// made on first use. A label is known by its number (which picks the colours) and its name.
 /// </summary>
 public static class BrandLogoPainter
 {
     public const int Size = 384;
 
-    private static readonly Dictionary<Brands, Texture2D> Made = new();
+    private static readonly Dictionary<int, Texture2D> Made = new();
     private static readonly object Gate = new();
 
     // Top and bottom colour of each label's badge.
@@ -23,18 +22,18 @@ public static class BrandLogoPainter
         ["#FF9F45", "#C25B1B"], ["#8D9DB6", "#3C4A63"], ["#6C8CFF", "#2B3A9E"],
     ];
 
-    public static Texture2D For(Brands brand)
+    public static Texture2D For(int label, string name)
     {
         lock (Gate)
         {
-            if (!Made.TryGetValue(brand, out var texture)) Made[brand] = texture = Paint(brand);
+            if (!Made.TryGetValue(label, out var texture)) Made[label] = texture = Paint(label, name);
             return texture;
         }
     }
 
-    private static Texture2D Paint(Brands brand)
+    private static Texture2D Paint(int label, string name)
     {
-        int index = Math.Clamp((int)brand, 0, Palette.Length - 1);
+        int index = Math.Clamp(label, 0, Palette.Length - 1);
         var top = Color.FromHex(Palette[index][0]);
         var bottom = Color.FromHex(Palette[index][1]);
         var c = new Canvas2D(Size, Size);
@@ -44,7 +43,6 @@ public static class BrandLogoPainter
         c.RoundRect(s * 0.17f, s * 0.17f, s * 0.83f, s * 0.83f, s * 0.14f, t => Color.Lerp(top, bottom, t));
         c.RoundRect(s * 0.19f, s * 0.19f, s * 0.81f, s * 0.46f, s * 0.12f, new Color(1f, 1f, 1f, 0.12f)); // gloss
 
-        string name = brand.ToString();
         BlockLetters.Draw(c, char.ToUpperInvariant(name[0]), s * 0.5f, s * 0.5f, s * 0.062f, Color.White);
 
         c.Ring(s * 0.5f, s * 0.5f, s * 0.43f, s * 0.018f, top.WithAlpha(0.9f));

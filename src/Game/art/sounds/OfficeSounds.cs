@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Audio.Synthesis;
-using Game.Office;
 
 namespace Game.Art.Sounds;
 
@@ -32,16 +31,8 @@ public static class OfficeSounds
     /// <summary>A two-second loop of keys being typed, for an employee at a desk.</summary>
     public static AudioClip WorkingLoop => Typing.Value;
 
-    /// <summary>The effects player's entries: each named effect with its volume.</summary>
-    public static Sound[] CreateSounds() =>
-        EffectNames.Select(name => new Sound
-        {
-            name = name,
-            clip = Effect(name),
-            volume = name is Click ? 0.55f : 0.8f,
-            pitch = 1f,
-            loop = false,
-        }).ToArray();
+    /// <summary>How loud a named effect plays: the click, heard most often, a little softer.</summary>
+    public static float Volume(string name) => name is Click ? 0.55f : 0.8f;
 
     private static IReadOnlyDictionary<string, AudioClip> MakeEffects()
     {

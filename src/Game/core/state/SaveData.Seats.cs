@@ -37,10 +37,15 @@ public sealed partial class SaveData
     {
         var employees = Current(nameof(InitializeEmployees)).GameData.CompanyEmployees;
         if (employees.Count == 0) return;
+        if (Figures is not { } figures)
+        {
+            GameLog.Warning("SaveData.InitializeEmployees: no game hub is running.");
+            return;
+        }
         foreach (var emp in employees.ToArray())
         {
             GameLog.Info("emp.state;" + emp.EmployeeName + " " + emp.state);
-            if (emp.state == EmployeeState.IDLE) GameManager.Instance.CreateEmployee(emp, true);
+            if (emp.state == EmployeeState.IDLE) figures.CreateEmployee(emp, true);
         }
     }
 

@@ -9,6 +9,9 @@ public sealed partial class SaveData
     /// <summary>The process-wide saved state; created and loaded by the game hub on first use.</summary>
     public static SaveData? Instance { get; set; }
 
+    /// <summary>Who re-creates the figures of saved employees; the game hub sets itself here.</summary>
+    public static IEmployeeFigures? Figures { get; set; }
+
     public float MusicVolume = 1f;
     public float SFXVolume = 1f;
     public int GraphicsQuality = 2;
@@ -54,6 +57,7 @@ public sealed partial class SaveData
     internal static void ResetForTests()
     {
         Instance = null;
+        Figures = null;
         Employee.totalEmployees = 0;
     }
 }

@@ -1,11 +1,16 @@
 using System.Numerics;
-using Game.SceneBuilders.Gameplay;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay.Config;
 
 /// <summary>An objective of a level: its instruction and where in the office it is reached (none: the tutorial completes it).</summary>
 internal sealed record GoalPlan(string Instruction, Vector3? At);
+
+/// <summary>What a level places in the office for the player to carry or use.</summary>
+internal enum ItemKind { Boxes, Coffee, WateringCan, Report, Slides }
+
+/// <summary>What a level puts in the player's way.</summary>
+internal enum HazardKind { WetFloor, Coffee, Quiet }
 
 internal sealed record ItemPlan(ItemKind Kind, Vector3 At, float Yaw = 0f);
 

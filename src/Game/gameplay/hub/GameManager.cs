@@ -13,7 +13,7 @@ namespace Game.Gameplay.Hub;
 /// state on first use, carries the chosen mode, level and character across scene loads, holds the
 /// game state and relays the office world's events to the gameplay controller <see cref="GC"/>.
 /// </summary>
-public sealed class GameManager
+public sealed class GameManager : IEmployeeFigures
 {
     public const string GameControllerTag = "GameController";
 
@@ -32,7 +32,7 @@ public sealed class GameManager
     public GameState CurrentGameState = GameState.None;
     public IGameplayController? GC;
 
-    private GameManager() { }
+    private GameManager() => SaveData.Figures = this;
 
     /// <summary>The single hub, created with the values above on first use.</summary>
     public static GameManager Instance
@@ -49,15 +49,25 @@ public sealed class GameManager
     }
 
     /// <summary>
-    /// Copies the kit settings into the shared identity and creates the shell's scene-independent
-    /// fade system on the object "FadeSystem" (it keeps itself across scene loads). The ad kit's
-    /// object ("AdRelay") is created here as well, once its component is part of the game.
+    /// Copies the kit settings into the shared identity and creates the scene-independent objects
+    /// the layers above have registered: the shell's fade system on the object "FadeSystem" (it
+    /// keeps itself across scene loads) and, once its component is part of the game, the ad kit's
+    /// object ("AdRelay").
     /// </summary>
     public void CreateSceneObjects()
     {
         STKSettings.OverrideSharedData();
-        if (EngineHost.HasCurrent) EngineHost.Current.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>();
+        if (!EngineHost.HasCurrent) return;
+        foreach (var create in SceneObjectMakers) create(EngineHost.Current);
     }
+
+    private static readonly List<Action<EngineHost>> SceneObjectMakers = new();
+
+    /// <summary>
+    /// Adds an object that every new hub creates. The hub sits below the shell and the ad kit, so
+    /// they register their objects here instead of the hub naming them.
+    /// </summary>
+    public static void AddSceneObject(Action<EngineHost> create) => SceneObjectMakers.Add(create ?? throw new ArgumentNullException(nameof(create)));
 
     /// <summary>Loads the saved state once per process, then raises the start-up signal for whoever is subscribed now.</summary>
     public void InitializeGame()

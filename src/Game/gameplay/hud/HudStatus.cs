@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Game.Core.State;
 using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.SceneBuilders.Gameplay;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay.Hud;
@@ -16,7 +15,7 @@ namespace Game.Gameplay.Hud;
 /// </summary>
 internal sealed class HudStatus : Behaviour
 {
-    public required GameplayScreenParts Screen { get; init; }
+    public required HudParts Screen { get; init; }
     public required STK_GameController Controller { get; init; }
 
     private string? shownLogo;

@@ -9,6 +9,7 @@ using Game.Gameplay.Config;
 using Game.Gameplay.Hub;
 using Game.Gameplay.Hud;
 using Game.Office;
+using Game.Platform;
 using Game.SceneBuilders.Office;
 using TolvanGames.Shared;
 using Task = Game.Gameplay.Config.Task;
@@ -49,7 +50,7 @@ public sealed class GamePlayScene
 
     public static GamePlayScene Build(EngineHost host, GamePlayOptions options)
     {
-        LogoResources.Install();
+        GamePlatform.AddPainter(STK_GameController.LogosFolder, LogoArt.Get);
         // Opened directly, the scene brings the shell's sound player and settings panel itself.
         Shell.ShellObjects.Ensure(host);
         var hub = GameManager.Instance;
@@ -108,7 +109,7 @@ public sealed class GamePlayScene
         var controller = host.CreateObject("GameController");
         controller.Tag = GameManager.GameControllerTag;
         controller.AddComponent(gc);
-        controller.AddComponent(new HudStatus { Screen = screen, Controller = gc });
+        controller.AddComponent(new HudStatus { Screen = screen.Status, Controller = gc });
         return new GamePlayScene { Office = office, Controller = gc, Screen = screen, Characters = characters, Tutorial = tutorial };
     }
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Art.Figures;
+using Game.Gameplay.Config;
 using Game.Office;
 
 namespace Game.SceneBuilders.Gameplay;
@@ -131,7 +132,3 @@ internal static class LevelProps
         return o;
     }
 }
-
-internal enum HazardKind { WetFloor, Coffee, Quiet }
-
-internal enum ItemKind { Boxes, Coffee, WateringCan, Report, Slides }

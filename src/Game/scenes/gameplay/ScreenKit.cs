@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Gameplay;
+using Game.Gameplay.Hud;
 
 namespace Game.SceneBuilders.Gameplay;
 
@@ -116,5 +118,29 @@ internal sealed class ScreenKit(UIFactory factory)
         var t = Fill(band, title, TextStyle.Heading, 24, 24, 0, 0, TextAlignment.MiddleCenter, Theme.InkInverse);
         t.Bold = true;
         return t;
+    }
+
+    /// <summary>A small key cap at the right end of a button, telling the keyboard shortcut.</summary>
+    public void KeyChip(RectTransform button, string key)
+    {
+        var chip = Block(button, "Key", Color.White.WithAlpha(0.28f), new Vector2(1, 0.5f), new Vector2(key.Length > 1 ? 58 : 30, 28), new Vector2(-12, 0), 6f);
+        chip.RaycastTarget = false;
+        var le = chip.SceneObject.AddComponent<LayoutElement>();
+        le.IgnoreLayout = true;
+        Fill(chip.RectTransform, key, TextStyle.Caption, 2, 2, 0, 0, TextAlignment.MiddleCenter, Color.White).Bold = true;
+    }
+
+    /// <summary>A panel opened as a menu: hidden, out of sight to the right.</summary>
+    public static void Closed(RectTransform panel)
+    {
+        panel.AnchoredPosition = panel.AnchoredPosition with { X = STK_GameController.ClosedPanelX };
+        panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The panel fades in and its card grows into place each time it is shown.</summary>
+    public static void Pop(RectTransform panel, RectTransform card)
+    {
+        panel.SceneObject.GetOrAddComponent<CanvasGroup>();
+        panel.SceneObject.AddComponent(new PanelPop { Card = card });
     }
 }

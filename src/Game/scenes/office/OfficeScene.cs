@@ -86,7 +86,7 @@ public sealed class OfficeScene
         var badge = UpgradeBadge(kit, areas[1].Plan.SouthZ);
 
         var sounds = host.CreateObject("Sound effects");
-        var effects = new MyAudioManager { audioMixer = host.Audio.Mixer.FindGroup("SFX"), sounds = OfficeSounds.CreateSounds() };
+        var effects = new MyAudioManager { audioMixer = host.Audio.Mixer.FindGroup("SFX"), sounds = OfficeEffects.Create() };
         sounds.AddComponent(effects);
 
         var candidates = CandidatePool.Load(host);

@@ -74,5 +74,5 @@ public sealed partial class STKSettings
 
     /// <summary>The current label's logo, "TolvanGames/BrandLogo/" and the label's lower-case name, or null.</summary>
     public static Texture2D? GetBrandLogo() =>
-        GamePlatform.Resources.LoadTexture("TolvanGames/BrandLogo/" + GetBrand().ToString().ToLowerInvariant());
+        GamePlatform.Resources.LoadTexture(BrandLogos.Folder + GetBrand().ToString().ToLowerInvariant());
 }

@@ -1,4 +1,3 @@
-using Game.Ads;
 using TolvanGames.Shared;
 
 namespace Game.Shell.Kit;
@@ -6,6 +5,9 @@ namespace Game.Shell.Kit;
 // What the project record may change for the rest of the run (in memory only).
 public sealed partial class STKSettings
 {
+    /// <summary>The ad kit's settings, once the kit registers them; they hear the build's identity.</summary>
+    public static IAdKitSettings? AdKit { get; set; }
+
     /// <summary>Copies the build's identity into the shared values, then tells the ad kit settings.</summary>
     public static void OverrideSharedData()
     {
@@ -20,7 +22,7 @@ public sealed partial class STKSettings
         SharedUtils.Platform = s.Platform == Platforms.UDP ? Platforms.Google : s.Platform;
         SharedUtils.Category = info?.Category ?? default;
 
-        if (AdKitLink.Settings is { } adKit)
+        if (AdKit is { } adKit)
         {
             adKit.SetPlatform(s.Platform);
             adKit.SetLogs(s.EnableLogs);

@@ -96,19 +96,26 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         if (FullScreenToggle is not null) Host.Screen.FullScreen = FullScreenToggle.IsOn;
     }
 
-    /// <summary>Shows the panel; with <paramref name="StopTime"/> game time nearly stops while it is open.</summary>
+    /// <summary>
+    /// Shows the panel; with <paramref name="StopTime"/> the panel holds game time at the pause
+    /// scale while it is open, over whatever else holds it.
+    /// </summary>
     public void OpenSettings(bool StopTime)
     {
         // The window mode may have changed by key since the panel last closed.
         FullScreenToggle?.SetIsOnWithoutNotify(Host.Screen.FullScreen);
         SettingsPanel?.SetActive(true);
         ButtonPressed();
-        if (StopTime) Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+        if (StopTime) Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
     }
 
-    /// <summary>Hides the panel; game time always goes back to the default scale.</summary>
+    /// <summary>
+    /// Hides the panel. It gives up its own pause and puts the base scale back to the default
+    /// whether or not it paused; a pause another panel holds goes on.
+    /// </summary>
     public void CloseSettings()
     {
+        Host.Clock.Pauses.Release(this);
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
         OnGameSettingsClosed?.Invoke();
         ButtonPressed();

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
+using Game.Gameplay.Hub;
 using Game.Shell.Audio;
 using Game.Shell.Kit;
 using TolvanGames.Shared;
@@ -38,21 +39,29 @@ public sealed class STK_StoreManager : SingletonPersistent<STK_StoreManager>, IV
 
     protected override void OnSingletonAwake() => StorePanel?.SetActive(false);
 
+    /// <summary>
+    /// Shows the panel; with <paramref name="StopTime"/> the store holds game time at the pause
+    /// scale while it is open, over whatever else holds it.
+    /// </summary>
     public void OpenStore(bool StopTime)
     {
         if (!isInitialized) BuildButtons();
         UpdateCurrency();
         StorePanel?.SetActive(true);
         PlaySound(SoundType.ButtonPressed);
-        if (StopTime) Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+        if (StopTime) Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
         AdsManager.HideSpotlightVideo();
     }
 
-    /// <summary>Hides the panel; the time scale goes back to the default whether or not the open paused it.</summary>
+    /// <summary>
+    /// Hides the panel. It gives up its own pause and puts the base scale back to the default
+    /// whether or not the open paused; a pause another panel holds goes on.
+    /// </summary>
     public void CloseStore()
     {
         UpdateCurrency();
         StorePanel?.SetActive(false);
+        Host.Clock.Pauses.Release(this);
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
         PlaySound(SoundType.ButtonPressed);
         AdsManager.ShowSpotlightVideo();

@@ -1,15 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.SceneBuilders.Office;
+using Game.Art.Figures;
+using Game.Art.Office;
 
-namespace Game.Art.Office;
-
-/// <summary>
-/// Geometry of the rooms in <see cref="RoomMask"/> (0: outside, always drawn): in full, and
-/// without its small parts for when the rooms are far away (null when nothing would be left out).
-/// </summary>
-internal sealed record RoomGeometry(int RoomMask, MeshRenderer Renderer, MeshRenderer? Coarse);
+namespace Game.SceneBuilders.Office;
 
 /// <summary>
 /// Joins the building's fixed pieces into one mesh per room and material, placed at the room's
@@ -65,12 +60,12 @@ internal static class RoomBatcher
         var origin = mask == 0 ? new Vector3(0, -1000f, 0) : (lo + hi) / 2f;
         var toLocal = Matrix4x4.CreateTranslation(-origin);
         var full = Renderer(parent, $"Room geometry {mask:X}", origin, material,
-            Figures.MeshMerge.Merge("Room geometry", parts.Select(p => (p.Mesh, p.World * toLocal)).ToArray()));
+            MeshMerge.Merge("Room geometry", parts.Select(p => (p.Mesh, p.World * toLocal)).ToArray()));
         MeshRenderer? coarse = null;
         if (parts.Any(p => p.Coarse is not null))
         {
             coarse = Renderer(parent, $"Room geometry {mask:X} (far)", origin, material,
-                Figures.MeshMerge.Merge("Room geometry far", parts.Select(p => (p.Coarse ?? p.Mesh, p.World * toLocal)).ToArray()));
+                MeshMerge.Merge("Room geometry far", parts.Select(p => (p.Coarse ?? p.Mesh, p.World * toLocal)).ToArray()));
             coarse.Enabled = false;
         }
         return new RoomGeometry(mask, full, coarse);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
-using Game.SceneBuilders.Office;
+using Game.Art.Office;
 
-namespace Game.Art.Office;
+namespace Game.SceneBuilders.Office;
 
 /// <summary>
 /// Works out the light of the office's lamps, the daylight and the ambient once, at each corner

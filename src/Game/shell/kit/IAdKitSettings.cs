@@ -1,6 +1,6 @@
 using TolvanGames.Shared;
 
-namespace Game.Ads;
+namespace Game.Shell.Kit;
 
 /// <summary>The identity values the shell copies into the ad kit's settings.</summary>
 public interface IAdKitSettings

@@ -1,4 +1,4 @@
-namespace Game.Shell;
+namespace Game.Gameplay.Hub;
 
 /// <summary>The virtual store panel as other screens open it.</summary>
 public interface IVirtualStore

@@ -1,0 +1,24 @@
+using System.Runtime.CompilerServices;
+using Game.Gameplay.Hub;
+using Game.Platform;
+using Game.SceneBuilders.Shell;
+using Game.Shell.Fades;
+
+namespace Game.SceneBuilders;
+
+/// <summary>
+/// Fills the seams that the lower layers declare with what the layers above build: the templates
+/// the shell loads by path and the objects every game hub creates. It runs when the game's code
+/// is loaded, so the App, the Gallery, the tests and the benchmarks all get the same wiring.
+/// </summary>
+internal static class GameWiring
+{
+#pragma warning disable CA2255 // the game library wires itself; every host of it needs exactly this
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Wire()
+    {
+        TemplateLibrary.SetBuiltIns(ShellTemplates.RegisterInto);
+        GameManager.AddSceneObject(host => host.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>());
+    }
+}
