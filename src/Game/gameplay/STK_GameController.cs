@@ -62,7 +62,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
         accounts = new CompanyAccounts(this, setup);
         run = new LevelRun(setup);
         characters = new Characters(setup);
-        objectives = new LevelObjectives(this, setup, run);
+        objectives = new LevelObjectives(setup, screen, run);
         timer = new LevelTimer(this, setup);
         clock = new OfficeClock(this, setup);
         modes = new LevelModes(setup, run, objectives, timer);
@@ -77,7 +77,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
         desk = new InterviewDesk(setup, screen, buttons, tasks, people, hiring);
         vacancies = new VacancyList(setup, screen, buttons, tasks, calendar);
         stats = new EmployeeStats(this, setup, tasks, people, accounts);
-        navigation = new SceneNavigation(this, setup, run, StopRoutines);
+        navigation = new SceneNavigation(this, setup, run, LeaveScene);
         pausing = new Pausing(this, setup, end);
         keys = new DesktopKeys(this, screen, navigation, pausing, buttons, calendar);
     }
@@ -167,6 +167,8 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     {
         GameManager.Instance.OnGameInitialized -= InitializeController;
         pausing.Detach();
+        // Leaving the scene by any way must not leave the next one paused.
+        ReleasePauses();
         if (SaveData.Instance is null) return;
         SaveData.SetEmployeesIdle();
         SaveData.resetSeats();
@@ -228,13 +230,24 @@ public sealed class STK_GameController : Behaviour, IGameplayController
             panel?.SceneObject.SetActive(false);
     }
 
-    /// <summary>A scene change stops every routine of the controller; the concerns forget theirs.</summary>
-    private void StopRoutines()
+    /// <summary>
+    /// A scene change stops every routine of the controller (the concerns forget theirs) and gives
+    /// back every pause its panels hold.
+    /// </summary>
+    private void LeaveScene()
     {
         StopAllRoutines();
         screen.CancelMessage();
         accounts.Forget();
         end.Forget();
+        ReleasePauses();
+    }
+
+    private void ReleasePauses()
+    {
+        screen.ReleasePauses();
+        pausing.ReleasePause();
+        end.ReleasePause();
     }
 
     // ---- Levels, modes and timers ----

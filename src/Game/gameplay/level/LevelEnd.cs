@@ -53,6 +53,9 @@ public sealed class LevelEnd
     /// <summary>The sequence was stopped with the controller's other routines (a scene change).</summary>
     public void Forget() => closingSequence = null;
 
+    /// <summary>Gives back the pause the end screen holds (the scene is ending).</summary>
+    public void ReleasePause() => owner.Host.Clock.Pauses.Release(this);
+
     /// <summary>Counts an objective and ends the level when it is won or lost.</summary>
     public void CheckLevelStatus(int ReasonIndex)
     {
@@ -213,6 +216,7 @@ public sealed class LevelEnd
                 yield return new WaitSeconds(0.5f);
                 break;
         }
-        owner.Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+        // The end screen holds play until one of its buttons changes the scene.
+        owner.Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
     }
 }

@@ -1,7 +1,6 @@
 using Game.Gameplay.Config;
 using Game.Gameplay.Hub;
 using Game.Gameplay.Screen;
-using Game.Shell.Kit;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay.Level;
@@ -13,14 +12,14 @@ namespace Game.Gameplay.Level;
 /// </summary>
 public sealed class LevelObjectives
 {
-    private readonly Engine.Core.Component owner;
     private readonly GameplaySetup setup;
+    private readonly ScreenPanels screen;
     private readonly LevelRun run;
 
-    public LevelObjectives(Engine.Core.Component owner, GameplaySetup setup, LevelRun run)
+    public LevelObjectives(GameplaySetup setup, ScreenPanels screen, LevelRun run)
     {
-        this.owner = owner;
         this.setup = setup;
+        this.screen = screen;
         this.run = run;
     }
 
@@ -66,7 +65,7 @@ public sealed class LevelObjectives
         {
             if (ui.BriefingText is { } brief) brief.Content = level.LevelBrief;
             ScreenPanels.ShowPanelInPlace(ui.LevelBrief);
-            owner.Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+            screen.PauseWhileOpen(ui.LevelBrief);
             GameManager.Instance.CurrentGameState = GameState.GamePaused;
         }
     }

@@ -35,12 +35,15 @@ public sealed class Pausing
         GameManager.Instance.CurrentGameState = GameState.GamePaused;
         setup.Interface.PauseScreen?.SceneObject.SetActive(true);
         GameplaySounds.PauseMusic();
-        owner.Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+        owner.Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
     }
 
+    /// <summary>Closes the pause screen: its pause is given back, and a pause another panel holds (a tutorial card) goes on.</summary>
     public void ResumeGame()
     {
-        owner.Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
+        var clock = owner.Host.Clock;
+        clock.Pauses.Release(this);
+        clock.TimeScale = STKSettings.GetDefaultTimeScale();
         GameplaySounds.ButtonPressed();
         AdsManager.HideMRECBanner();
         GameManager.Instance.CurrentGameState = GameState.GameResumed;
@@ -72,7 +75,7 @@ public sealed class Pausing
 
     /// <summary>
     /// The settings panel closed. Opened from the pause screen, the game stays paused under it
-    /// (the panel itself puts game time back to normal); otherwise play resumes.
+    /// (the pause screen's pause goes back on top); otherwise play resumes.
     /// </summary>
     public void CloseSettings()
     {
@@ -80,12 +83,15 @@ public sealed class Pausing
         if (setup.Interface.PauseScreen is { } pause && pause.SceneObject.ActiveSelf)
         {
             GameManager.Instance.CurrentGameState = GameState.GamePaused;
-            owner.Host.Clock.TimeScale = STKSettings.GetPauseTimeScale();
+            owner.Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
             return;
         }
         GameplaySounds.ResumeMusic();
         GameManager.Instance.CurrentGameState = GameState.GameResumed;
     }
+
+    /// <summary>Gives back the pause screen's pause (the scene is ending).</summary>
+    public void ReleasePause() => owner.Host.Clock.Pauses.Release(this);
 
     /// <summary>Stops listening for the settings panel (the scene ends).</summary>
     public void Detach() => STK_GameSettings.OnGameSettingsClosed -= CloseSettings;

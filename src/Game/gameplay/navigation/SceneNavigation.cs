@@ -19,15 +19,18 @@ public sealed class SceneNavigation
     private readonly Component owner;
     private readonly GameplaySetup setup;
     private readonly LevelRun run;
-    private readonly Action stopRoutines;
+    private readonly Action leaveScene;
 
-    /// <param name="stopRoutines">Stops the controller's running routines (performance loop, message close timer, closing sequence).</param>
-    public SceneNavigation(Component owner, GameplaySetup setup, LevelRun run, Action stopRoutines)
+    /// <param name="leaveScene">
+    /// Stops the controller's running routines (performance loop, message close timer, closing
+    /// sequence) and gives back the pauses its panels hold.
+    /// </param>
+    public SceneNavigation(Component owner, GameplaySetup setup, LevelRun run, Action leaveScene)
     {
         this.owner = owner;
         this.setup = setup;
         this.run = run;
-        this.stopRoutines = stopRoutines;
+        this.leaveScene = leaveScene;
     }
 
     public Scenes CurrentScene { get; set; } = Scenes.GamePlay;
@@ -63,7 +66,7 @@ public sealed class SceneNavigation
     private bool BeginSceneChange()
     {
         if (StartLoadNextScene) return false;
-        stopRoutines();
+        leaveScene();
         owner.Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
         GameplaySounds.ButtonPressed();
         StartLoadNextScene = true;

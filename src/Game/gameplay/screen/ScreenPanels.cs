@@ -23,6 +23,8 @@ public sealed class ScreenPanels
     private readonly GameplaySetup setup;
     /// <summary>Panels sliding out of sight (still active until the move ends): to a player they are closed.</summary>
     private readonly HashSet<RectTransform> leavingPanels = new();
+    /// <summary>The holders of the pause requests this screen's panels have made.</summary>
+    private readonly HashSet<object> pausingPanels = new();
 
     public ScreenPanels(Component owner, GameplaySetup setup)
     {
@@ -56,15 +58,43 @@ public sealed class ScreenPanels
         GameplaySounds.Effect("Dissapear");
     }
 
-    /// <summary>Restores game time and slides the panel out; it is hidden when the move ends.</summary>
+    /// <summary>
+    /// Holds game time at the pause scale while the panel is up; closing it with
+    /// <see cref="CloseMenu"/> gives the time back.
+    /// </summary>
+    public void PauseWhileOpen(RectTransform? panel)
+    {
+        var holder = Holder(panel);
+        pausingPanels.Add(holder);
+        owner.Host.Clock.Pauses.Request(holder, STKSettings.GetPauseTimeScale());
+    }
+
+    /// <summary>Gives back every pause this screen's panels hold (the scene is ending).</summary>
+    public void ReleasePauses()
+    {
+        foreach (var holder in pausingPanels) owner.Host.Clock.Pauses.Release(holder);
+        pausingPanels.Clear();
+    }
+
+    /// <summary>
+    /// Restores game time and slides the panel out; it is hidden when the move ends. The panel
+    /// gives back its own pause and the base scale goes back to the default, so a pause another
+    /// panel holds goes on.
+    /// </summary>
     public void CloseMenu(RectTransform? panel)
     {
-        owner.Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
+        var clock = owner.Host.Clock;
+        var holder = Holder(panel);
+        if (pausingPanels.Remove(holder)) clock.Pauses.Release(holder);
+        clock.TimeScale = STKSettings.GetDefaultTimeScale();
         GameplaySounds.ButtonPressed();
         GameManager.Instance.CurrentGameState = GameState.GameResumed;
         if (panel is not null) SlideAway(panel);
         GameplaySounds.Effect("Appear");
     }
+
+    /// <summary>A panel's pause is held in its name; one the scene lacks is held by the screen.</summary>
+    private object Holder(RectTransform? panel) => (object?)panel ?? this;
 
     /// <summary>Closes the briefing and resumes play.</summary>
     public void HideLevelBrief() => CloseMenu(UI.LevelBrief);
