@@ -12,19 +12,8 @@ namespace Game.Gameplay.Day;
 /// The office's action buttons (post an advertisement, unlock, exit, interview, performance),
 /// shown at the desks and doors by the office's rules for each, and pressed by E or Enter.
 /// </summary>
-public sealed class ActionButtons
+public sealed class ActionButtons(GameplaySetup setup, ScreenPanels screen, LevelRun run)
 {
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly LevelRun run;
-
-    public ActionButtons(GameplaySetup setup, ScreenPanels screen, LevelRun run)
-    {
-        this.setup = setup;
-        this.screen = screen;
-        this.run = run;
-    }
-
     /// <summary>Shows or hides an action button, by the office's rules for each.</summary>
     public void ActivateButton(bool activate, Buttons buttons)
     {

@@ -6,17 +6,8 @@ using TolvanGames.Shared;
 namespace Game.Gameplay.Day;
 
 /// <summary>The calendar panel of the office: opened beside the vacancy list, and by the calendar button or Tab.</summary>
-public sealed class CalendarPanel
+public sealed class CalendarPanel(GameplaySetup setup, ScreenPanels screen)
 {
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-
-    public CalendarPanel(GameplaySetup setup, ScreenPanels screen)
-    {
-        this.setup = setup;
-        this.screen = screen;
-    }
-
     /// <summary>Opens the calendar panel on the current month.</summary>
     public void OpenCalendar()
     {

@@ -10,22 +10,11 @@ namespace Game.Gameplay.Day;
 /// Founding the company on the company panel: a name and a logo are required; a new company
 /// starts with the starting budget and the tutorial.
 /// </summary>
-public sealed class CompanyFounding
+/// <param name="founded">Opens the office once the company has its name and logo.</param>
+public sealed class CompanyFounding(GameplaySetup setup, ScreenPanels screen, Action founded)
 {
     public const double StartingBudget = 100000;
     public const string LogosFolder = "Logos/";
-
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly Action founded;
-
-    /// <param name="founded">Opens the office once the company has its name and logo.</param>
-    public CompanyFounding(GameplaySetup setup, ScreenPanels screen, Action founded)
-    {
-        this.setup = setup;
-        this.screen = screen;
-        this.founded = founded;
-    }
 
     public Button? SelectedLogo { get; set; }
 

@@ -14,22 +14,14 @@ namespace Game.Gameplay.Day;
 /// an advertisement, hold today's interviews, unlock an area, leave the office), the one in view
 /// with its arrow and briefing, and the tutorial a new company starts with.
 /// </summary>
-public sealed class GuidanceTasks
+public sealed class GuidanceTasks(GameplaySetup setup, ScreenPanels screen)
 {
     public const string InterviewBrief = "Conduct Interviews by going to your desk";
     public const string PostAdBrief = "Go to Social Media Handler to Post an Ad";
     public const string UnlockBrief = "Unlock new Area for more space.";
     public const string EndDayBrief = "Tasks are complete. Exit the office to end your day";
 
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
     private readonly Random taskRandom = new();
-
-    public GuidanceTasks(GameplaySetup setup, ScreenPanels screen)
-    {
-        this.setup = setup;
-        this.screen = screen;
-    }
 
     /// <summary>The number, from 1, of the task in view.</summary>
     public int ShownTask { get; set; }

@@ -19,32 +19,10 @@ namespace Game.Gameplay.Day;
 /// tasks, the areas unlocked so far and the revenue loop), unlocking the next area, and leaving
 /// through the exit, which ends the calendar day and runs the closing sequence.
 /// </summary>
-public sealed class OfficeDay
+public sealed class OfficeDay(Component owner, GameplaySetup setup, ScreenPanels screen, LevelRun run, OfficeClock clock,
+    GuidanceTasks tasks, ActionButtons buttons, CompanyAccounts accounts, LevelEnd end)
 {
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly LevelRun run;
-    private readonly OfficeClock clock;
-    private readonly GuidanceTasks tasks;
-    private readonly ActionButtons buttons;
-    private readonly CompanyAccounts accounts;
-    private readonly LevelEnd end;
     private Routine? firstTasks;
-
-    public OfficeDay(Component owner, GameplaySetup setup, ScreenPanels screen, LevelRun run, OfficeClock clock,
-        GuidanceTasks tasks, ActionButtons buttons, CompanyAccounts accounts, LevelEnd end)
-    {
-        this.owner = owner;
-        this.setup = setup;
-        this.screen = screen;
-        this.run = run;
-        this.clock = clock;
-        this.tasks = tasks;
-        this.buttons = buttons;
-        this.accounts = accounts;
-        this.end = end;
-    }
 
     /// <summary>The office: founds a company first, then restores it and starts its day.</summary>
     public void ActivateSandboxMode()

@@ -16,23 +16,10 @@ namespace Game.Gameplay.Hiring;
 /// The hiring panel after each interview: a tab per department, the interviewed candidates as
 /// cards, and hiring or rejecting them within the department's free desks.
 /// </summary>
-public sealed class HiringPanel
+public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, CompanyAccounts accounts, OfficePeople people)
 {
     public const string HireRefusedMessage = "Required Employees are hired, No More Space Available!";
     public const string RejectRefusedMessage = "Cannot Reject anymore Employees";
-
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly CompanyAccounts accounts;
-    private readonly OfficePeople people;
-
-    public HiringPanel(GameplaySetup setup, ScreenPanels screen, CompanyAccounts accounts, OfficePeople people)
-    {
-        this.setup = setup;
-        this.screen = screen;
-        this.accounts = accounts;
-        this.people = people;
-    }
 
     /// <summary>Hires made since the panel was last closed.</summary>
     public int Hires { get; set; }

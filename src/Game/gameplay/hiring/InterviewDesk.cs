@@ -14,26 +14,10 @@ namespace Game.Gameplay.Hiring;
 /// The interview desk: the player sits down facing the interview chair, the next candidate is
 /// called in, and closing the hiring panel lets the player go.
 /// </summary>
-public sealed class InterviewDesk
+public sealed class InterviewDesk(GameplaySetup setup, ScreenPanels screen, ActionButtons buttons, GuidanceTasks tasks, OfficePeople people, HiringPanel panel)
 {
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly ActionButtons buttons;
-    private readonly GuidanceTasks tasks;
-    private readonly OfficePeople people;
-    private readonly HiringPanel panel;
     /// <summary>The candidate called in last, until their interview ends and their figure goes.</summary>
     private EmployeeController? interviewee;
-
-    public InterviewDesk(GameplaySetup setup, ScreenPanels screen, ActionButtons buttons, GuidanceTasks tasks, OfficePeople people, HiringPanel panel)
-    {
-        this.setup = setup;
-        this.screen = screen;
-        this.buttons = buttons;
-        this.tasks = tasks;
-        this.people = people;
-        this.panel = panel;
-    }
 
     /// <summary>The player sits at the interview desk.</summary>
     public bool InterviewStarted { get; set; }

@@ -12,18 +12,9 @@ namespace Game.Gameplay.Hiring;
 /// is interviewed there; a hire walks to a free desk and starts working. Their looks come from
 /// the candidate pool, which knows everyone by id.
 /// </summary>
-public sealed class OfficePeople
+public sealed class OfficePeople(GameplaySetup setup, CompanyAccounts accounts)
 {
     public const float ModelScale = 1.4f;
-
-    private readonly GameplaySetup setup;
-    private readonly CompanyAccounts accounts;
-
-    public OfficePeople(GameplaySetup setup, CompanyAccounts accounts)
-    {
-        this.setup = setup;
-        this.accounts = accounts;
-    }
 
     /// <summary>The candidate pool's record with <paramref name="id"/>, or null.</summary>
     public Employee? GetEmployee(int id) => setup.SandboxLevel.employeeData.Find(id);

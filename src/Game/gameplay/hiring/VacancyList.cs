@@ -13,7 +13,7 @@ namespace Game.Gameplay.Hiring;
 /// The advertising desk: the vacancy list with a row per department, and an advertisement that
 /// draws candidates from the pool and writes their interviews onto the coming working days.
 /// </summary>
-public sealed class VacancyList
+public sealed class VacancyList(GameplaySetup setup, ScreenPanels screen, ActionButtons buttons, GuidanceTasks tasks, CalendarPanel calendar)
 {
     public const string AdPostedMessage = "Ad is Posted, wait for Interviews too Schedule";
     /// <summary>Interviews written onto one day at most.</summary>
@@ -21,21 +21,6 @@ public sealed class VacancyList
 
     /// <summary>The departments people are hired for, in list order.</summary>
     public static readonly Position[] HireableDepartments = [Position.DEVELOPMENT, Position.BUSINESS, Position.FINANCE, Position.DESIGN, Position.QA];
-
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly ActionButtons buttons;
-    private readonly GuidanceTasks tasks;
-    private readonly CalendarPanel calendar;
-
-    public VacancyList(GameplaySetup setup, ScreenPanels screen, ActionButtons buttons, GuidanceTasks tasks, CalendarPanel calendar)
-    {
-        this.setup = setup;
-        this.screen = screen;
-        this.buttons = buttons;
-        this.tasks = tasks;
-        this.calendar = calendar;
-    }
 
     /// <summary>Draws the candidates of an advertisement; tests may seed it.</summary>
     public Random HiringRandom { get; set; } = new();

@@ -14,25 +14,8 @@ namespace Game.Gameplay.Keys;
 /// Keyboard habits of desktop players on top of the buttons: Esc pauses, E or Enter acts, Tab
 /// opens the calendar; and the mouse looks around while the player walks.
 /// </summary>
-public sealed class DesktopKeys
+public sealed class DesktopKeys(Component owner, ScreenPanels screen, SceneNavigation navigation, Pausing pausing, ActionButtons buttons, CalendarPanel calendar)
 {
-    private readonly Component owner;
-    private readonly ScreenPanels screen;
-    private readonly SceneNavigation navigation;
-    private readonly Pausing pausing;
-    private readonly ActionButtons buttons;
-    private readonly CalendarPanel calendar;
-
-    public DesktopKeys(Component owner, ScreenPanels screen, SceneNavigation navigation, Pausing pausing, ActionButtons buttons, CalendarPanel calendar)
-    {
-        this.owner = owner;
-        this.screen = screen;
-        this.navigation = navigation;
-        this.pausing = pausing;
-        this.buttons = buttons;
-        this.calendar = calendar;
-    }
-
     /// <summary>One frame's keys.</summary>
     public void Update()
     {

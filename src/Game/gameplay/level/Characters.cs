@@ -10,12 +10,8 @@ namespace Game.Gameplay.Level;
 /// The playable characters of the run: which one is active, their control panels, and where each
 /// is placed at the start. A level may use several; the office uses its primary one.
 /// </summary>
-public sealed class Characters
+public sealed class Characters(GameplaySetup setup)
 {
-    private readonly GameplaySetup setup;
-
-    public Characters(GameplaySetup setup) => this.setup = setup;
-
     /// <summary>The active character, counted from 1.</summary>
     public int CurrentPlayer { get; set; }
     /// <summary>The character the run started with, counted from 1.</summary>

@@ -19,27 +19,9 @@ namespace Game.Gameplay.Level;
 /// screen (in the office: the next day's date, the salaries paid and a save) and then holds play
 /// until an end screen's button changes the scene.
 /// </summary>
-public sealed class LevelEnd
+public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run, LevelObjectives objectives, LevelTimer timer, OfficeClock clock, CompanyAccounts accounts)
 {
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
-    private readonly LevelRun run;
-    private readonly LevelObjectives objectives;
-    private readonly LevelTimer timer;
-    private readonly OfficeClock clock;
-    private readonly CompanyAccounts accounts;
     private Routine? closingSequence;
-
-    public LevelEnd(Component owner, GameplaySetup setup, LevelRun run, LevelObjectives objectives, LevelTimer timer, OfficeClock clock, CompanyAccounts accounts)
-    {
-        this.owner = owner;
-        this.setup = setup;
-        this.run = run;
-        this.objectives = objectives;
-        this.timer = timer;
-        this.clock = clock;
-        this.accounts = accounts;
-    }
 
     public int Rewardamount { get; set; }
     /// <summary>The amount of the last reward computed; an entry no condition matches repeats it.</summary>

@@ -8,21 +8,8 @@ namespace Game.Gameplay.Level;
 /// Starting level mode and survival mode: the level's objects shown and the others removed, its
 /// items placed, its objectives counted and its countdown started.
 /// </summary>
-public sealed class LevelModes
+public sealed class LevelModes(GameplaySetup setup, LevelRun run, LevelObjectives objectives, LevelTimer timer)
 {
-    private readonly GameplaySetup setup;
-    private readonly LevelRun run;
-    private readonly LevelObjectives objectives;
-    private readonly LevelTimer timer;
-
-    public LevelModes(GameplaySetup setup, LevelRun run, LevelObjectives objectives, LevelTimer timer)
-    {
-        this.setup = setup;
-        this.run = run;
-        this.objectives = objectives;
-        this.timer = timer;
-    }
-
     /// <summary>Level mode: hides the objective markers, checks the level's set-up and places its items.</summary>
     public void SetupCurrentLevel()
     {

@@ -10,19 +10,8 @@ namespace Game.Gameplay.Level;
 /// many are done and open, and which marker and instruction are in view. The first one comes
 /// with the level's briefing, which holds play until it is dismissed.
 /// </summary>
-public sealed class LevelObjectives
+public sealed class LevelObjectives(GameplaySetup setup, ScreenPanels screen, LevelRun run)
 {
-    private readonly GameplaySetup setup;
-    private readonly ScreenPanels screen;
-    private readonly LevelRun run;
-
-    public LevelObjectives(GameplaySetup setup, ScreenPanels screen, LevelRun run)
-    {
-        this.setup = setup;
-        this.screen = screen;
-        this.run = run;
-    }
-
     public int TotalObjectives { get; set; }
     public int CompletedObjectives { get; set; }
     public int RemainingObjectives { get; set; }

@@ -11,12 +11,8 @@ namespace Game.Gameplay.Level;
 /// Which level this run of the gameplay scene plays: its number (in the office, the unlocked-area
 /// level), how many levels the game has, and the level data behind the number.
 /// </summary>
-public sealed class LevelRun
+public sealed class LevelRun(GameplaySetup setup)
 {
-    private readonly GameplaySetup setup;
-
-    public LevelRun(GameplaySetup setup) => this.setup = setup;
-
     /// <summary>The level played, counted from 1; in the office the unlocked-area level.</summary>
     public int Current { get; set; }
     public int PlayableLevels { get; set; } = 10;

@@ -11,21 +11,13 @@ namespace Game.Gameplay.Level;
 /// The level and survival countdown, run once per second of game time on the controller. At zero
 /// with objectives open, a level is lost and a survival level counts one objective done.
 /// </summary>
-public sealed class LevelTimer
+public sealed class LevelTimer(Component owner, GameplaySetup setup)
 {
     /// <summary>From this many seconds left the countdown is red and ticks audibly.</summary>
     public const int CountdownWarningSeconds = 15;
     public const int ExtraSeconds = 30;
 
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
     private Color? timerColour;
-
-    public LevelTimer(Component owner, GameplaySetup setup)
-    {
-        this.owner = owner;
-        this.setup = setup;
-    }
 
     /// <summary>Whole seconds left.</summary>
     public int LevelTime { get; set; }

@@ -6,17 +6,8 @@ namespace Game.Gameplay.Level;
 /// The office clock: a full game day in the office description's real minutes, run once per
 /// second of game time on the controller. It is not saved and does not end the day.
 /// </summary>
-public sealed class OfficeClock
+public sealed class OfficeClock(Component owner, GameplaySetup setup)
 {
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
-
-    public OfficeClock(Component owner, GameplaySetup setup)
-    {
-        this.owner = owner;
-        this.setup = setup;
-    }
-
     /// <summary>Works out the clock's pace, shows the timer element (it carries the clock) and starts it.</summary>
     public void Start()
     {

@@ -13,19 +13,8 @@ namespace Game.Gameplay.Navigation;
 /// Pausing and resuming play from the pause screen and Esc, and the settings panel opened over
 /// the game: the game state, the music and game time follow.
 /// </summary>
-public sealed class Pausing
+public sealed class Pausing(Component owner, GameplaySetup setup, LevelEnd end)
 {
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
-    private readonly LevelEnd end;
-
-    public Pausing(Component owner, GameplaySetup setup, LevelEnd end)
-    {
-        this.owner = owner;
-        this.setup = setup;
-        this.end = end;
-    }
-
     public void PauseGame()
     {
         GameplaySounds.ButtonPressed();

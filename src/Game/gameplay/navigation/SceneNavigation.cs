@@ -14,25 +14,12 @@ namespace Game.Gameplay.Navigation;
 /// the next one, or back. The first scene change wins; each stops the controller's routines and
 /// gives game time back first, and goes through the loading screen when the scene asks for it.
 /// </summary>
-public sealed class SceneNavigation
+/// <param name="leaveScene">
+/// Stops the controller's running routines (performance loop, message close timer, closing
+/// sequence) and gives back the pauses its panels hold.
+/// </param>
+public sealed class SceneNavigation(Component owner, GameplaySetup setup, LevelRun run, Action leaveScene)
 {
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
-    private readonly LevelRun run;
-    private readonly Action leaveScene;
-
-    /// <param name="leaveScene">
-    /// Stops the controller's running routines (performance loop, message close timer, closing
-    /// sequence) and gives back the pauses its panels hold.
-    /// </param>
-    public SceneNavigation(Component owner, GameplaySetup setup, LevelRun run, Action leaveScene)
-    {
-        this.owner = owner;
-        this.setup = setup;
-        this.run = run;
-        this.leaveScene = leaveScene;
-    }
-
     public Scenes CurrentScene { get; set; } = Scenes.GamePlay;
     /// <summary>A scene change has begun; it is never cleared in the same scene.</summary>
     public bool StartLoadNextScene { get; set; }

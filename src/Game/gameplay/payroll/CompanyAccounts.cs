@@ -13,17 +13,8 @@ namespace Game.Gameplay.Payroll;
 /// day, and the budget and performance on the screen. The loop runs on the controller, so it
 /// ends with the scene.
 /// </summary>
-public sealed class CompanyAccounts
+public sealed class CompanyAccounts(Component owner, GameplaySetup setup)
 {
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
-
-    public CompanyAccounts(Component owner, GameplaySetup setup)
-    {
-        this.owner = owner;
-        this.setup = setup;
-    }
-
     /// <summary>The running performance loop, none before it starts.</summary>
     public Routine? Loop { get; set; }
 

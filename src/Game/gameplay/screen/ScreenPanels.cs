@@ -12,25 +12,17 @@ namespace Game.Gameplay.Screen;
 /// out, the message toast that closes itself, shaking an element and emptying a list. Tweens and
 /// the toast's timer run on the controller, so they end with it.
 /// </summary>
-public sealed class ScreenPanels
+public sealed class ScreenPanels(Component owner, GameplaySetup setup)
 {
     /// <summary>Anchored x of a panel moved out of sight to the right.</summary>
     public const float ClosedPanelX = 2000f;
     public const float PanelMoveSeconds = 0.5f;
     public const float MessageSeconds = 5f;
 
-    private readonly Component owner;
-    private readonly GameplaySetup setup;
     /// <summary>Panels sliding out of sight (still active until the move ends): to a player they are closed.</summary>
     private readonly HashSet<RectTransform> leavingPanels = new();
     /// <summary>The holders of the pause requests this screen's panels have made.</summary>
     private readonly HashSet<object> pausingPanels = new();
-
-    public ScreenPanels(Component owner, GameplaySetup setup)
-    {
-        this.owner = owner;
-        this.setup = setup;
-    }
 
     private GamePlayUI UI => setup.Interface;
 
