@@ -13,9 +13,6 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    /// <summary>Creates an object in the current host's active scene.</summary>
-    public SceneObject(string name = "Object") : this(EngineHost.Current, name, null) { }
-
     /// <summary>Creates an object as a child of <paramref name="parent"/> (local pose at the origin).</summary>
     public SceneObject(string name, SceneObject parent) : this(parent.Host, name, parent) { }
 

@@ -15,12 +15,13 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Owns one engine instance: clock, scenes, objects and every subsystem, and steps frames.
-/// Nothing survives a host: tests make a fresh one each. <see cref="Current"/> is the host most
-/// recently created or stepped on this thread, for code that creates objects without a parent.
+/// Nothing survives a host: tests make a fresh one each, side by side. Everything the host owns
+/// reaches it through the object it belongs to; only <see cref="Current"/> finds one without.
 /// </summary>
 public class EngineHost : IDisposable
 {
-    [ThreadStatic] private static EngineHost? current;
+    private static readonly AsyncLocal<HostReference?> current = new();
+    private readonly HostReference self;
 
     private double fixedAccumulator;
     private const int MaxFixedStepsPerFrame = 8;
@@ -28,7 +29,8 @@ public class EngineHost : IDisposable
     public EngineHost(EngineHostOptions? options = null)
     {
         Options = options ?? new EngineHostOptions();
-        current = this;
+        self = new HostReference(this);
+        MakeCurrent();
         Log = new Log();
         if (Options.ConsoleLog) Log.AddSink(new ConsoleLogSink());
         Clock = new Clock { MaximumDeltaTime = Options.MaximumDeltaTime };
@@ -50,8 +52,14 @@ public class EngineHost : IDisposable
         AudioClip.RegisterDecoders(Resources);
     }
 
-    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host exists on this thread.");
-    public static bool HasCurrent => current is not null;
+    /// <summary>
+    /// The host of the calling context: the one last created or stepped in this flow of control
+    /// (a thread and the tasks it starts), or null when there is none or it has been disposed.
+    /// Only for static entry points that have no object to ask for its host (a game's single
+    /// instances); the engine itself never reads it. A flow rather than a thread, so a test's
+    /// host stays its own wherever the test runner resumes it, and hosts side by side never meet.
+    /// </summary>
+    public static EngineHost? Current => current.Value?.Host;
 
     public EngineHostOptions Options { get; }
     public Log Log { get; }
@@ -69,6 +77,8 @@ public class EngineHost : IDisposable
     public AudioSystem Audio { get; }
     public VideoSystem Video { get; }
     public ScreenInfo Screen { get; } = new();
+    /// <summary>State kept with this host for code that has no object of it to keep it on.</summary>
+    public HostLocals Locals { get; } = new();
     public RenderSettings Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
@@ -103,16 +113,14 @@ public class EngineHost : IDisposable
     internal void RaiseComponentRemoved(Component c) => ComponentRemoved?.Invoke(c);
     internal void RaiseObjectDestroyed(SceneObject o) => ObjectDestroyed?.Invoke(o);
 
-    /// <summary>Makes this host the one that parentless new objects join.</summary>
-    public void MakeCurrent() => current = this;
-
     /// <summary>Creates an object in the active scene (or under <paramref name="parent"/>).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
 
     /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
     public void Step(float realDelta)
     {
-        current = this;
+        // What runs in the frame (components, routines, posted completions) belongs to this host.
+        MakeCurrent();
         InFrame = true;
         try
         {
@@ -172,11 +180,33 @@ public class EngineHost : IDisposable
 
     public virtual void Dispose()
     {
-        Lifecycle.BroadcastApplicationQuit();
-        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
-        foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
-        PlatformServices.Dispose();
-        if (current == this) current = null;
+        // The components' last callbacks belong to this host, whichever host the caller made last.
+        var caller = current.Value;
+        MakeCurrent();
+        try
+        {
+            Lifecycle.BroadcastApplicationQuit();
+            foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
+            foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) Lifecycle.DestroyNow(root);
+            PlatformServices.Dispose();
+        }
+        finally
+        {
+            // Every flow that captured this host (tasks it started included) finds none from now on.
+            self.Host = null;
+            current.Value = caller;
+        }
         GC.SuppressFinalize(this);
+    }
+
+    private void MakeCurrent()
+    {
+        if (current.Value != self) current.Value = self;
+    }
+
+    /// <summary>What the calling context holds: cleared on dispose, so no captured context keeps the host alive.</summary>
+    private sealed class HostReference(EngineHost host)
+    {
+        public EngineHost? Host = host;
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Audio.Mixing;
 using Engine.Core;
+using Game.Platform;
 
 namespace Game.Office;
 
@@ -11,23 +12,23 @@ namespace Game.Office;
 public sealed class MyAudioManager : Behaviour
 {
     // One per host: a second engine host (a test running beside another) has its own.
-    [ThreadStatic] private static MyAudioManager? current;
+    private static readonly HostLocal<MyAudioManager?> current = new();
 
     /// <summary>The mixer group every output is routed to (the effects volume applies there).</summary>
     public AudioMixerGroup? audioMixer;
     public Sound[] sounds = [];
 
     /// <summary>The scene's effects player, or null when there is none.</summary>
-    public static MyAudioManager? instance => current is { IsDestroyed: false } ? current : null;
+    public static MyAudioManager? instance => current.Value is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
-        if (instance is { } other && other != this)
+        if (current[Host] is { IsDestroyed: false } other && other != this)
         {
             SceneObject.Destroy();
             return;
         }
-        current = this;
+        current[Host] = this;
         foreach (var s in sounds)
         {
             var source = SceneObject.AddComponent<AudioSource>();
@@ -43,7 +44,7 @@ public sealed class MyAudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        if (current[Host] == this) current[Host] = null;
     }
 
     /// <summary>Starts the named sound from its beginning; an unknown name plays nothing.</summary>

@@ -13,8 +13,8 @@ namespace Game.Office;
 /// </summary>
 public sealed class NavigationController : Behaviour
 {
-    // One per host thread, like the host itself: parallel hosts (tests) each have their own.
-    [ThreadStatic] private static NavigationController? instance;
+    // One per host: parallel hosts (tests) each have their own.
+    private static readonly HostLocal<NavigationController?> instance = new();
 
     /// <summary>A camera reference (not used by the flows).</summary>
     public Camera? cam;
@@ -39,21 +39,17 @@ public sealed class NavigationController : Behaviour
     private bool subscribed;
 
     /// <summary>The scene's navigation controller, or null when there is none.</summary>
-    public static NavigationController? Instance
-    {
-        get => instance is { IsDestroyed: false } ? instance : null;
-        private set => instance = value;
-    }
+    public static NavigationController? Instance => instance.Value is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
-        if (Instance is { } other && other != this)
+        if (instance[Host] is { IsDestroyed: false } other && other != this)
         {
             duplicate = true;
             Destroy();
             return;
         }
-        Instance = this;
+        instance[Host] = this;
     }
 
     protected override void Start()
@@ -70,7 +66,7 @@ public sealed class NavigationController : Behaviour
         // The hub outlives the scene: a signal raised later must not reach a destroyed office.
         if (subscribed) GameManager.Instance.OnGameInitialized -= InitializeSeats;
         subscribed = false;
-        if (instance == this) instance = null;
+        if (instance[Host] == this) instance[Host] = null;
     }
 
     /// <summary>Collects the seats of the unlocked areas and binds them to the saved seats.</summary>

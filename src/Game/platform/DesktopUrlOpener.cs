@@ -8,7 +8,7 @@ namespace Game.Platform;
 /// does it (only web, mail and store addresses; store addresses become their web pages);
 /// without one the address goes to xdg-open as one argument, never through a shell.
 /// </summary>
-public sealed class DesktopUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener(EngineHost? host = null) : IUrlOpener
 {
     public void Open(string url)
     {
@@ -17,9 +17,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
             GameLog.Error($"Not an address, not opened: {url}");
             return;
         }
-        if (EngineHost.HasCurrent)
+        if (host is not null)
         {
-            EngineHost.Current.Opener.Open(url);
+            host.Opener.Open(url);
             return;
         }
         try

@@ -1,25 +1,21 @@
-using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 
 namespace Game.Platform;
 
 /// <summary>
-/// The game's resources through the engine's loader: the current host's (the "Resources" folder
-/// next to the executable) or, without a host or with another root, a loader of its own. A text
+/// The game's resources through the engine's loader: a host's (the "Resources" folder next to
+/// the executable) or, without a host or with another root, a loader of its own. A text
 /// resource is the JSON file of its path.
 /// </summary>
 public sealed class FileResourceSource : IResourceSource
 {
     private readonly ResourceLoader loader;
 
+    public FileResourceSource(ResourceLoader loader) => this.loader = loader;
+
     public FileResourceSource(string? root = null)
     {
-        if (root is null && EngineHost.HasCurrent)
-        {
-            loader = EngineHost.Current.Resources;
-            return;
-        }
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
         loader = new ResourceLoader(root ?? Path.Combine(AppContext.BaseDirectory, "Resources"), log);

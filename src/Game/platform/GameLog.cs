@@ -3,26 +3,26 @@ using Engine.Hosting;
 namespace Game.Platform;
 
 /// <summary>
-/// Where the game's log lines go: the log of the engine host running on this thread, so tests
+/// Where the game's log lines go: the log of the engine host of the calling context, so tests
 /// capture them with <c>host.Log.Capture()</c>; the console when no host exists (tools, early start).
 /// </summary>
 public static class GameLog
 {
     public static void Info(string message)
     {
-        if (EngineHost.HasCurrent) EngineHost.Current.Log.Info(message);
+        if (EngineHost.Current is { } host) host.Log.Info(message);
         else Console.Out.WriteLine(message);
     }
 
     public static void Warning(string message)
     {
-        if (EngineHost.HasCurrent) EngineHost.Current.Log.Warning(message);
+        if (EngineHost.Current is { } host) host.Log.Warning(message);
         else Console.Error.WriteLine("[warning] " + message);
     }
 
     public static void Error(string message)
     {
-        if (EngineHost.HasCurrent) EngineHost.Current.Log.Error(message);
+        if (EngineHost.Current is { } host) host.Log.Error(message);
         else Console.Error.WriteLine("[error] " + message);
     }
 }

@@ -4,28 +4,27 @@ using Engine.Rendering;
 namespace Game.Platform;
 
 /// <summary>
-/// The one place where the game picks its file access, resources and address opener. Each is
-/// created on first use; tests and tools replace them (a temporary folder, an in-memory source).
+/// The one place where the game picks its file access, resources and address opener, for each
+/// engine host: each is created on first use over that host's services; tests and tools
+/// replace them (a temporary folder, an in-memory source).
 /// </summary>
 public static class GamePlatform
 {
     private const string CompanyName = "TolvanGames";
     private const string ProductName = "Office Tycoon";
 
-    private static IGameStorage? storage;
-    private static IResourceSource? resources;
-    private static IUrlOpener? urlOpener;
+    private static readonly HostLocal<Seams> seams = new(host => new Seams(host));
 
     public static IGameStorage Storage
     {
-        get => storage ??= CreateDefaultStorage();
-        set => storage = value;
+        get => seams.Value.Storage;
+        set => seams.Value.Storage = value;
     }
 
     public static IResourceSource Resources
     {
-        get => resources ??= new FileResourceSource();
-        set => resources = value;
+        get => seams.Value.Resources;
+        set => seams.Value.Resources = value;
     }
 
     /// <summary>
@@ -40,21 +39,35 @@ public static class GamePlatform
 
     public static IUrlOpener UrlOpener
     {
-        get => urlOpener ??= new DesktopUrlOpener();
-        set => urlOpener = value;
+        get => seams.Value.UrlOpener;
+        set => seams.Value.UrlOpener = value;
     }
 
-    private static IGameStorage CreateDefaultStorage()
+    /// <summary>One host's choices; without a host, the player's own folder and the console's tools.</summary>
+    private sealed class Seams(EngineHost? host)
     {
-        return EngineHost.HasCurrent
-            ? new FileGameStorage(EngineHost.Current.Application.PersistentDataPath)
-            : FileGameStorage.ForCurrentUser(CompanyName, ProductName);
-    }
+        private IGameStorage? storage;
+        private IResourceSource? resources;
+        private IUrlOpener? urlOpener;
 
-    internal static void ResetForTests()
-    {
-        storage = null;
-        resources = null;
-        urlOpener = null;
+        public IGameStorage Storage
+        {
+            get => storage ??= host is null
+                ? FileGameStorage.ForCurrentUser(CompanyName, ProductName)
+                : new FileGameStorage(host.Application.PersistentDataPath);
+            set => storage = value;
+        }
+
+        public IResourceSource Resources
+        {
+            get => resources ??= host is null ? new FileResourceSource() : new FileResourceSource(host.Resources);
+            set => resources = value;
+        }
+
+        public IUrlOpener UrlOpener
+        {
+            get => urlOpener ??= new DesktopUrlOpener(host);
+            set => urlOpener = value;
+        }
     }
 }

@@ -3,9 +3,9 @@ using Game.Platform;
 namespace TolvanGames.Shared;
 
 /// <summary>
-/// The build's process-wide identity (filled from the kit settings) and the one log operation of
-/// both kits: a prefix by source, information and warning lines switched by <see cref="EnableLogs"/>,
-/// error lines always written.
+/// The build's identity (filled from the kit settings; kept per engine host, the host of the
+/// calling context) and the one log operation of both kits: a prefix by source, information and
+/// warning lines switched by <see cref="EnableLogs"/>, error lines always written.
 /// </summary>
 public static partial class SharedUtils
 {
@@ -22,14 +22,16 @@ public static partial class SharedUtils
     public const string TolvanAdsPrefix = "TolvanAds: ";
     private const string LegacyRelayPrefix = "Brightsail: ";
 
-    public static int ProjectID = -1;
-    public static string Signature = "";
-    public static bool EnableLogs = true;
-    public static bool TestAds = true;
-    public static Brands Brand = (Brands)0;
-    public static Platforms Platform = Platforms.Google;
-    public static ProjectCategory Category = ProjectCategory.Action;
-    public static Orientation GameOrientation = Orientation.Landscape;
+    private static readonly HostLocal<Identity> identity = new(_ => new Identity());
+
+    public static int ProjectID { get => identity.Value.ProjectID; set => identity.Value.ProjectID = value; }
+    public static string Signature { get => identity.Value.Signature; set => identity.Value.Signature = value; }
+    public static bool EnableLogs { get => identity.Value.EnableLogs; set => identity.Value.EnableLogs = value; }
+    public static bool TestAds { get => identity.Value.TestAds; set => identity.Value.TestAds = value; }
+    public static Brands Brand { get => identity.Value.Brand; set => identity.Value.Brand = value; }
+    public static Platforms Platform { get => identity.Value.Platform; set => identity.Value.Platform = value; }
+    public static ProjectCategory Category { get => identity.Value.Category; set => identity.Value.Category = value; }
+    public static Orientation GameOrientation { get => identity.Value.GameOrientation; set => identity.Value.GameOrientation = value; }
 
     public static int GetProjectId => ProjectID;
 
@@ -91,15 +93,16 @@ public static partial class SharedUtils
         if (EnableLogs) GameLog.Info(prefix + message);
     }
 
-    internal static void ResetForTests()
+    /// <summary>One host's identity values, at their defaults until the kit settings fill them.</summary>
+    private sealed class Identity
     {
-        ProjectID = -1;
-        Signature = "";
-        EnableLogs = true;
-        TestAds = true;
-        Brand = (Brands)0;
-        Platform = Platforms.Google;
-        Category = ProjectCategory.Action;
-        GameOrientation = Orientation.Landscape;
+        public int ProjectID = -1;
+        public string Signature = "";
+        public bool EnableLogs = true;
+        public bool TestAds = true;
+        public Brands Brand = (Brands)0;
+        public Platforms Platform = Platforms.Google;
+        public ProjectCategory Category = ProjectCategory.Action;
+        public Orientation GameOrientation = Orientation.Landscape;
     }
 }

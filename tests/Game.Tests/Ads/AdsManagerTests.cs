@@ -6,7 +6,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Ads;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private const string MissingLine = "AdRelay: Instance Not Available !";

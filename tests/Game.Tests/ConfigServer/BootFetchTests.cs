@@ -7,7 +7,7 @@ using TolvanGames.Shared;
 namespace Game.Tests.ConfigServer;
 
 /// <summary>The boot object against the real configuration server on loopback.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(LoopbackPortsCollection.Name)]
 public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDisposable
 {
     private const string Signature = "test-signature-4f0c2a9e7b5d13c8e6a4f2b0d9";

@@ -4,6 +4,7 @@ using TolvanGames.Shared;
 namespace Game.Tests.ConfigServer;
 
 /// <summary>What the configuration server answers, asked directly over HTTP.</summary>
+[Collection(LoopbackPortsCollection.Name)]
 public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, IDisposable
 {
     private const int ProjectId = 41;

@@ -8,7 +8,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>Founding a company in the real gameplay scene, and the logos it offers.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CompanyFoundingTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The walking controls line gives way to the interview: at the desk those keys do nothing.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ControlsHintTests : IDisposable
 {
     private readonly GameplayWorld world = new(GameMode.SandboxMode, save: GameplayWorld.Company());

@@ -9,7 +9,6 @@ using Task = Game.Gameplay.Config.Task;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The office's guidance tasks and tutorial in the real gameplay scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DayTaskTests
 {
     private static List<TasksType> Open(GameplayWorld world) => world.GC.SandboxLevel.TaskData.Select(t => t.TaskType).ToList();

@@ -9,7 +9,6 @@ using static Game.Tests.Support.SaveFixtures;
 
 namespace Game.Tests.Gameplay;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameManagerTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

@@ -3,7 +3,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Gameplay;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameplaySceneSmokeTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The desktop keys on top of the buttons: Esc pauses and resumes, E or Enter acts, Tab opens the calendar.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class KeyboardTests
 {
     private static void Key(GameplayWorld world, Key key)

@@ -7,7 +7,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The levels' content: every goal can be walked to, hazards leave a way round, the set-up is complete.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelContentTests
 {
     public static TheoryData<int> Plans => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };

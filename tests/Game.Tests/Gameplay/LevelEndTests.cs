@@ -8,7 +8,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>Winning, losing, rewards and the end screens' scene changes in the real gameplay scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelEndTests
 {
     private static void Play(GameplayWorld world)

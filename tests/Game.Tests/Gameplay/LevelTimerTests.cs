@@ -7,7 +7,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The level countdown of the real gameplay scene (level 2 lasts 1:30).</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelTimerTests : IDisposable
 {
     private const int CoffeeRun = 2;

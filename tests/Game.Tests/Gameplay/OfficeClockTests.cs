@@ -4,7 +4,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The office clock of the real gameplay scene: a day in four real minutes.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class OfficeClockTests
 {
     [Theory]

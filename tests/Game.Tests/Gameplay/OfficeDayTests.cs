@@ -6,7 +6,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>Ending office days through the exit, with the real calendar of the gameplay scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class OfficeDayTests
 {
     private static SaveData CompanyOn(string day, int dayCount = 0)

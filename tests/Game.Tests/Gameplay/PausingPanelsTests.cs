@@ -9,7 +9,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>Panels that stop play opened over one another in the real gameplay scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PausingPanelsTests
 {
     private static float Paused => STKSettings.GetPauseTimeScale();

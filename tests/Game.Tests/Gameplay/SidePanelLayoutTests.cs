@@ -6,7 +6,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Gameplay;
 
 /// <summary>The employee stats panel slid in at a desk leaves the company header and the controls line readable.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SidePanelLayoutTests
 {
     [Theory]

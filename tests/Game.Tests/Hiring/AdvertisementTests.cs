@@ -8,7 +8,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Hiring;
 
 /// <summary>The vacancy list and what an advertisement draws and writes onto the calendar.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdvertisementTests : IDisposable
 {
     private readonly HiringDesk desk = new(developmentDesks: 2);

@@ -4,7 +4,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Hiring;
 
 /// <summary>Reading the question bank: the shipped one is complete, damaged ones are logged and read safely.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DialogueResourcesTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

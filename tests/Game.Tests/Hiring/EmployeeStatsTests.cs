@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Hiring;
 
 /// <summary>The stats panel at a seated employee's desk, and firing from it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class EmployeeStatsTests : IDisposable
 {
     private readonly HiringDesk desk = new();

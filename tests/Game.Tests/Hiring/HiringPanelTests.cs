@@ -7,7 +7,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Hiring;
 
 /// <summary>The hiring panel after the interviews: cards, hires and rejections within the free desks.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HiringPanelTests : IDisposable
 {
     private readonly HiringDesk desk = new(developmentDesks: 2);

@@ -5,7 +5,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Hiring;
 
 /// <summary>The interview as the player holds it: the typed lines, the options, the marks and the score.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class InterviewDialogueTests : IDisposable
 {
     private HiringDesk desk = new();

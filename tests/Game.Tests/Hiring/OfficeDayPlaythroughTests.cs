@@ -19,7 +19,6 @@ namespace Game.Tests.Hiring;
 /// company, post an ad, hold the interviews, hire, earn, pay the salaries at the exit, and find it
 /// all again when the scene is loaded from the save file.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class OfficeDayPlaythroughTests : IDisposable
 {
     private static readonly DateTime Friday = new(2001, 1, 5);

@@ -5,7 +5,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Hiring;
 
 /// <summary>The performance loop, the budget on screen and the salaries at the end of a day.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RevenueTests : IDisposable
 {
     private readonly HiringDesk desk = new();

@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>The candidate pool file and how it is read.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CandidatePoolTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

@@ -9,7 +9,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>Swing doors, area gates, button zones and the exit.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DoorTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

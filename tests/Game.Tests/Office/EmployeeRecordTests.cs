@@ -4,7 +4,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>What hiring, working, warnings and raises do to a person's record.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class EmployeeRecordTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

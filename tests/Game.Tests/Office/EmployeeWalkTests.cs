@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>Employees and candidates walking through the whole office to their seats, and out of it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class EmployeeWalkTests : IDisposable
 {
     private readonly OfficeWorld world = new();

@@ -9,7 +9,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Office;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameTutorialTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

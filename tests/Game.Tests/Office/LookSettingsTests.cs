@@ -3,7 +3,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>The look-settings panel.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LookSettingsTests : IDisposable
 {
     private readonly OfficeWorld world = new();

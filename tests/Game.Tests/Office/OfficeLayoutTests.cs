@@ -10,7 +10,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>The office as built: its areas, gates and seats, the places the gameplay uses, and that walls hold.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class OfficeLayoutTests : IDisposable
 {
     private readonly OfficeWorld world = new();

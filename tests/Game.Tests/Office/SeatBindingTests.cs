@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>How the office's seat volumes are matched with the saved seats, at the first start and after an unlock.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SeatBindingTests : IDisposable
 {
     private readonly OfficeWorld world = new();

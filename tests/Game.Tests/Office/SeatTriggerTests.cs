@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>The seat volume's rules: who sits, who passes through, what the player is offered.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SeatTriggerTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

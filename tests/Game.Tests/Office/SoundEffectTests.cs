@@ -5,7 +5,6 @@ using Game.Office;
 namespace Game.Tests.Office;
 
 /// <summary>The office's named sound effects.</summary>
-[Collection(Game.Tests.Support.GameStaticsCollection.Name)]
 public sealed class SoundEffectTests : IDisposable
 {
     private readonly HeadlessHost host = new();

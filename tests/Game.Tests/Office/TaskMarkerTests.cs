@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>A guidance arrow shows the way until the player stands at it, then keeps out of sight.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TaskMarkerTests : IDisposable
 {
     private readonly OfficeWorld world = new();

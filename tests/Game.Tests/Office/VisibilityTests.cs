@@ -7,7 +7,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office;
 
 /// <summary>What is drawn: the rooms the player can see into, and the light baked into the building.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class VisibilityTests : IDisposable
 {
     private readonly OfficeWorld world = new();

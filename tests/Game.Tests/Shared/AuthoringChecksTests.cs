@@ -5,7 +5,6 @@ using static TolvanGames.Shared.SharedUtils;
 
 namespace Game.Tests.Shared;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AuthoringChecksTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

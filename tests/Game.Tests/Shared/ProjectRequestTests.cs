@@ -5,7 +5,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shared;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ProjectRequestTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

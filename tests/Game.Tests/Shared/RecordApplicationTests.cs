@@ -7,7 +7,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Shared;
 
 /// <summary>Applying a record body to the kit settings, without a server.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RecordApplicationTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

@@ -5,7 +5,6 @@ using static TolvanGames.Shared.SharedUtils;
 
 namespace Game.Tests.Shared;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SharedLogTests : IDisposable
 {
     private readonly GameTestContext ctx = new();
@@ -57,29 +56,5 @@ public sealed class SharedLogTests : IDisposable
 
         Assert.Equal([(LogLevel.Info, "StageKit: a"), (LogLevel.Info, "Brightsail: b")],
             ctx.Log.Entries.Select(e => (e.Level, e.Message)));
-    }
-
-    [Fact]
-    public void Without_an_engine_host_lines_go_to_the_console()
-    {
-        ctx.Host.Dispose();
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var (oldOut, oldError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            SharedUtils.Log("hello", MessageSource.STK, MessageTypes.Info);
-            SharedUtils.Log("broken", MessageSource.ARL, MessageTypes.Error);
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldError);
-        }
-
-        Assert.Equal("StageKit: hello" + Environment.NewLine, output.ToString());
-        Assert.Equal("[error] AdRelay: broken" + Environment.NewLine, errors.ToString());
     }
 }

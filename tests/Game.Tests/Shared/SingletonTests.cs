@@ -3,7 +3,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shared;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

@@ -10,7 +10,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FadeSystemTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

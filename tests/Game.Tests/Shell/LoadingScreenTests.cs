@@ -5,7 +5,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LoadingScreenTests : IDisposable
 {
     private const float Frame = 1f / 60f;

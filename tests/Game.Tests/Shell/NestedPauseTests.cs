@@ -7,7 +7,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Shell;
 
 /// <summary>The shell's two pausing panels, the settings and the store, opened over each other.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NestedPauseTests : IDisposable
 {
     private readonly ShellStage stage = new();

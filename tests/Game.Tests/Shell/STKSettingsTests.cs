@@ -6,7 +6,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class STKSettingsTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

@@ -6,7 +6,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly ShellStage stage = new();

@@ -10,7 +10,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Shell;
 
 /// <summary>The shell's screens one after another, as a player goes through them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShellFlowTests : IDisposable
 {
     private readonly ShellStage stage = new();

@@ -6,7 +6,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundControllerTests : IDisposable
 {
     private readonly ShellStage stage = new();

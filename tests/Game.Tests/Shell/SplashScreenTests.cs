@@ -9,7 +9,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.Shell;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SplashScreenTests : IDisposable
 {
     private readonly ShellStage stage = new();

@@ -4,7 +4,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.State;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CoinsAndDatesTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

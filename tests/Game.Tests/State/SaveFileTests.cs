@@ -5,7 +5,6 @@ using TolvanGames.Shared;
 
 namespace Game.Tests.State;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private const string InvalidLine = "StageKit: Game save file is invalid or has been modified !";

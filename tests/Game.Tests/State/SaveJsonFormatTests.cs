@@ -3,7 +3,6 @@ using Game.Tests.Support;
 
 namespace Game.Tests.State;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SaveJsonFormatTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

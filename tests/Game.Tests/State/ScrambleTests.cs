@@ -15,7 +15,6 @@ public static class AnyUtf16
         Gen.Choose(0, 0xFFFF).Select(i => (char)i).ArrayOf().Select(a => new string(a)).ToArbitrary();
 }
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScrambleTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

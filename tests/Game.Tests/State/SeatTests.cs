@@ -4,7 +4,6 @@ using static Game.Tests.Support.SaveFixtures;
 
 namespace Game.Tests.State;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SeatTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

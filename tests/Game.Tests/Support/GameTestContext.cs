@@ -1,23 +1,19 @@
 using Engine.Hosting;
 using Engine.Platform;
-using Game.Ads;
 using Game.Core.State;
-using Game.Gameplay.Hub;
 using Game.Platform;
-using Game.Shell.Kit;
-using TolvanGames.Shared;
 
 namespace Game.Tests.Support;
 
 /// <summary>
-/// One test's world: fresh statics, a headless host whose log is captured, a temporary data
-/// folder behind the storage seam and an in-memory resource source (no settings resource).
+/// One test's world: a headless host whose log is captured (the game's single instances start
+/// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
+/// source (no settings resource).
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
     public GameTestContext()
     {
-        ResetStatics();
         Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
         Host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
@@ -53,19 +49,6 @@ public sealed class GameTestContext : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        ResetStatics();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
-    }
-
-    private static void ResetStatics()
-    {
-        SaveData.ResetForTests();
-        GameManager.ResetForTests();
-        STKSettings.ResetForTests();
-        STKSettings.AdKit = null;
-        SharedUtils.ResetForTests();
-        AdKitLink.ResetForTests();
-        GamePlatform.ResetForTests();
-        TemplateLibrary.ResetForTests();
     }
 }

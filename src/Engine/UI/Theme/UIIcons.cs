@@ -7,12 +7,13 @@ public sealed class UIIcons
 {
     private Sprite? chevron, check;
 
-    public Sprite ChevronDown => chevron ??= Draw("ChevronDown", 32, static (x, y) =>
+    // The default theme's icons serve every host, and hosts may run side by side: one picture each.
+    public Sprite ChevronDown => LazyInitializer.EnsureInitialized(ref chevron, static () => Draw("ChevronDown", 32, static (x, y) =>
         // Two strokes from the upper corners meeting at the bottom centre.
-        MathF.Min(SegmentDistance(x, y, 7, 11, 16, 21), SegmentDistance(x, y, 16, 21, 25, 11)) - 2.4f);
+        MathF.Min(SegmentDistance(x, y, 7, 11, 16, 21), SegmentDistance(x, y, 16, 21, 25, 11)) - 2.4f));
 
-    public Sprite Check => check ??= Draw("Check", 32, static (x, y) =>
-        MathF.Min(SegmentDistance(x, y, 6, 17, 13, 24), SegmentDistance(x, y, 13, 24, 26, 9)) - 2.6f);
+    public Sprite Check => LazyInitializer.EnsureInitialized(ref check, static () => Draw("Check", 32, static (x, y) =>
+        MathF.Min(SegmentDistance(x, y, 6, 17, 13, 24), SegmentDistance(x, y, 13, 24, 26, 9)) - 2.6f));
 
     /// <summary>Rasterises a signed distance (negative inside) with a one-pixel soft edge.</summary>
     private static Sprite Draw(string name, int size, Func<float, float, float> distance)

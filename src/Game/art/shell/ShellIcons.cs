@@ -12,25 +12,28 @@ public static class ShellIcons
 {
     private static Sprite? padlock, coin, gem, left, right, frame, coinPile, gemPile, coinHeap, gemHeap;
 
-    public static Sprite Lock => padlock ??= Paint("Lock", 64, LockShape);
-    public static Sprite Coin => coin ??= Paint("Coin", 64, CoinShape);
-    public static Sprite Gem => gem ??= Paint("Gem", 64, GemShape);
-    public static Sprite ChevronLeft => left ??= Paint("ChevronLeft", 48, (x, y) => Stroke(Chevron(1 - x, y), Color.White));
-    public static Sprite ChevronRight => right ??= Paint("ChevronRight", 48, (x, y) => Stroke(Chevron(x, y), Color.White));
+    // Hosts side by side (tests in parallel) may ask at once; every caller gets the one picture kept.
+    private static Sprite Once(ref Sprite? slot, Func<Sprite> paint) => LazyInitializer.EnsureInitialized(ref slot, paint);
+
+    public static Sprite Lock => Once(ref padlock, () => Paint("Lock", 64, LockShape));
+    public static Sprite Coin => Once(ref coin, () => Paint("Coin", 64, CoinShape));
+    public static Sprite Gem => Once(ref gem, () => Paint("Gem", 64, GemShape));
+    public static Sprite ChevronLeft => Once(ref left, () => Paint("ChevronLeft", 48, (x, y) => Stroke(Chevron(1 - x, y), Color.White)));
+    public static Sprite ChevronRight => Once(ref right, () => Paint("ChevronRight", 48, (x, y) => Stroke(Chevron(x, y), Color.White)));
 
     /// <summary>Three coins together: the picture of small coin items in the store.</summary>
-    public static Sprite CoinPile => coinPile ??= Pile("CoinPile", CoinShape, 1.6f, [(0.05f, 0.32f), (0.36f, 0.38f), (0.2f, 0.06f)]);
+    public static Sprite CoinPile => Once(ref coinPile, () => Pile("CoinPile", CoinShape, 1.6f, [(0.05f, 0.32f), (0.36f, 0.38f), (0.2f, 0.06f)]));
 
     /// <summary>Six coins heaped up: the picture of large coin items.</summary>
-    public static Sprite CoinHeap => coinHeap ??= Pile("CoinHeap", CoinShape, 2.1f,
-        [(0.0f, 0.52f), (0.26f, 0.54f), (0.52f, 0.52f), (0.13f, 0.3f), (0.39f, 0.3f), (0.26f, 0.08f)]);
+    public static Sprite CoinHeap => Once(ref coinHeap, () => Pile("CoinHeap", CoinShape, 2.1f,
+        [(0.0f, 0.52f), (0.26f, 0.54f), (0.52f, 0.52f), (0.13f, 0.3f), (0.39f, 0.3f), (0.26f, 0.08f)]));
 
     /// <summary>Three gems together: the picture of small gem items.</summary>
-    public static Sprite GemPile => gemPile ??= Pile("GemPile", GemShape, 1.7f, [(-0.02f, 0.3f), (0.42f, 0.3f), (0.2f, 0.05f)]);
+    public static Sprite GemPile => Once(ref gemPile, () => Pile("GemPile", GemShape, 1.7f, [(-0.02f, 0.3f), (0.42f, 0.3f), (0.2f, 0.05f)]));
 
     /// <summary>Six gems heaped up: the picture of large gem items.</summary>
-    public static Sprite GemHeap => gemHeap ??= Pile("GemHeap", GemShape, 2.2f,
-        [(0.0f, 0.5f), (0.27f, 0.52f), (0.54f, 0.5f), (0.13f, 0.28f), (0.41f, 0.28f), (0.27f, 0.06f)]);
+    public static Sprite GemHeap => Once(ref gemHeap, () => Pile("GemHeap", GemShape, 2.2f,
+        [(0.0f, 0.5f), (0.27f, 0.52f), (0.54f, 0.5f), (0.13f, 0.28f), (0.41f, 0.28f), (0.27f, 0.06f)]));
 
     /// <summary>Copies of one shape at the given top-left offsets (in picture units), each shrunk by <paramref name="scale"/>; later ones in front.</summary>
     private static Sprite Pile(string name, Func<float, float, Color> shape, float scale, (float X, float Y)[] at) =>
@@ -42,12 +45,12 @@ public static class ShellIcons
         });
 
     /// <summary>A white rounded ring, nine-sliced so it frames any size with a fixed line width.</summary>
-    public static Sprite Frame => frame ??= PaintSliced("Frame", 64, 24, (x, y) =>
+    public static Sprite Frame => Once(ref frame, () => PaintSliced("Frame", 64, 24, (x, y) =>
     {
         float d = RoundedBox(x * 64 - 32, y * 64 - 32, 28, 28, 18);
         float coverage = Math.Clamp(0.5f - (MathF.Abs(d + 2.5f) - 2.5f), 0f, 1f);
         return Color.White.WithAlpha(coverage);
-    });
+    }));
 
     private static Color LockShape(float x, float y)
     {

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Platform;
 
 namespace Game.Core.State;
 
@@ -9,8 +10,14 @@ namespace Game.Core.State;
 /// </summary>
 public sealed partial class Employee
 {
-    /// <summary>Process-wide counter giving new records their id.</summary>
-    public static int totalEmployees;
+    private static readonly HostLocal<int> created = new();
+
+    /// <summary>The counter giving new records their id; one per run (engine host).</summary>
+    public static int totalEmployees
+    {
+        get => created.Value;
+        set => created.Value = value;
+    }
 
     public int id;
     public string? EmployeeName;

@@ -22,9 +22,7 @@ public static class STK_SaveSystem
     private const int FallbackSeed = 0x2D1F_7A93;
     private const int SeedMask = 0xA7;
 
-    // The last save's text size and file buffer: the next save writes into buffers that fit at once.
-    private static int lastSaveLength;
-    private static byte[] fileBuffer = [];
+    private static readonly HostLocal<SaveBuffers> buffers = new(_ => new SaveBuffers());
 
     public static string GetSavePath() => Path.Combine(GamePlatform.Storage.PersistentDataPath, SaveFileName);
 
@@ -40,15 +38,16 @@ public static class STK_SaveSystem
             return;
         }
         string path = GetSavePath();
+        var last = buffers.Value;
         int length;
-        using (var json = new CompactJsonWriter(Math.Max(16 * 1024, lastSaveLength + lastSaveLength / 8)))
+        using (var json = new CompactJsonWriter(Math.Max(16 * 1024, last.TextLength + last.TextLength / 8)))
         {
             SaveJsonWriter.Write(json, data);
-            lastSaveLength = json.Written.Length;
+            last.TextLength = json.Written.Length;
             Scramble(json.Written, ScrambleKey());
-            length = SaveFileText.EncodeInto(json.Buffer, json.Written.Length, ref fileBuffer);
+            length = SaveFileText.EncodeInto(json.Buffer, json.Written.Length, ref last.File);
         }
-        GamePlatform.Storage.WriteAllBytes(path, fileBuffer.AsSpan(0, length));
+        GamePlatform.Storage.WriteAllBytes(path, last.File.AsSpan(0, length));
         Log("Game save file successfully saved at: " + path, MessageSource.STK, MessageTypes.Info);
     }
 
@@ -125,14 +124,15 @@ public static class STK_SaveSystem
 
     private static bool TryRead(string path, bool scrambled, SaveData data, out string? error)
     {
+        var file = buffers.Value;
         int size;
-        try { size = ReadWhole(path); }
+        try { size = ReadWhole(path, file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
             return false;
         }
-        var text = SaveFileText.DecodeToRented(fileBuffer, size, out int length, scrambled ? ScrambleKey() : (ushort)0);
+        var text = SaveFileText.DecodeToRented(file.File, size, out int length, scrambled ? ScrambleKey() : (ushort)0);
         if (text is null)
         {
             error = "the file is not text";
@@ -146,15 +146,15 @@ public static class STK_SaveSystem
     }
 
     /// <summary>Reads the whole file into the reused file buffer; returns its size.</summary>
-    private static int ReadWhole(string path)
+    private static int ReadWhole(string path, SaveBuffers into)
     {
         using var stream = GamePlatform.Storage.OpenRead(path);
-        if (stream.CanSeek && fileBuffer.Length < stream.Length) fileBuffer = new byte[stream.Length];
+        if (stream.CanSeek && into.File.Length < stream.Length) into.File = new byte[stream.Length];
         int size = 0;
         while (true)
         {
-            if (size == fileBuffer.Length) Array.Resize(ref fileBuffer, Math.Max(4096, fileBuffer.Length * 2));
-            int n = stream.Read(fileBuffer, size, fileBuffer.Length - size);
+            if (size == into.File.Length) Array.Resize(ref into.File, Math.Max(4096, into.File.Length * 2));
+            int n = stream.Read(into.File, size, into.File.Length - size);
             if (n == 0) return size;
             size += n;
         }
@@ -170,5 +170,12 @@ public static class STK_SaveSystem
             GameLog.Error($"Could not delete the unreadable save file {path}: {e.Message}");
         }
         Log("Deleting current save file and resetting !", MessageSource.STK, MessageTypes.Error);
+    }
+
+    /// <summary>The last save's text size and the file buffer reused by every save and load: the next one fits at once.</summary>
+    private sealed class SaveBuffers
+    {
+        public int TextLength;
+        public byte[] File = [];
     }
 }

@@ -1,3 +1,5 @@
+using Game.Platform;
+
 namespace Game.Core.State;
 
 /// <summary>
@@ -6,11 +8,23 @@ namespace Game.Core.State;
 /// </summary>
 public sealed partial class SaveData
 {
-    /// <summary>The process-wide saved state; created and loaded by the game hub on first use.</summary>
-    public static SaveData? Instance { get; set; }
+    private static readonly HostLocal<SaveData?> instance = new();
 
-    /// <summary>Who re-creates the figures of saved employees; the game hub sets itself here.</summary>
-    public static IEmployeeFigures? Figures { get; set; }
+    /// <summary>The saved state of this run (engine host); created and loaded by the game hub on first use.</summary>
+    public static SaveData? Instance
+    {
+        get => instance.Value;
+        set => instance.Value = value;
+    }
+
+    private static readonly HostLocal<IEmployeeFigures?> figures = new();
+
+    /// <summary>Who re-creates the figures of saved employees; the game hub of the run sets itself here.</summary>
+    public static IEmployeeFigures? Figures
+    {
+        get => figures.Value;
+        set => figures.Value = value;
+    }
 
     public float MusicVolume = 1f;
     public float SFXVolume = 1f;
@@ -53,11 +67,4 @@ public sealed partial class SaveData
 
     private static SaveData Current(string operation) =>
         Instance ?? throw new InvalidOperationException($"SaveData.{operation} needs the loaded saved state (SaveData.Instance).");
-
-    internal static void ResetForTests()
-    {
-        Instance = null;
-        Figures = null;
-        Employee.totalEmployees = 0;
-    }
 }

@@ -9,9 +9,10 @@ using TolvanGames.Shared;
 namespace Game.Gameplay.Hub;
 
 /// <summary>
-/// The process-wide game hub: owns the start-up signal of the scene controllers, loads the saved
-/// state on first use, carries the chosen mode, level and character across scene loads, holds the
-/// game state and relays the office world's events to the gameplay controller <see cref="GC"/>.
+/// The game hub of a run (one per engine host, found through the calling context): owns the
+/// start-up signal of the scene controllers, loads the saved state on first use, carries the
+/// chosen mode, level and character across scene loads, holds the game state and relays the
+/// office world's events to the gameplay controller <see cref="GC"/>.
 /// </summary>
 public sealed class GameManager : IEmployeeFigures
 {
@@ -19,7 +20,10 @@ public sealed class GameManager : IEmployeeFigures
 
     public delegate void onGameInitialized();
 
-    private static GameManager? instance;
+    private static readonly HostLocal<GameManager?> instance = new();
+
+    /// <summary>The host whose hub this is; null for a hub made without one (tools).</summary>
+    private readonly EngineHost? host;
 
     public event onGameInitialized? OnGameInitialized;
     public int CurrentLevel = 1;
@@ -32,19 +36,23 @@ public sealed class GameManager : IEmployeeFigures
     public GameState CurrentGameState = GameState.None;
     public IGameplayController? GC;
 
-    private GameManager() => SaveData.Figures = this;
+    private GameManager(EngineHost? host)
+    {
+        this.host = host;
+        SaveData.Figures = this;
+    }
 
     /// <summary>The single hub, created with the values above on first use.</summary>
     public static GameManager Instance
     {
         get
         {
-            if (instance is null)
-            {
-                instance = new GameManager();
-                instance.CreateSceneObjects();
-            }
-            return instance;
+            var host = EngineHost.Current;
+            if (instance[host] is { } hub) return hub;
+            hub = new GameManager(host);
+            instance[host] = hub;
+            hub.CreateSceneObjects();
+            return hub;
         }
     }
 
@@ -57,10 +65,11 @@ public sealed class GameManager : IEmployeeFigures
     public void CreateSceneObjects()
     {
         STKSettings.OverrideSharedData();
-        if (!EngineHost.HasCurrent) return;
-        foreach (var create in SceneObjectMakers) create(EngineHost.Current);
+        if (host is null) return;
+        foreach (var create in SceneObjectMakers) create(host);
     }
 
+    // Wiring, the same for every host: filled once when the game's code is loaded.
     private static readonly List<Action<EngineHost>> SceneObjectMakers = new();
 
     /// <summary>
@@ -69,7 +78,7 @@ public sealed class GameManager : IEmployeeFigures
     /// </summary>
     public static void AddSceneObject(Action<EngineHost> create) => SceneObjectMakers.Add(create ?? throw new ArgumentNullException(nameof(create)));
 
-    /// <summary>Loads the saved state once per process, then raises the start-up signal for whoever is subscribed now.</summary>
+    /// <summary>Loads the saved state once per run, then raises the start-up signal for whoever is subscribed now.</summary>
     public void InitializeGame()
     {
         if (SaveData.Instance is null)
@@ -91,7 +100,7 @@ public sealed class GameManager : IEmployeeFigures
     /// <summary>The controller on the scene object tagged "GameController".</summary>
     public void InitializeGC()
     {
-        var tagged = EngineHost.HasCurrent ? EngineHost.Current.Objects.FindWithTag(GameControllerTag) : null;
+        var tagged = host?.Objects.FindWithTag(GameControllerTag);
         GC = tagged?.GetComponent<IGameplayController>();
         if (GC is null) GameLog.Warning($"No gameplay controller on an object tagged \"{GameControllerTag}\".");
     }
@@ -160,6 +169,4 @@ public sealed class GameManager : IEmployeeFigures
         if (GC is null) GameLog.Warning($"GameManager.{operation}: no gameplay controller is running.");
         return GC;
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -26,7 +26,8 @@ internal sealed class TargetPointer : Behaviour
     private static Sprite[]? arrows;
 
     /// <summary>The arrow pictures, pointing up and then clockwise in equal steps.</summary>
-    public static Sprite[] ArrowSprites() => arrows ??= Enumerable.Range(0, Directions).Select(DrawArrow).ToArray();
+    public static Sprite[] ArrowSprites() =>
+        LazyInitializer.EnsureInitialized(ref arrows, static () => Enumerable.Range(0, Directions).Select(DrawArrow).ToArray());
 
     private static Sprite DrawArrow(int step)
     {

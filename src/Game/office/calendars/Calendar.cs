@@ -17,8 +17,8 @@ namespace Game.Office.Calendars;
 /// </summary>
 public sealed partial class Calendar : Behaviour
 {
-    // One per host thread, like the host itself: parallel hosts (tests) each have their own.
-    [ThreadStatic] private static Calendar? current;
+    // One per host: parallel hosts (tests) each have their own.
+    private static readonly HostLocal<Calendar?> current = new();
 
     /// <summary>The 42 cells of the displayed month, row by row, Sunday first.</summary>
     public List<Day> days = new();
@@ -57,7 +57,7 @@ public sealed partial class Calendar : Behaviour
     private bool destroying;
 
     /// <summary>The scene's calendar, or null when there is none.</summary>
-    public static Calendar? instance => current is { IsDestroyed: false } ? current : null;
+    public static Calendar? instance => current.Value is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The day whose tasks the list shows now, or null before any was shown.</summary>
     public Day? SelectedDay { get; private set; }
@@ -67,13 +67,13 @@ public sealed partial class Calendar : Behaviour
 
     protected override void Awake()
     {
-        if (instance is { } other && other != this)
+        if (current[Host] is { IsDestroyed: false } other && other != this)
         {
             duplicate = true;
             Destroy();
             return;
         }
-        current = this;
+        current[Host] = this;
         GameLog.Info("INSTANCE CREATED");
         GameManager.Instance.OnGameInitialized += InitializeCalendar;
         subscribed = true;
@@ -96,7 +96,7 @@ public sealed partial class Calendar : Behaviour
         destroying = true;
         // A finished day ends with the scene even when another month was left on display.
         if (days.Count > 0 && TodayOrStored().taskComplete) EndDay();
-        if (current == this) current = null;
+        if (current[Host] == this) current[Host] = null;
     }
 
     /// <summary>Reads the company's current date from the saved state.</summary>

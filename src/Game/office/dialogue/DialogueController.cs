@@ -28,8 +28,8 @@ public sealed class DialogueController : Behaviour
     public const float OptionsIn = -114f, OptionsOut = -896f;
     public const float SlideSeconds = 0.5f;
 
-    // One per host thread, like the host itself: parallel hosts (tests) each have their own.
-    [ThreadStatic] private static DialogueController? instance;
+    // One per host: parallel hosts (tests) each have their own.
+    private static readonly HostLocal<DialogueController?> instance = new();
 
     public DialogueBank DialoguesInfo = new();
     public GenericAnswers? AnswersData;
@@ -76,19 +76,15 @@ public sealed class DialogueController : Behaviour
     private Routine? waiting;
 
     /// <summary>The scene's dialogue, or null when there is none.</summary>
-    public static DialogueController? Instance
-    {
-        get => instance is { IsDestroyed: false } ? instance : null;
-        private set => instance = value;
-    }
+    public static DialogueController? Instance => instance.Value is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The options panel: the parent of <see cref="QuestionOptions"/>.</summary>
     public RectTransform? OptionsPanel => QuestionOptions?.ParentRect;
 
     protected override void Awake()
     {
-        if (Instance is { } older && older != this) older.Destroy();
-        Instance = this;
+        if (instance[Host] is { IsDestroyed: false } older && older != this) older.Destroy();
+        instance[Host] = this;
         NextButton?.OnClick.AddListener(() => NextDialogue(0));
     }
 
@@ -104,7 +100,7 @@ public sealed class DialogueController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance[Host] == this) instance[Host] = null;
     }
 
     /// <summary>Desktop keys on top of the buttons: Enter or Space for Next, 1 to 9 for the options.</summary>

@@ -1,3 +1,4 @@
+using Game.Platform;
 using TolvanGames.Shared;
 
 namespace Game.Shell.Kit;
@@ -5,8 +6,14 @@ namespace Game.Shell.Kit;
 // What the project record may change for the rest of the run (in memory only).
 public sealed partial class STKSettings
 {
-    /// <summary>The ad kit's settings, once the kit registers them; they hear the build's identity.</summary>
-    public static IAdKitSettings? AdKit { get; set; }
+    private static readonly HostLocal<IAdKitSettings?> adKit = new();
+
+    /// <summary>The ad kit's settings, once the kit registers them (for this host); they hear the build's identity.</summary>
+    public static IAdKitSettings? AdKit
+    {
+        get => adKit.Value;
+        set => adKit.Value = value;
+    }
 
     /// <summary>Copies the build's identity into the shared values, then tells the ad kit settings.</summary>
     public static void OverrideSharedData()

@@ -17,7 +17,7 @@ public sealed partial class STKSettings
     public const string ResourcePath = "TolvanGames/StageKit/STKSettings";
     public const string NotFetched = "Not Fetched";
 
-    private static STKSettings? instance;
+    private static readonly HostLocal<STKSettings?> instance = new();
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -72,8 +72,8 @@ public sealed partial class STKSettings
     /// <summary>Base address of the project-configuration server (the record request goes to it).</summary>
     public string? CoreURL = SharedConstants.CORE_URL;
 
-    /// <summary>The settings of this run, loaded on first use.</summary>
-    public static STKSettings Instance => instance ??= Load(GamePlatform.Resources);
+    /// <summary>The settings of this run (engine host), loaded on first use.</summary>
+    public static STKSettings Instance => instance.Value ??= Load(GamePlatform.Resources);
 
     /// <summary>Reads the settings resource; defaults when it is missing or cannot be read.</summary>
     internal static STKSettings Load(IResourceSource resources)
@@ -94,5 +94,6 @@ public sealed partial class STKSettings
         }
     }
 
-    internal static void ResetForTests(STKSettings? settings = null) => instance = settings;
+    /// <summary>Puts <paramref name="settings"/> in place of this host's (null: load them again on next use).</summary>
+    internal static void ResetForTests(STKSettings? settings = null) => instance.Value = settings;
 }

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core.State;
+using Game.Platform;
 using Game.Shell.Audio;
 using Game.Shell.Kit;
 using TolvanGames.Shared;
@@ -22,8 +23,14 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
 
     public delegate void onGameSettingsClosed();
 
-    /// <summary>Raised whenever the panel closes.</summary>
-    public static event onGameSettingsClosed? OnGameSettingsClosed;
+    private static readonly HostLocal<onGameSettingsClosed?> closedHandlers = new();
+
+    /// <summary>Raised whenever the panel of the subscriber's host (the calling context's) closes.</summary>
+    public static event onGameSettingsClosed? OnGameSettingsClosed
+    {
+        add => closedHandlers.Value += value;
+        remove => closedHandlers.Value -= value;
+    }
 
     public SceneObject? SettingsPanel;
     public Slider? MusicSlider;
@@ -117,7 +124,7 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     {
         Host.Clock.Pauses.Release(this);
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
-        OnGameSettingsClosed?.Invoke();
+        closedHandlers[Host]?.Invoke();
         ButtonPressed();
         SettingsPanel?.SetActive(false);
     }

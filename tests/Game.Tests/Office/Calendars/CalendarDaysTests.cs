@@ -6,7 +6,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office.Calendars;
 
 /// <summary>The company's date: ending days, the working-day walk across weekends and month ends, and a day's task states.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CalendarDaysTests
 {
     [Fact]

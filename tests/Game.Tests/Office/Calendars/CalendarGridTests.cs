@@ -4,7 +4,6 @@ using Game.Tests.Support;
 namespace Game.Tests.Office.Calendars;
 
 /// <summary>The month grid of the calendar panel: where the 1st falls, what each kind of cell shows and allows, markers, month switching.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CalendarGridTests
 {
     // year, month, first cell inside the month, last cell inside it.

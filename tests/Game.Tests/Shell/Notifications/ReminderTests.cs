@@ -11,7 +11,6 @@ namespace Game.Tests.Shell.Notifications;
 /// The come-back reminder over the desktop's notification centre: each run is a new host on the
 /// same data folder and wall clock, so what the centre keeps on disk is what the next run finds.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ReminderTests : IDisposable
 {
     private static readonly DateTimeOffset Monday = new(2026, 3, 2, 8, 0, 0, TimeSpan.Zero);
@@ -23,11 +22,7 @@ public sealed class ReminderTests : IDisposable
     private IEnumerable<string> Infos => log!.Lines(LogLevel.Info);
     private IEnumerable<string> Warnings => log!.Lines(LogLevel.Warning);
 
-    public ReminderTests()
-    {
-        folder = Path.Combine(ctx.Folder, "data");
-        SharedUtils.EnableLogs = true;
-    }
+    public ReminderTests() => folder = Path.Combine(ctx.Folder, "data");
 
     public void Dispose() => ctx.Dispose();
 
@@ -110,8 +105,7 @@ public sealed class ReminderTests : IDisposable
     [Fact]
     public void With_logs_off_no_status_line_is_written_but_the_reminder_is_scheduled()
     {
-        SharedUtils.EnableLogs = false;
-        using var host = Run();
+        using var host = Run(before: _ => SharedUtils.EnableLogs = false); // each run's host has its own switch
         PermissionQuestion(host)!.Press(0);
 
         Assert.Single(host.Notifications.GetScheduled());

@@ -10,7 +10,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Shell.Selection;
 
 /// <summary>The level selection scene as built for the game: which cards open, which level is chosen, where the frame sits, where next and back go.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelSelectionTests : IDisposable
 {
     private readonly GameTestContext ctx = new();

@@ -13,7 +13,6 @@ namespace Game.Tests.Shell.Selection;
 /// The character selection scene as built for the game: Alex is free, Maya costs 500 coins and
 /// Samuel comes at level 5. Unlocks, the coin purchase and its alerts, and where back leads.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerSelectionTests : IDisposable
 {
     private const int Maya = 1, Samuel = 2;

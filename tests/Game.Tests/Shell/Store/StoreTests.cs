@@ -9,7 +9,6 @@ using TolvanGames.Shared;
 namespace Game.Tests.Shell.Store;
 
 /// <summary>The store as built for the game; its first item gives 500 coins for 10 gems.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class StoreTests : IDisposable
 {
     private const int PileOfCoins = 0;
