@@ -1,12 +1,10 @@
 using Game.SceneBuilders.Gameplay;
 using Game.Shell.Kit;
-using Game.Tests.Support;
 using TolvanGames.Shared;
 
 namespace Game.Tests.Gameplay;
 
 /// <summary>The gameplay controller's panels hold play each in their own name and give it back when they close or the scene ends.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ControllerPauseTests
 {
     private static float Paused => STKSettings.GetPauseTimeScale();
