@@ -24,8 +24,8 @@ namespace Game.Gameplay;
 /// description, the characters and the screen's elements, it starts the chosen mode. It keeps the
 /// scene's start-up and the members the scene, the hub and the office world reach it by; the work
 /// is done by one object per concern: the level run (level/), the office day (day/), hiring
-/// (hiring/), the company's money (payroll/), leaving and pausing (navigation/), over the shared
-/// screen routines (screen/).
+/// (hiring/), the company's money (payroll/), leaving and pausing (navigation/) and the desktop
+/// keys (keys/), over the shared screen routines (screen/).
 /// </summary>
 public sealed class STK_GameController : Behaviour, IGameplayController
 {
@@ -121,9 +121,9 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     public int CompletedObjectives { get => objectives.CompletedObjectives; set => objectives.CompletedObjectives = value; }
     public int RemainingObjectives { get => objectives.RemainingObjectives; set => objectives.RemainingObjectives = value; }
     public int ObjectiveMarkerCount { get => objectives.ObjectiveMarkerCount; set => objectives.ObjectiveMarkerCount = value; }
-    public int Rewardamount { get => end.Rewardamount; set => end.Rewardamount = value; }
-    public int reward { get => end.reward; set => end.reward = value; }
-    public float TimePerct { get => end.TimePerct; set => end.TimePerct = value; }
+    public int Rewardamount { get => end.RewardAmount; set => end.RewardAmount = value; }
+    public int reward { get => end.LastReward; set => end.LastReward = value; }
+    public float TimePerct { get => end.TimeLeftPercent; set => end.TimeLeftPercent = value; }
     public SceneObject? MainPlayer { get => characters.MainPlayer; set => characters.MainPlayer = value; }
     public Scenes CurrentScene { get => navigation.CurrentScene; set => navigation.CurrentScene = value; }
     public bool StartLoadNextScene { get => navigation.StartLoadNextScene; set => navigation.StartLoadNextScene = value; }
@@ -131,7 +131,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     public int hire { get => hiring.Hires; set => hiring.Hires = value; }
     public bool hiredRequired { get => hiring.DepartmentFilled; set => hiring.DepartmentFilled = value; }
     public Dictionary<Position, int> seatInfo { get => hiring.SeatCounts; set => hiring.SeatCounts = value; }
-    public List<Seat> Seatslist { get => vacancies.Seatslist; set => vacancies.Seatslist = value; }
+    public List<Seat> Seatslist { get => vacancies.FreeSeats; set => vacancies.FreeSeats = value; }
     /// <summary>The running performance loop.</summary>
     public Routine? currentRoutine { get => accounts.Loop; set => accounts.Loop = value; }
     public double Revenue { get => accounts.Revenue; set => accounts.Revenue = value; }

@@ -26,7 +26,7 @@ public sealed class VacancyList(GameplaySetup setup, ScreenPanels screen, Action
     public Random HiringRandom { get; set; } = new();
 
     /// <summary>The free seats, taken when the list opens.</summary>
-    public List<Seat> Seatslist { get; set; } = new();
+    public List<Seat> FreeSeats { get; set; } = new();
 
     private GamePlayUI UI => setup.Interface;
 
@@ -40,11 +40,11 @@ public sealed class VacancyList(GameplaySetup setup, ScreenPanels screen, Action
 
         var ui = UI;
         var data = SaveData.Instance!.GameData;
-        Seatslist = new List<Seat>(data.AvailableSeats);
-        GameLog.Info("Count" + Seatslist.Count);
+        FreeSeats = new List<Seat>(data.AvailableSeats);
+        GameLog.Info("Count" + FreeSeats.Count);
         if (ui.VacancyParent is { } rows) ScreenPanels.ClearChildren(rows);
 
-        if (Seatslist.Count == 0)
+        if (FreeSeats.Count == 0)
         {
             GameLog.Info("No Positions Available");
             ui.PositionsList?.SceneObject.SetActive(false);
@@ -156,7 +156,7 @@ public sealed class VacancyList(GameplaySetup setup, ScreenPanels screen, Action
         var info = template(parent).GetComponent<VacancyInfo>();
         if (info is null) return;
         if (info.position is { } name) name.Content = department.ToString();
-        int free = Seatslist.Count(s => s.position == department);
+        int free = FreeSeats.Count(s => s.position == department);
         var button = info.scheduleButton;
         if (data.InterviewCandidates.Any(c => c.position == department) || free == 0)
         {

@@ -23,11 +23,11 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
 {
     private Routine? closingSequence;
 
-    public int Rewardamount { get; set; }
+    public int RewardAmount { get; set; }
     /// <summary>The amount of the last reward computed; an entry no condition matches repeats it.</summary>
-    public int reward { get; set; }
+    public int LastReward { get; set; }
     /// <summary>The share of level time left when the rewards were computed, in percent.</summary>
-    public float TimePerct { get; set; }
+    public float TimeLeftPercent { get; set; }
 
     /// <summary>Whether the closing sequence has begun (the level or the day has ended).</summary>
     public bool IsClosing => closingSequence is not null;
@@ -115,10 +115,10 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
         var texts = setup.Interface.RewardsText;
         for (int j = 0; j < rewards.Count; j++)
         {
-            Rewardamount = CalculateRewardAmount(j);
-            if (j < texts.Count) texts[j].Content = Rewardamount.ToString();
-            SaveRewards(rewards[j].RewardType, Rewardamount);
-            GameLog.Info("Reward # " + j + "-> " + Rewardamount + " " + rewards[j].RewardType);
+            RewardAmount = CalculateRewardAmount(j);
+            if (j < texts.Count) texts[j].Content = RewardAmount.ToString();
+            SaveRewards(rewards[j].RewardType, RewardAmount);
+            GameLog.Info("Reward # " + j + "-> " + RewardAmount + " " + rewards[j].RewardType);
         }
     }
 
@@ -126,10 +126,10 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
     public int CalculateRewardAmount(int index)
     {
         var level = run.PlayedLevel;
-        if (level is null || index < 0 || index >= level.LevelRewards.Count) return reward;
-        TimePerct = RewardRules.TimeLeftPercent(timer.LevelTime, 60 * level.Minutes + level.Seconds);
-        reward = RewardRules.Amount(level.LevelRewards[index].RewardConditions, TimePerct, reward);
-        return reward;
+        if (level is null || index < 0 || index >= level.LevelRewards.Count) return LastReward;
+        TimeLeftPercent = RewardRules.TimeLeftPercent(timer.LevelTime, 60 * level.Minutes + level.Seconds);
+        LastReward = RewardRules.Amount(level.LevelRewards[index].RewardConditions, TimeLeftPercent, LastReward);
+        return LastReward;
     }
 
     /// <summary>Credits a reward in its currency and saves it.</summary>
