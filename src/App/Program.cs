@@ -27,7 +27,7 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", GamePlayScene.Name, PlaceholderScene.Name, OrientationScene.Name, "MainMenu", "LevelSelection", "PlayerSelection"); // hidden: test pictures and single screens
+        var scene = cli.Choice("--scene", GamePlayScene.Name, PlaceholderScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection"); // hidden: test pictures and single screens
         var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
         string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
@@ -57,6 +57,7 @@ public static class Program
             host.Scenes.Register(PlaceholderScene.Name, _ => PlaceholderScene.Build(host));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
+            host.Scenes.Register(LightFalloffScene.Name, _ => LightFalloffScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
             Game.Shell.BootObjects.Create(host);
             using var desktop = new DesktopHost(host, options);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;
@@ -70,12 +71,8 @@ public static class FiguresScene
         Dynamic(host, "Emissive cube", Mesh.Box(0.5f, 0.5f, 0.5f), new Vector3(-5.5f, y, z),
             new Material(Color.FromHex("#203040")) { Emissive = new Color(0.1f, 0.5f, 0.8f) }, 30f);
         Dynamic(host, "Unlit sphere", Mesh.Sphere(0.6f), new Vector3(-4f, y, z), new Material(Color.FromHex("#ffcc33")) { Unlit = true }, 0f);
-        var checker = new Texture2D(8, 8, "Checker");
-        for (int py = 0; py < 8; py++)
-            for (int px = 0; px < 8; px++)
-                checker.SetPixel(px, py, ((px + py) & 1) == 0 ? Color.White : Color.FromHex("#aa3344"));
+        var checker = Picture.FromPixels("Checker", 8, 8, (px, py) => ((px + py) & 1) == 0 ? Color.White : Color.FromHex("#aa3344"));
         checker.Filter = TextureFilter.Point;
-        checker.Apply();
         Dynamic(host, "Textured box", Mesh.Box(0.6f, 0.6f, 0.6f), new Vector3(-2.5f, y, z), new Material { Texture = checker }, 25f);
         Dynamic(host, "Glass sphere", Mesh.Sphere(0.6f), new Vector3(-1f, y, z), new Material(new Color(0.4f, 0.8f, 1f, 0.45f)), 0f);
         Dynamic(host, "Coloured wedge", Wedge(), new Vector3(0.5f, y, z), new Material(new Color(1f, 0.9f, 0.8f)), 35f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 using static Engine.Scenes.SceneParts;
 
 namespace App.Placeholder;
@@ -36,12 +37,8 @@ public static class OrientationScene
         Sun(host, new Vector3(0, -90, 0), Color.White, 1f);
 
         // Top left: a picture, green on its left half and yellow on its right, with a cyan band along its top.
-        var picture = new Texture2D(8, 8, "Halves");
-        for (int y = 0; y < 8; y++)
-            for (int x = 0; x < 8; x++)
-                picture.SetPixel(x, y, y < 2 ? Cyan : x < 4 ? Color.Green : PureYellow);
+        var picture = Picture.FromPixels("Halves", 8, 8, (x, y) => y < 2 ? Cyan : x < 4 ? Color.Green : PureYellow);
         picture.Filter = TextureFilter.Point;
-        picture.Apply();
         var image = host.CreateObject("Halves image").AddComponent<WorldImage>();
         image.Transform.Position = new Vector3(-3.5f, 1.5f, Distance);
         image.Texture = picture;

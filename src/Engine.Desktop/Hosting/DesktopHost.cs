@@ -1,5 +1,6 @@
 using Engine.Desktop.Capture;
 using Engine.Desktop.Fonts;
+using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Hosting;
 using Raylib_cs;
@@ -7,8 +8,8 @@ using Raylib_cs;
 namespace Engine.Desktop.Hosting;
 
 /// <summary>
-/// Runs an engine host in a desktop window: opens the window (after checking that a display
-/// exists), steps the host once per frame, draws its scene and the layers' overlays, keeps the
+/// Runs an engine host in a desktop window: gives it the desktop's devices, opens the window
+/// (after checking that a display exists), steps the host once per frame, draws its scene and the layers' overlays, keeps the
 /// screen size, fullscreen state and application pause current, and closes cleanly.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     {
         Host = host;
         Options = options ?? new DesktopOptions();
+        host.UseDesktopDevices();
         layers.Add(new EngineServicesLayer());
     }
 

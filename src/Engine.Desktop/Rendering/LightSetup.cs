@@ -21,7 +21,7 @@ internal sealed class LightSetup
     public int PointCount { get; private set; }
     public Vector3[] Positions { get; } = new Vector3[LitShader.MaxPointLights];
     public Vector3[] Colors { get; } = new Vector3[LitShader.MaxPointLights];
-    /// <summary>One over the squared range: the shader fades light by (1 - d²/r²)².</summary>
+    /// <summary>One over the squared range: the shader's <see cref="LightFalloff"/> takes d²/r².</summary>
     public float[] InverseRangeSquared { get; } = new float[LitShader.MaxPointLights];
     /// <summary>Spot direction (xyz) and the cosine of half the cone (w), or <see cref="NoCone"/>.</summary>
     public Vector4[] Spots { get; } = new Vector4[LitShader.MaxPointLights];

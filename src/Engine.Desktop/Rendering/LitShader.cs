@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Platform;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -37,9 +38,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private static readonly string FragmentSource = $$"""
         #version 330
-        #define MAX_POINTS 8
+        #define MAX_POINTS {{MaxPointLights}}
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -63,6 +64,7 @@ internal sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float specular;
         out vec4 finalColor;
+        {{LightFalloff.Glsl}}
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -86,8 +88,7 @@ internal sealed class LitShader : IDisposable
                     float reach = d2 * pointRange[i];
                     if (reach >= 1.0) continue; // out of range: skip the rest (whole pixel blocks often do)
                     vec3 l = d * inversesqrt(max(d2, 1e-8));
-                    float fade = 1.0 - reach;
-                    fade *= fade;
+                    float fade = lightFalloff(reach);
                     if (pointSpot[i].w > -1.5)
                         fade *= smoothstep(pointSpot[i].w, min(pointSpot[i].w + 0.08, 1.0), dot(-l, pointSpot[i].xyz));
                     light += pointColor[i] * fade * max(dot(n, l), 0.0);
@@ -116,7 +117,7 @@ internal sealed class LitShader : IDisposable
     /// </param>
     public LitShader(Log log, bool alphaClip)
     {
-        var fragment = alphaClip ? FragmentSource.Replace("#define MAX_POINTS 8", "#define MAX_POINTS 8\n#define ALPHA_CLIP") : FragmentSource;
+        var fragment = alphaClip ? FragmentSource.Replace("#version 330", "#version 330\n#define ALPHA_CLIP") : FragmentSource;
         Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsLit) log.Error("The lit 3D shader did not compile; drawing unlit with raylib's default shader.");

@@ -88,11 +88,12 @@ public class EngineHost : IDisposable
     public Preferences Preferences => PlatformServices.Preferences;
     public ResourceLoader Resources => PlatformServices.Resources;
     public WebService Web => PlatformServices.Web;
-    public AddressOpener Opener => PlatformServices.Opener;
-    public DesktopShareSheet Share => PlatformServices.Share;
-    public DesktopReviewPrompt Review => PlatformServices.Review;
+    public IAddressOpener Opener { get => PlatformServices.Opener; set => PlatformServices.Opener = value ?? throw new ArgumentNullException(nameof(value)); }
+    public IShareSheet Share { get => PlatformServices.Share; set => PlatformServices.Share = value ?? throw new ArgumentNullException(nameof(value)); }
+    public StoreReviewPrompt Review => PlatformServices.Review;
     public LocalNotificationCenter Notifications => PlatformServices.Notifications;
-    public DesktopNotifier Notifier => PlatformServices.Notifier;
+    /// <summary>The system's notifications, which the UI tries before an in-game toast.</summary>
+    public ISystemNotifier Notifier { get => PlatformServices.Notifier; set => PlatformServices.Notifier = value ?? throw new ArgumentNullException(nameof(value)); }
     public IAlertDialog Alerts { get => PlatformServices.Alerts; set => PlatformServices.Alerts = value ?? throw new ArgumentNullException(nameof(value)); }
     public IClipboard Clipboard { get => PlatformServices.Clipboard; set => PlatformServices.Clipboard = value ?? NoClipboard.Instance; }
 

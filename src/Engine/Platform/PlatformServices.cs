@@ -21,12 +21,13 @@ internal sealed class PlatformServices : IDisposable
         Preferences = new Preferences(() => DataFolder.File(Preferences.FileName), log);
         Resources = new ResourceLoader(options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"), log);
         Web = new WebService(host.MainThread, $"{UserAgentToken(options.ProductName)}/{UserAgentToken(options.Version)}");
-        Opener = new AddressOpener(log);
-        Share = new DesktopShareSheet(() => Clipboard, log);
-        Review = new DesktopReviewPrompt(Opener, log, "market://details?id=" + options.Identifier);
-        Notifications = new LocalNotificationCenter(() => DataFolder.File(LocalNotificationCenter.FileName), options.WallClock, log);
-        Notifier = new DesktopNotifier(log, options.ProductName);
+        // In-process devices until a backend puts its own in (Engine.Desktop's UseDesktopDevices).
+        Opener = new RecordingAddressOpener(log);
+        Share = new RecordingShareSheet(log);
+        Notifier = new RecordingNotifier();
         Alerts = new RecordingAlertDialog(log);
+        Review = new StoreReviewPrompt(() => Opener, log, "market://details?id=" + options.Identifier);
+        Notifications = new LocalNotificationCenter(() => DataFolder.File(LocalNotificationCenter.FileName), options.WallClock, log);
 
         if (options.FileLog)
         {
@@ -47,12 +48,12 @@ internal sealed class PlatformServices : IDisposable
     public Preferences Preferences { get; }
     public ResourceLoader Resources { get; }
     public WebService Web { get; }
-    public AddressOpener Opener { get; }
+    public IAddressOpener Opener { get; set; }
     public IClipboard Clipboard { get; set; } = NoClipboard.Instance;
-    public DesktopShareSheet Share { get; }
-    public DesktopReviewPrompt Review { get; }
+    public IShareSheet Share { get; set; }
+    public StoreReviewPrompt Review { get; }
     public LocalNotificationCenter Notifications { get; }
-    public DesktopNotifier Notifier { get; }
+    public ISystemNotifier Notifier { get; set; }
     public IAlertDialog Alerts { get; set; }
 
     /// <summary>Per-frame work on the main loop (due reminders).</summary>

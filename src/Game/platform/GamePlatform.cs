@@ -43,7 +43,7 @@ public static class GamePlatform
         set => seams.Value.UrlOpener = value;
     }
 
-    /// <summary>One host's choices; without a host, the player's own folder and the console's tools.</summary>
+    /// <summary>One host's choices; without a host, the player's own folder (and no address is opened).</summary>
     private sealed class Seams(EngineHost? host)
     {
         private IGameStorage? storage;
@@ -66,7 +66,7 @@ public static class GamePlatform
 
         public IUrlOpener UrlOpener
         {
-            get => urlOpener ??= new DesktopUrlOpener(host);
+            get => urlOpener ??= new HostUrlOpener(host);
             set => urlOpener = value;
         }
     }

@@ -46,6 +46,13 @@ internal sealed class ScreenshotPixels
         return count == 0 ? new Blob(0, double.NaN, double.NaN, 0, 0, -1, -1) : new Blob(count, sx / count, sy / count, minX, minY, maxX, maxY);
     }
 
+    /// <summary>The colour of pixel (x, y), y from the top.</summary>
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
     /// <summary>Mean brightness (0..255) of a rectangle.</summary>
     public double MeanLuma(int x0, int y0, int x1, int y1)
     {

@@ -5,39 +5,31 @@ namespace Engine.Tests.Platform;
 
 public class DeviceServiceTests
 {
-    [Fact]
-    public void Sharing_copies_the_text_to_the_clipboard_and_reports_success()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // told to fail: the share is still logged and recorded
+    public void A_headless_share_is_logged_recorded_and_answered(bool fails, bool expected)
     {
         using var host = new HeadlessHost();
         using var log = host.Log.Capture();
-        var clipboard = new FakeClipboard();
-        host.Clipboard = clipboard;
+        var sheet = Assert.IsType<RecordingShareSheet>(host.Share);
+        sheet.Fails = fails;
         bool? result = null;
         host.Share.Share("My office earns $5,000 a day!", ok => result = ok);
-        Assert.Equal("My office earns $5,000 a day!", clipboard.Text);
-        Assert.True(result);
+        Assert.Equal(expected, result);
+        Assert.Equal(["My office earns $5,000 a day!"], sheet.Shared);
         Assert.True(log.Contains("Shared: My office earns $5,000 a day!"));
-    }
-
-    [Fact]
-    public void Sharing_without_a_clipboard_reports_failure()
-    {
-        using var host = new HeadlessHost();
-        bool? result = null;
-        host.Share.Share("text", ok => result = ok);
-        Assert.False(result);
     }
 
     [Fact]
     public void Review_without_a_panel_opens_the_store_page_of_the_game()
     {
         using var host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, Identifier = "com.co.game" });
-        var launcher = new RecordingLauncher();
-        host.Opener.Launcher = launcher;
+        var opener = Assert.IsType<RecordingAddressOpener>(host.Opener);
         bool? opened = null;
         host.Review.RequestReview(ok => opened = ok);
         Assert.True(opened);
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.co.game"], Assert.Single(launcher.Launched).ArgumentList);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.co.game"], opener.Opened);
     }
 
     [Theory]
@@ -46,13 +38,12 @@ public class DeviceServiceTests
     public void Review_opens_the_store_also_when_nobody_waits_for_the_outcome(bool panel, int launches)
     {
         using var host = new HeadlessHost();
-        var launcher = new RecordingLauncher();
-        host.Opener.Launcher = launcher;
+        var opener = Assert.IsType<RecordingAddressOpener>(host.Opener);
         if (panel) host.Review.Presenter = reply => reply(true);
 
         host.Review.RequestReview();
 
-        Assert.Equal(launches, launcher.Launched.Count);
+        Assert.Equal(launches, opener.Opened.Count);
     }
 
     [Theory]
@@ -62,21 +53,30 @@ public class DeviceServiceTests
     {
         using var host = new HeadlessHost();
         using var log = host.Log.Capture();
-        var launcher = new RecordingLauncher();
-        host.Opener.Launcher = launcher;
+        var opener = Assert.IsType<RecordingAddressOpener>(host.Opener);
         Action<bool>? reply = null;
         host.Review.Presenter = r => reply = r;
         var outcomes = new List<bool>();
 
         host.Review.RequestReview(outcomes.Add);
         Assert.NotNull(reply);
-        Assert.Empty(launcher.Launched); // nothing happens until the player answers
+        Assert.Empty(opener.Opened); // nothing happens until the player answers
         reply(agrees);
         reply(true); // a second answer is ignored
 
-        Assert.Equal(launches, launcher.Launched.Count);
+        Assert.Equal(launches, opener.Opened.Count);
         Assert.Equal([agrees], outcomes);
         Assert.Single(log.Lines(Engine.Platform.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_review_reports_false_when_the_store_page_could_not_be_opened()
+    {
+        using var host = new HeadlessHost();
+        Assert.IsType<RecordingAddressOpener>(host.Opener).Fails = true;
+        bool? opened = null;
+        host.Review.RequestReview(ok => opened = ok);
+        Assert.False(opened);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
 
@@ -32,18 +31,6 @@ public sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
     public DateTimeOffset Now { get; set; } = start;
     public override DateTimeOffset GetUtcNow() => Now;
     public void Advance(TimeSpan by) => Now += by;
-}
-
-/// <summary>Records what would be started instead of starting it.</summary>
-public sealed class RecordingLauncher : IProcessLauncher
-{
-    public List<ProcessStartInfo> Launched { get; } = new();
-    public bool Succeeds { get; set; } = true;
-    public bool Launch(ProcessStartInfo startInfo)
-    {
-        Launched.Add(startInfo);
-        return Succeeds;
-    }
 }
 
 public sealed class FakeClipboard : IClipboard

@@ -1,5 +1,7 @@
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Platform;
+using Engine.Tests.Platform;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -22,6 +24,28 @@ public class DeviceServicesOnUITests
         dialog.Press(1);
         Assert.Equal(1, pressed);
         Assert.False(dialog.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false, true)]  // no system notifier (the headless default): an in-game toast
+    [InlineData(true, false)]  // the system shows it: no toast
+    public void A_due_reminder_goes_to_the_system_notifier_or_else_a_toast(bool systemNotifier, bool toast)
+    {
+        var start = new DateTimeOffset(2025, 3, 1, 9, 0, 0, TimeSpan.Zero);
+        using var temp = new TempFolder();
+        var clock = new ManualTimeProvider(start);
+        using var host = TestHosts.WithData(temp, clock);
+        host.UseUIDeviceServices();
+        var notifier = Assert.IsType<RecordingNotifier>(host.Notifier);
+        notifier.Available = systemNotifier;
+        host.Notifications.RequestPermission();
+        host.Notifications.Schedule("back", "Your office", "The team misses you", start.AddMinutes(1));
+
+        clock.Advance(TimeSpan.FromMinutes(2));
+        host.RunFor(0.1);
+
+        Assert.Equal(toast, host.UI.Toasts.IsShowing);
+        Assert.Equal(systemNotifier ? [("Your office", "The team misses you")] : [], notifier.Shown);
     }
 
     [Fact]

@@ -31,7 +31,10 @@ public sealed class LightBakerTests : IDisposable
         Assert.True(Mean("Lit") > 0.5f);
         Assert.Equal(0.2f, Mean("Dark"), 3); // ambient only, though the lamp is within its range
         Assert.All(kit.FloorRenderers, r => Assert.True(r.Material.Unlit));
-        // The falloff matches the renderer's: full at the lamp, nothing at its range.
-        Assert.Equal((1f, 0f), (LightBaker.Falloff(0f, 6f), LightBaker.Falloff(36f, 6f)));
+        // The lamp fades as the renderer fades it: full at the lamp, nothing at its range.
+        var floor = kit.FloorRenderers.Single(r => r.SceneObject.Name == "Lit").Mesh;
+        int corner = Array.FindIndex(floor.Vertices, v => v == new Vector3(-2f, 0f, -2f)); // the room's corner at the origin
+        float d2 = new Vector3(3.5f, 2.5f, 2f).LengthSquared(), lambert = 2.5f / MathF.Sqrt(d2);
+        Assert.Equal(0.2f + LightFalloff.At(d2, 6f) * lambert, floor.Colors![corner].R, 3);
     }
 }

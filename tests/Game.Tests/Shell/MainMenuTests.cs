@@ -99,17 +99,17 @@ public sealed class MainMenuTests : IDisposable
 
     [Theory]
     [InlineData(true, 1)]
-    [InlineData(false, 0)] // no clipboard: the share failed, so nobody is thanked
-    public void A_share_puts_the_text_and_link_on_the_clipboard_and_thanks_only_when_it_worked(bool clipboardWorks, int alerts)
+    [InlineData(false, 0)] // the share failed (on the desktop: no clipboard), so nobody is thanked
+    public void A_share_hands_over_the_text_and_link_and_thanks_only_when_it_worked(bool shareWorks, int alerts)
     {
-        var clipboard = new FakeClipboard(clipboardWorks);
-        stage.Host.Clipboard = clipboard;
+        var sheet = (RecordingShareSheet)stage.Host.Share;
+        sheet.Fails = !shareWorks;
         STKSettings.Instance.RateUs_Google = "https://play.google.com/store/apps/details?id=com.tolvan.office";
         var menu = OpenMenu(loadingScreen: false);
 
         menu.ShareGame();
 
-        Assert.Equal("Office Tycoon\n Get this game now , It is awesome !\nhttps://play.google.com/store/apps/details?id=com.tolvan.office", clipboard.Text);
+        Assert.Equal(["Office Tycoon\n Get this game now , It is awesome !\nhttps://play.google.com/store/apps/details?id=com.tolvan.office"], sheet.Shared);
         var shown = ((RecordingAlertDialog)stage.Host.Alerts).Shown;
         Assert.Equal(alerts, shown.Count);
         if (alerts == 1)
@@ -119,14 +119,12 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void A_store_address_that_was_never_fetched_is_not_shared_as_a_link()
     {
-        var clipboard = new FakeClipboard(true);
-        stage.Host.Clipboard = clipboard;
         STKSettings.Instance.RateUs_Google = "Not Fetched";
         var menu = OpenMenu(loadingScreen: false);
 
         menu.ShareGame();
 
-        Assert.Equal("Office Tycoon\n Get this game now , It is awesome !", clipboard.Text);
+        Assert.Equal(["Office Tycoon\n Get this game now , It is awesome !"], ((RecordingShareSheet)stage.Host.Share).Shared);
     }
 
     [Fact]
@@ -166,8 +164,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(Platforms.UDP, null)] // nothing happens there
     public void Rating_asks_the_review_prompt_or_opens_the_store_page_in_the_browser(Platforms platform, string? opened)
     {
-        var launches = new FakeLauncher();
-        stage.Host.Opener.Launcher = launches;
+        var opener = (RecordingAddressOpener)stage.Host.Opener;
         var settings = STKSettings.Instance;
         settings.Platform = platform;
         settings.RateUs_Google = "https://play.google.com/store/apps/details?id=com.tolvan.office";
@@ -177,7 +174,7 @@ public sealed class MainMenuTests : IDisposable
 
         menu.RateGame();
 
-        Assert.Equal(opened is null ? [] : [opened], launches.Addresses);
+        Assert.Equal(opened is null ? [] : [opened], opener.Opened);
     }
 
     [Theory]
@@ -185,36 +182,13 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("Not Fetched", 0)] // never fetched: logged, nothing opened
     public void More_games_opens_the_address_of_the_platform(string address, int launched)
     {
-        var launches = new FakeLauncher();
-        stage.Host.Opener.Launcher = launches;
+        var opener = (RecordingAddressOpener)stage.Host.Opener;
         STKSettings.Instance.MoreGames_Google = address;
         var menu = OpenMenu(loadingScreen: false);
 
         menu.OpenMoreGames();
 
-        Assert.Equal(launched, launches.Addresses.Count);
-        if (launched == 1) Assert.Equal(address, launches.Addresses[0]);
-    }
-
-    private sealed class FakeLauncher : IProcessLauncher
-    {
-        public List<string> Addresses { get; } = new();
-
-        public bool Launch(System.Diagnostics.ProcessStartInfo startInfo)
-        {
-            Addresses.Add(startInfo.ArgumentList.Single());
-            return true;
-        }
-    }
-
-    private sealed class FakeClipboard(bool works) : IClipboard
-    {
-        public string? Text { get; private set; }
-
-        public bool SetText(string text)
-        {
-            Text = text;
-            return works;
-        }
+        Assert.Equal(launched, opener.Opened.Count);
+        if (launched == 1) Assert.Equal(address, opener.Opened[0]);
     }
 }

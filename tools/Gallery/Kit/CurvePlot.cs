@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Gallery.Kit;
 
@@ -74,15 +75,10 @@ public sealed class CurvePlot
         float r = thickness / 2f + 1f;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) - r)), x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + r));
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - r)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + r));
-        var ab = b - a;
-        float len2 = MathF.Max(1e-6f, ab.LengthSquared());
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float s = Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
-                float d = Vector2.Distance(p, a + ab * s);
-                float c = Math.Clamp(thickness / 2f + 0.5f - d, 0f, 1f) * strength;
+                float c = Coverage.Edge(Sdf.Segment(new Vector2(x + 0.5f, y + 0.5f), a, b) - thickness / 2f) * strength;
                 int i = y * w + x;
                 if (c > cover[i]) cover[i] = c;
             }

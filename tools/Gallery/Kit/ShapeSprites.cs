@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Gallery.Kit;
 
@@ -7,29 +9,17 @@ public static class ShapeSprites
 {
     /// <summary>A filled disc with a soft one-pixel edge.</summary>
     public static Sprite Disc(int size = 64) =>
-        Draw("Disc", size, (x, y, r) => r - MathF.Sqrt(x * x + y * y));
+        Draw("Disc", size, (centre, r) => Shapes.Circle(centre, r));
 
     /// <summary>A ring whose band is <paramref name="thickness"/> of the radius wide.</summary>
     public static Sprite Ring(int size = 128, float thickness = 0.2f) =>
-        Draw("Ring", size, (x, y, r) =>
+        Draw("Ring", size, (centre, r) =>
         {
-            float d = MathF.Sqrt(x * x + y * y);
-            float half = r * thickness / 2f, mid = r - half;
-            return half - MathF.Abs(d - mid);
+            float half = r * thickness / 2f;
+            return p => Sdf.Annulus(Sdf.Circle(p, centre, r - half), half);
         });
 
-    /// <summary>Rasterises a signed coverage distance (positive inside, in pixels) around the centre.</summary>
-    private static Sprite Draw(string name, int size, Func<float, float, float, float> inside)
-    {
-        var t = new Texture2D(size, size, name);
-        float c = size / 2f, r = size / 2f - 1f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float a = Math.Clamp(inside(x + 0.5f - c, y + 0.5f - c, r) + 0.5f, 0f, 1f);
-                t.SetPixel(x, y, new Color(1, 1, 1, a));
-            }
-        t.Apply();
-        return new Sprite(t, name: name);
-    }
+    /// <summary>A white picture of the shape made for the picture's centre and radius (a pixel inside its edge).</summary>
+    private static Sprite Draw(string name, int size, Func<Vector2, float, Shape> shape) =>
+        new(Picture.Mask(name, size, size, shape(new Vector2(size / 2f), size / 2f - 1f)), name: name);
 }

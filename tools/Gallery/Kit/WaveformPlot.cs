@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Gallery.Kit;
 
@@ -24,7 +25,7 @@ public static class WaveformPlot
             float half = MathF.Max(0.5f, loud / peak * mid);
             for (int y = 0; y < height; y++)
             {
-                float a = Math.Clamp(half + 0.5f - MathF.Abs(y - mid), 0f, 1f);
+                float a = Coverage.Edge(Sdf.Annulus(y - mid, half));
                 t.SetPixel(x, y, color with { A = color.A * a });
             }
         }

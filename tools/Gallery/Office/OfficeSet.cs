@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 using static Engine.Scenes.SceneParts;
 
 namespace Gallery.Office;
@@ -172,17 +173,10 @@ public sealed class OfficeSet
 
     private static Texture2D CarpetTiles()
     {
-        var t = new Texture2D(64, 64, "Carpet tiles");
         var a = Color.FromHex("#9C958C");
         var b = Color.FromHex("#8F887F");
         var seam = Color.FromHex("#7E776F");
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
-            {
-                bool edge = x % 32 == 0 || y % 32 == 0;
-                t.SetPixel(x, y, edge ? seam : ((x / 32 + y / 32) % 2 == 0 ? a : b));
-            }
-        t.Apply();
-        return t;
+        return Picture.FromPixels("Carpet tiles", 64, 64, (x, y) =>
+            x % 32 == 0 || y % 32 == 0 ? seam : (x / 32 + y / 32) % 2 == 0 ? a : b);
     }
 }

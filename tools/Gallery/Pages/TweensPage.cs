@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 using Engine.Tweening;
 using Engine.UI;
 using Gallery.Kit;
@@ -167,14 +168,9 @@ public sealed class TweensPage : GalleryPage
 
     private static Texture2D Checker()
     {
-        var t = new Texture2D(64, 64, "Checker");
         var a = Color.FromHex("#F2993A");
         var b = Color.FromHex("#26334F");
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
-                t.SetPixel(x, y, (x / 16 + y / 16) % 2 == 0 ? a : b);
-        t.Apply();
-        return t;
+        return Picture.FromPixels("Checker", 64, 64, (x, y) => (x / 16 + y / 16) % 2 == 0 ? a : b);
     }
 
     private static RectTransform SequenceAndTypewriter(EngineHost host, UIFactory f, RectTransform parent)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 using Engine.UI;
 
 namespace Game.Art.Calendars;
@@ -34,74 +36,44 @@ public sealed record CalendarSprites(Sprite Today, Sprite WorkingDay, Sprite Out
     private static Sprite Tile(string name, int w, int h, float radius, Color fill, Color border, float borderWidth,
         Func<float, float, Color?>? pattern = null)
     {
-        var t = new Texture2D(w, h, name);
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
+        var half = new Vector2(w / 2f, h / 2f);
+        var t = Picture.Sample(name, w, h, p =>
         {
-            float px = x + 0.5f, py = y + 0.5f;
-            float d = RoundedRectDistance(px, py, w, h, radius); // negative inside
-            float coverage = Math.Clamp(0.5f - d, 0f, 1f);
-            if (coverage <= 0f) { t.SetPixel(x, y, Color.Clear); continue; }
-            var c = pattern?.Invoke(px, py) is { } p ? p.WithAlpha(fill.A) : fill;
-            if (borderWidth > 0f)
-            {
-                float edge = Math.Clamp(d + borderWidth + 0.5f, 0f, 1f); // 1 on the border band
-                c = Color.Lerp(c, border, edge * border.A);
-            }
-            t.SetPixel(x, y, c.WithAlpha(c.A * coverage));
-        }
-        t.Apply();
+            float d = Sdf.RoundedBox(p, half, half, radius);
+            float coverage = Coverage.Edge(d);
+            if (coverage <= 0f) return Color.Clear;
+            var c = pattern?.Invoke(p.X, p.Y) is { } stripe ? stripe.WithAlpha(fill.A) : fill;
+            if (borderWidth > 0f) c = Color.Lerp(c, border, InBand(d, borderWidth) * border.A);
+            return c.WithAlpha(c.A * coverage);
+        });
         return new Sprite(t, name: name);
     }
 
     /// <summary>A filled disc with a ring around it.</summary>
     private static Sprite Dot(string name, int size, Color fill, Color ring, float ringWidth)
     {
-        var t = new Texture2D(size, size, name);
-        float c = size / 2f, r = size / 2f - 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        var centre = new Vector2(size / 2f);
+        float r = size / 2f - 0.5f;
+        var t = Picture.Sample(name, size, size, p =>
         {
-            float dx = x + 0.5f - c, dy = y + 0.5f - c;
-            float d = MathF.Sqrt(dx * dx + dy * dy) - r;
-            float coverage = Math.Clamp(0.5f - d, 0f, 1f);
-            float inRing = Math.Clamp(d + ringWidth + 0.5f, 0f, 1f);
-            var col = Color.Lerp(fill, ring, inRing);
-            t.SetPixel(x, y, col.WithAlpha(col.A * coverage));
-        }
-        t.Apply();
+            float d = Sdf.Circle(p, centre, r);
+            var col = Color.Lerp(fill, ring, InBand(d, ringWidth));
+            return col.WithAlpha(col.A * Coverage.Edge(d));
+        });
         return new Sprite(t, name: name);
     }
+
+    /// <summary>1 on the band of <paramref name="width"/> just inside an edge, 0 deeper in, soft between.</summary>
+    private static float InBand(float distance, float width) => Coverage.Edge(-(distance + width));
+
+    private static readonly Shape ChevronRightShape = Shapes.Union(
+        Shapes.Stroke(new(11, 7), new(21, 16), 2.6f), Shapes.Stroke(new(21, 16), new(11, 25), 2.6f));
 
     /// <summary>A white chevron pointing left or right, for tinting by the button style.</summary>
     private static Sprite Chevron(string name, bool left)
     {
         const int size = 32;
-        var t = new Texture2D(size, size, name);
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float px = left ? size - (x + 0.5f) : x + 0.5f, py = y + 0.5f;
-            float d = MathF.Min(Segment(px, py, 11, 7, 21, 16), Segment(px, py, 21, 16, 11, 25)) - 2.6f;
-            t.SetPixel(x, y, new Color(1, 1, 1, Math.Clamp(0.5f - d, 0f, 1f)));
-        }
-        t.Apply();
+        var t = Picture.Mask(name, size, size, p => ChevronRightShape(left ? new Vector2(size - p.X, p.Y) : p));
         return new Sprite(t, name: name);
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        float k = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
-        float ex = px - (ax + k * dx), ey = py - (ay + k * dy);
-        return MathF.Sqrt(ex * ex + ey * ey);
-    }
-
-    private static float RoundedRectDistance(float px, float py, float w, float h, float r)
-    {
-        float qx = MathF.Abs(px - w / 2f) - (w / 2f - r);
-        float qy = MathF.Abs(py - h / 2f) - (h / 2f - r);
-        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
     }
 }

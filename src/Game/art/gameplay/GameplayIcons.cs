@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using Game.Art.Logos;
-using static Game.Art.Logos.ShapePainter;
+using Engine.Rendering.Painting;
+using static Engine.Rendering.Painting.Shapes;
 
 namespace Game.Art.Gameplay;
 
@@ -11,13 +11,11 @@ internal static class GameplayIcons
     private const int S = 64;
     private static readonly Vector2 C = new(S / 2f);
 
-    private static Sprite Draw(string name, Action<ShapePainter> paint, int size = S)
+    private static Sprite Draw(string name, Action<PaintCanvas> paint, int size = S)
     {
-        var texture = new Texture2D(size, size, name);
-        texture.Fill(Color.Clear);
-        paint(new ShapePainter(texture));
-        texture.Apply();
-        return new Sprite(texture, name: name);
+        var canvas = new PaintCanvas(size, size, CanvasPrecision.Bytes);
+        paint(canvas);
+        return new Sprite(canvas.ToTexture(name), name: name);
     }
 
     public static Sprite Clock() => Draw("Clock", p =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using static Game.Art.Logos.ShapePainter;
+using Engine.Rendering.Painting;
+using static Engine.Rendering.Painting.Shapes;
 
 namespace Game.Art.Logos;
 
@@ -31,9 +32,7 @@ public static class LogoArt
 
     private static Texture2D? Draw(string name)
     {
-        var texture = new Texture2D(Size, Size, name);
-        texture.Fill(Color.Clear);
-        var p = new ShapePainter(texture);
+        var p = new PaintCanvas(Size, Size, CanvasPrecision.Bytes);
         var c = new Vector2(Size / 2f);
         Color Hex(string h) => Color.FromHex(h);
         void Tile(string colour) => p.Fill(RoundedBox(c, new Vector2(60), 26), Hex(colour));
@@ -96,7 +95,6 @@ public static class LogoArt
             default:
                 return null;
         }
-        texture.Apply();
-        return texture;
+        return p.ToTexture(name);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Game.Art.Office;
 
@@ -12,9 +14,9 @@ internal static class OfficeTextures
     public const int ScreenCount = 6;
     public const int ScreenWidth = 128, ScreenHeight = 80;
 
-    private static readonly Lazy<Texture2D> tiles = new(() => Paint("Floor tiles", 256, 256, TilePixel));
-    private static readonly Lazy<Texture2D> carpet = new(() => Paint("Carpet", 128, 128, CarpetPixel));
-    private static readonly Lazy<Texture2D> wood = new(() => Paint("Wood", 256, 256, WoodPixel));
+    private static readonly Lazy<Texture2D> tiles = new(() => Picture.FromPixels("Floor tiles", 256, 256, TilePixel));
+    private static readonly Lazy<Texture2D> carpet = new(() => Picture.FromPixels("Carpet", 128, 128, CarpetPixel));
+    private static readonly Lazy<Texture2D> wood = new(() => Picture.FromPixels("Wood", 256, 256, WoodPixel));
     private static readonly Lazy<Texture2D> skyline = new(MakeSkyline);
     private static readonly Lazy<Texture2D> screens = new(MakeScreens);
     private static readonly Lazy<Texture2D> logo = new(MakeLogo);
@@ -27,16 +29,6 @@ internal static class OfficeTextures
     public static Texture2D Screens => screens.Value;
     public static Texture2D Logo => logo.Value;
     public static Texture2D Padlock => padlock.Value;
-
-    private static Texture2D Paint(string name, int w, int h, Func<int, int, Color> pixel)
-    {
-        var t = new Texture2D(w, h, name);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                t.SetPixel(x, y, pixel(x, y));
-        t.Apply();
-        return t;
-    }
 
     /// <summary>A hash of a cell to 0..1, the same on every run.</summary>
     private static float Hash(int x, int y, int seed = 0)
@@ -82,14 +74,10 @@ internal static class OfficeTextures
     private static Texture2D MakeSkyline()
     {
         const int w = 512, h = 256;
-        var t = new Texture2D(w, h, "Skyline");
+        var t = new PaintCanvas(w, h, CanvasPrecision.Bytes);
         var top = Color.FromHex("#6fa6dc");
         var horizon = Color.FromHex("#dcebf5");
-        for (int y = 0; y < h; y++)
-        {
-            var sky = Color.Lerp(top, horizon, MathF.Pow(y / (float)h, 0.8f));
-            for (int x = 0; x < w; x++) t.SetPixel(x, y, sky);
-        }
+        t.FillRows(y => Color.Lerp(top, horizon, MathF.Pow(y / (float)h, 0.8f)));
         // Soft clouds.
         var rng = new Random(99);
         for (int i = 0; i < 9; i++)
@@ -107,11 +95,10 @@ internal static class OfficeTextures
         // Two rows of towers: far ones pale and hazy, near ones darker with lit windows.
         Towers(t, rng, baseline: h - 40, minH: 40, maxH: 110, Color.FromHex("#9fb3c6"), Color.FromHex("#b9c9d6"), 0.25f);
         Towers(t, rng, baseline: h, minH: 60, maxH: 170, Color.FromHex("#5d7085"), Color.FromHex("#e9e3c8"), 0.5f);
-        t.Apply();
-        return t;
+        return t.ToTexture("Skyline");
     }
 
-    private static void Towers(Texture2D t, Random rng, int baseline, int minH, int maxH, Color body, Color window, float lit)
+    private static void Towers(PaintCanvas t, Random rng, int baseline, int minH, int maxH, Color body, Color window, float lit)
     {
         int x = 0;
         while (x < t.Width)
@@ -132,14 +119,14 @@ internal static class OfficeTextures
     /// <summary>Screens side by side: code, charts, a spreadsheet, artwork, a checklist and a welcome display.</summary>
     private static Texture2D MakeScreens()
     {
-        var t = new Texture2D(ScreenWidth * ScreenCount, ScreenHeight, "Screens");
+        var t = new PaintCanvas(ScreenWidth * ScreenCount, ScreenHeight, CanvasPrecision.Bytes);
         var rng = new Random(5);
         for (int s = 0; s < ScreenCount; s++)
         {
             int ox = s * ScreenWidth;
             var bg = s switch { 0 => "#1e2430", 3 => "#f2efe8", 5 => "#20344a", _ => "#f4f6f8" };
-            Rect(t, ox, 0, ScreenWidth, ScreenHeight, Color.FromHex(bg));
-            Rect(t, ox, 0, ScreenWidth, 7, Color.FromHex(s == 0 ? "#323a48" : "#d5dbe2"));
+            t.FillRect(ox, 0, ScreenWidth, ScreenHeight, Color.FromHex(bg));
+            t.FillRect(ox, 0, ScreenWidth, 7, Color.FromHex(s == 0 ? "#323a48" : "#d5dbe2"));
             switch (s)
             {
                 case 0: // an editor with coloured code lines
@@ -152,7 +139,7 @@ internal static class OfficeTextures
                         {
                             int len = 6 + rng.Next(18);
                             var col = Color.FromHex(word == 0 ? "#c792ea" : word == 1 ? "#82aaff" : rng.Next(2) == 0 ? "#c3e88d" : "#d0d4dc");
-                            Rect(t, x, y, Math.Min(len, ox + ScreenWidth - 6 - x), 3, col);
+                            t.FillRect(x, y, Math.Min(len, ox + ScreenWidth - 6 - x), 3, col);
                             x += len + 4;
                         }
                     }
@@ -161,112 +148,93 @@ internal static class OfficeTextures
                     for (int b = 0; b < 8; b++)
                     {
                         int bh = 12 + rng.Next(48);
-                        Rect(t, ox + 12 + b * 13, ScreenHeight - 8 - bh, 9, bh, Color.FromHex(b % 2 == 0 ? "#d9a441" : "#4f86c6"));
+                        t.FillRect(ox + 12 + b * 13, ScreenHeight - 8 - bh, 9, bh, Color.FromHex(b % 2 == 0 ? "#d9a441" : "#4f86c6"));
                     }
-                    Rect(t, ox + 8, ScreenHeight - 8, ScreenWidth - 16, 1, Color.FromHex("#8a96a3"));
+                    t.FillRect(ox + 8, ScreenHeight - 8, ScreenWidth - 16, 1, Color.FromHex("#8a96a3"));
                     break;
                 case 2: // spreadsheet
                     for (int r = 0; r < 9; r++)
                         for (int col = 0; col < 5; col++)
                         {
-                            Rect(t, ox + 6 + col * 24, 11 + r * 7, 22, 6, Color.FromHex(r == 0 ? "#5aa469" : "#ffffff"));
-                            if (r > 0) Rect(t, ox + 8 + col * 24, 13 + r * 7, 6 + rng.Next(12), 2, Color.FromHex("#6d7580"));
+                            t.FillRect(ox + 6 + col * 24, 11 + r * 7, 22, 6, Color.FromHex(r == 0 ? "#5aa469" : "#ffffff"));
+                            if (r > 0) t.FillRect(ox + 8 + col * 24, 13 + r * 7, 6 + rng.Next(12), 2, Color.FromHex("#6d7580"));
                         }
                     break;
                 case 3: // a design canvas with shapes
-                    Rect(t, ox + 10, 14, 50, 36, Color.FromHex("#c6649a"));
-                    Rect(t, ox + 70, 22, 44, 44, Color.FromHex("#3fa7a3"));
-                    Rect(t, ox + 30, 56, 60, 10, Color.FromHex("#e0734a"));
+                    t.FillRect(ox + 10, 14, 50, 36, Color.FromHex("#c6649a"));
+                    t.FillRect(ox + 70, 22, 44, 44, Color.FromHex("#3fa7a3"));
+                    t.FillRect(ox + 30, 56, 60, 10, Color.FromHex("#e0734a"));
                     break;
                 case 4: // a checklist with ticks
                     for (int r = 0; r < 8; r++)
                     {
                         bool pass = rng.Next(5) > 0;
-                        Rect(t, ox + 8, 12 + r * 8, 5, 5, Color.FromHex(pass ? "#3fa76a" : "#d0504a"));
-                        Rect(t, ox + 18, 13 + r * 8, 30 + rng.Next(60), 3, Color.FromHex("#6d7580"));
+                        t.FillRect(ox + 8, 12 + r * 8, 5, 5, Color.FromHex(pass ? "#3fa76a" : "#d0504a"));
+                        t.FillRect(ox + 18, 13 + r * 8, 30 + rng.Next(60), 3, Color.FromHex("#6d7580"));
                     }
                     break;
                 case 5: // lobby display: a big ring and three stripes
                     for (int y = 12; y < 68; y++)
                         for (int x = 0; x < 56; x++)
                         {
-                            float dx = x - 28, dy = y - 40, d = MathF.Sqrt(dx * dx + dy * dy);
+                            float d = Vector2.Distance(new Vector2(x, y), new Vector2(28, 40));
                             if (d is > 17 and < 25) t.SetPixel(ox + 12 + x, y, Color.FromHex("#f2b233"));
                         }
-                    Rect(t, ox + 76, 28, 42, 6, Color.FromHex("#ffffff"));
-                    Rect(t, ox + 76, 40, 32, 4, Color.FromHex("#9fb7cf"));
-                    Rect(t, ox + 76, 50, 36, 4, Color.FromHex("#9fb7cf"));
+                    t.FillRect(ox + 76, 28, 42, 6, Color.FromHex("#ffffff"));
+                    t.FillRect(ox + 76, 40, 32, 4, Color.FromHex("#9fb7cf"));
+                    t.FillRect(ox + 76, 50, 36, 4, Color.FromHex("#9fb7cf"));
                     break;
             }
         }
-        t.Apply();
-        return t;
+        return t.ToTexture("Screens");
     }
 
     /// <summary>A placeholder logo until the company picks its own: a golden ring with a tick.</summary>
     private static Texture2D MakeLogo()
     {
-        const int n = 128;
-        var t = new Texture2D(n, n, "Logo");
-        t.Fill(Color.Clear);
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = x + 0.5f - 64, dy = y + 0.5f - 64, d = MathF.Sqrt(dx * dx + dy * dy);
-                float ring = Math.Clamp(MathF.Min(d - 40, 58 - d) + 0.5f, 0, 1);
-                float disc = Math.Clamp(40 - d + 0.5f, 0, 1);
-                var c = ring > 0 ? Color.FromHex("#f2b233") with { A = ring } : Color.FromHex("#2d4f7a") with { A = disc };
-                t.SetPixel(x, y, c);
-            }
+        var centre = new Vector2(64);
+        var ring = Shapes.Subtract(Shapes.Circle(centre, 58), Shapes.Circle(centre, 40));
+        var disc = Shapes.Circle(centre, 40);
+        var t = new PaintCanvas(128, 128, CanvasPrecision.Bytes);
+        t.Sample(p =>
+        {
+            float inRing = Coverage.Edge(ring(p));
+            return inRing > 0 ? Color.FromHex("#f2b233") with { A = inRing } : Color.FromHex("#2d4f7a") with { A = Coverage.Edge(disc(p)) };
+        });
         // A tick across the disc.
         for (int i = 0; i < 40; i++)
         {
             Dot(t, 44 + i * 0.45f, 64 + i * 0.45f, 5f, Color.White);
             Dot(t, 62 + i * 0.7f, 82 - i * 0.95f, 5f, Color.White);
         }
-        t.Apply();
-        return t;
+        return t.ToTexture("Logo");
     }
 
     /// <summary>A golden padlock badge: the sign of an area that can be unlocked.</summary>
     private static Texture2D MakePadlock()
     {
-        const int n = 128;
-        var t = new Texture2D(n, n, "Padlock");
-        t.Fill(Color.Clear);
         var gold = Color.FromHex("#f2b233");
         var dark = Color.FromHex("#8a5a12");
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                // Shackle: the upper half of a ring.
-                float d = MathF.Sqrt((px - 64) * (px - 64) + (py - 52) * (py - 52));
-                float shackle = py < 60 ? Math.Clamp(MathF.Min(d - 18, 30 - d) + 0.5f, 0, 1) : 0f;
-                if (py >= 52 && py < 62 && ((px > 34 && px < 46) || (px > 82 && px < 94))) shackle = 1f;
-                // Body: a rounded block with a keyhole.
-                float qx = MathF.Max(MathF.Abs(px - 64) - 30, 0), qy = MathF.Max(MathF.Abs(py - 86) - 22, 0);
-                float body = Math.Clamp(8 - MathF.Sqrt(qx * qx + qy * qy) + 0.5f, 0, 1);
-                float hole = MathF.Sqrt((px - 64) * (px - 64) + (py - 82) * (py - 82)) < 6 || (MathF.Abs(px - 64) < 2.5f && py > 82 && py < 96) ? 1f : 0f;
-                float a = MathF.Max(shackle, body);
-                if (a <= 0) continue;
-                t.SetPixel(x, y, (body > 0 && hole > 0 ? dark : gold) with { A = a });
-            }
-        t.Apply();
-        return t;
+        var ring = Shapes.Subtract(Shapes.Circle(new Vector2(64, 52), 30), Shapes.Circle(new Vector2(64, 52), 18));
+        var block = Shapes.RoundedBox(new Vector2(64, 86), new Vector2(38, 30), 8);
+        return Picture.Sample("Padlock", 128, 128, p =>
+        {
+            float px = p.X, py = p.Y;
+            // Shackle: the upper half of a ring, with its legs down into the body.
+            float shackle = py < 60 ? Coverage.Edge(ring(p)) : 0f;
+            if (py >= 52 && py < 62 && ((px > 34 && px < 46) || (px > 82 && px < 94))) shackle = 1f;
+            // Body: a rounded block with a keyhole.
+            float body = Coverage.Edge(block(p));
+            bool hole = Vector2.Distance(p, new Vector2(64, 82)) < 6 || (MathF.Abs(px - 64) < 2.5f && py > 82 && py < 96);
+            float a = MathF.Max(shackle, body);
+            return a <= 0 ? Color.Clear : (body > 0 && hole ? dark : gold) with { A = a };
+        });
     }
 
-    private static void Dot(Texture2D t, float cx, float cy, float r, Color c)
+    private static void Dot(PaintCanvas t, float cx, float cy, float r, Color c)
     {
         for (int y = (int)(cy - r); y <= cy + r; y++)
             for (int x = (int)(cx - r); x <= cx + r; x++)
                 if ((x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r) t.SetPixel(x, y, c);
-    }
-
-    private static void Rect(Texture2D t, int x, int y, int w, int h, Color c)
-    {
-        for (int j = y; j < y + h; j++)
-            for (int i = x; i < x + w; i++)
-                t.SetPixel(i, j, c);
     }
 }

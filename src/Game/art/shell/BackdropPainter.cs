@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Game.Art.Shell;
 
@@ -16,7 +17,7 @@ public static class BackdropPainter
 
     private static Texture2D Paint()
     {
-        var c = new Canvas2D(Width, Height);
+        var c = new PaintCanvas(Width, Height);
         var top = Color.FromHex("#141C33");
         var mid = Color.FromHex("#2C3B6B");
         var glow = Color.FromHex("#F29A4A");
@@ -44,7 +45,7 @@ public static class BackdropPainter
     }
 
     /// <summary>A row of towers standing on <paramref name="baseline"/>, at most <paramref name="tallest"/> pixels above it.</summary>
-    private static void Skyline(Canvas2D c, float baseline, float tallest, Color body, float windows, int seed)
+    private static void Skyline(PaintCanvas c, float baseline, float tallest, Color body, float windows, int seed)
     {
         var lit = Color.FromHex("#FFD58A");
         var dim = Color.FromHex("#5E6E9E");

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Game.Art.Shell;
 
@@ -21,7 +22,7 @@ internal static class BlockLetters
     };
 
     /// <summary>Draws <paramref name="letter"/> centred at (cx, cy) with blocks of <paramref name="block"/> pixels.</summary>
-    public static void Draw(Canvas2D canvas, char letter, float cx, float cy, float block, Color color)
+    public static void Draw(PaintCanvas canvas, char letter, float cx, float cy, float block, Color color)
     {
         if (!Glyphs.TryGetValue(letter, out var rows)) rows = Glyphs['T'];
         float x0 = cx - 2.5f * block, y0 = cy - 3.5f * block;

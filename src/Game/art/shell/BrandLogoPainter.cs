@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Game.Art.Shell;
 
@@ -36,7 +37,7 @@ public static class BrandLogoPainter
         int index = Math.Clamp(label, 0, Palette.Length - 1);
         var top = Color.FromHex(Palette[index][0]);
         var bottom = Color.FromHex(Palette[index][1]);
-        var c = new Canvas2D(Size, Size);
+        var c = new PaintCanvas(Size, Size);
         float s = Size;
 
         c.Circle(s * 0.5f, s * 0.54f, s * 0.36f, new Color(0f, 0f, 0f, 0.25f), softness: s * 0.08f); // shadow

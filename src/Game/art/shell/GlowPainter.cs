@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Painting;
 
 namespace Game.Art.Shell;
 
@@ -7,10 +9,10 @@ public static class GlowPainter
 {
     private static readonly Lazy<Texture2D> Glow = new(() =>
     {
-        var c = new Canvas2D(256, 256);
+        var c = new PaintCanvas(256, 256);
         c.Shade((x, y) =>
         {
-            float d = MathF.Sqrt((x - 0.5f) * (x - 0.5f) + (y - 0.5f) * (y - 0.5f)) * 2f;
+            float d = Vector2.Distance(new Vector2(x, y), new Vector2(0.5f)) * 2f;
             float a = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 2.2f) * 0.55f;
             return Color.FromHex("#3D5AA8").WithAlpha(a);
         });

@@ -2,10 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Art.Logos;
+using Game.Art.Gameplay;
 using Game.Gameplay.Hub;
 using TolvanGames.Shared;
-using static Game.Art.Logos.ShapePainter;
 
 namespace Game.Gameplay.Hud;
 
@@ -16,32 +15,10 @@ namespace Game.Gameplay.Hud;
 /// </summary>
 internal sealed class TargetPointer : Behaviour
 {
-    public const int Directions = 16;
-
     public required STK_GameController Controller { get; init; }
     public required RectTransform Pill { get; init; }
     public required Image Arrow { get; init; }
     public required Text Distance { get; init; }
-
-    private static Sprite[]? arrows;
-
-    /// <summary>The arrow pictures, pointing up and then clockwise in equal steps.</summary>
-    public static Sprite[] ArrowSprites() =>
-        LazyInitializer.EnsureInitialized(ref arrows, static () => Enumerable.Range(0, Directions).Select(DrawArrow).ToArray());
-
-    private static Sprite DrawArrow(int step)
-    {
-        const int size = 48;
-        var texture = new Texture2D(size, size, "Pointer " + step);
-        texture.Fill(Color.Clear);
-        float a = step * MathF.PI * 2f / Directions;
-        var c = new Vector2(size / 2f);
-        Vector2 P(float x, float y) => c + new Vector2(x * MathF.Cos(a) - y * MathF.Sin(a), x * MathF.Sin(a) + y * MathF.Cos(a));
-        var p = new ShapePainter(texture);
-        p.Fill(Union(Convex(P(0, -19), P(13, -3), P(-13, -3)), Convex(P(-5, -4), P(5, -4), P(5, 17), P(-5, 17))), Color.White);
-        texture.Apply();
-        return new Sprite(texture, name: texture.Name);
-    }
 
     protected override void LateUpdate()
     {
@@ -58,8 +35,9 @@ internal sealed class TargetPointer : Behaviour
         float relative = bearing - heading;
         while (relative > MathF.PI) relative -= 2 * MathF.PI;
         while (relative < -MathF.PI) relative += 2 * MathF.PI;
-        int step = ((int)MathF.Round(relative / (MathF.PI * 2f) * Directions) % Directions + Directions) % Directions;
-        Arrow.Sprite = ArrowSprites()[step];
+        const int n = PointerArrows.Directions;
+        int step = ((int)MathF.Round(relative / (MathF.PI * 2f) * n) % n + n) % n;
+        Arrow.Sprite = PointerArrows.All[step];
         float metres = new Vector2(to.X, to.Z).Length();
         Distance.Content = metres < 1.5f ? "here" : $"{metres:0} m";
     }

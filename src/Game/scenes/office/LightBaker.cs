@@ -13,15 +13,6 @@ namespace Game.SceneBuilders.Office;
 /// </summary>
 internal static class LightBaker
 {
-    /// <summary>The same falloff the renderer uses: (1 - d²/r²)².</summary>
-    public static float Falloff(float distanceSquared, float range)
-    {
-        float reach = distanceSquared / (range * range);
-        if (reach >= 1f) return 0f;
-        float fade = 1f - reach;
-        return fade * fade;
-    }
-
     public static void Bake(OfficeKit kit)
     {
         var host = kit.Host;
@@ -89,7 +80,7 @@ internal static class LightBaker
                 {
                     if (lamp.Room >= 0 && (onlyRoom >= 0 ? lamp.Room != onlyRoom : !kit.Rooms.Contains(lamp.Room, p))) continue;
                     var d = lamp.Position - p;
-                    float fade = Falloff(d.LengthSquared(), lamp.Range);
+                    float fade = LightFalloff.At(d.LengthSquared(), lamp.Range); // as the renderer fades it
                     if (fade <= 0f) continue;
                     light += lamp.Color * fade * MathF.Max(Vector3.Dot(n, Vector3.Normalize(d)), 0f);
                 }

@@ -39,7 +39,6 @@ public sealed class ReminderTests : IDisposable
         log = host.Log.Capture();
         before?.Invoke(host);
         host.UseUIDeviceServices();
-        host.Notifier.SearchPath = ""; // no desktop notifier: nothing leaves the test
         var manager = host.CreateObject("Reminders").AddComponent<STK_NotificationManager>();
         manager.TimeValue = hours;
         manager.Random = new Random(7);

@@ -37,7 +37,7 @@ internal static class GameplayHud
         Timer(k, root, ui);
 
         var pointer = k.Hud(root, "Target Pointer", TopCenter, new Vector2(132, 40), new Vector2(0, -82)).RectTransform;
-        var pointerArrow = k.Picture(pointer, "Arrow", TargetPointer.ArrowSprites()[0], TopLeft, new Vector2(28, 28), new Vector2(14, -6), t.Accent);
+        var pointerArrow = k.Picture(pointer, "Arrow", PointerArrows.All[0], TopLeft, new Vector2(28, 28), new Vector2(14, -6), t.Accent);
         var pointerText = k.Text(pointer, "", TextStyle.Small, TopLeft, new Vector2(80, 40), new Vector2(48, 0), color: t.InkInverse, bold: true);
         pointer.SceneObject.SetActive(false);
 

@@ -1,42 +1,18 @@
-using System.Diagnostics;
-
 namespace Engine.Platform;
 
 /// <summary>
-/// Opens web, mail and store addresses in the user's programs with <c>xdg-open</c>, the address
-/// passed as a single argument (no shell). Only http, https, mailto and the store schemes are
-/// allowed; store addresses become their web pages, since a desktop has no store app for them.
+/// Which addresses the game may hand to the user's programs, and what a desktop opens for them:
+/// only http, https, mailto and the store schemes; store addresses become their web pages, since a
+/// desktop has no store app for them. Every address opener goes through these rules.
 /// </summary>
-public sealed class AddressOpener
+public static class AddressRules
 {
-    public const string OpenCommand = "xdg-open";
-
-    private readonly Log log;
-
-    internal AddressOpener(Log log)
+    /// <summary>The address to open for <paramref name="address"/>, or false with a warning saying why it is refused.</summary>
+    public static bool Check(string? address, Log log, out string mapped)
     {
-        this.log = log;
-        Launcher = new ProcessLauncher(log);
-    }
-
-    public IProcessLauncher Launcher { get; set; }
-
-    /// <summary>Opens the address; false (with a warning) if it is refused or the opener could not start.</summary>
-    public bool Open(string address)
-    {
-        if (!TryMapForDesktop(address, out var mapped, out var reason))
-        {
-            log.Warning($"Refused to open '{address}': {reason}.");
-            return false;
-        }
-        var start = new ProcessStartInfo(OpenCommand) { UseShellExecute = false, CreateNoWindow = true };
-        start.ArgumentList.Add(mapped);
-        if (!Launcher.Launch(start))
-        {
-            log.Warning($"Couldn't open '{mapped}'.");
-            return false;
-        }
-        return true;
+        if (TryMapForDesktop(address, out mapped, out var reason)) return true;
+        log.Warning($"Refused to open '{address}': {reason}.");
+        return false;
     }
 
     /// <summary>

@@ -1,8 +1,10 @@
+using Engine.Desktop.Platform;
 using Engine.Hosting;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Desktop;
 
-public class AddressOpenerTests
+/// <summary>The desktop's address opener: the address rules, then xdg-open with the address as its one argument.</summary>
+public class XdgAddressOpenerTests
 {
     [Theory]
     [InlineData("https://example.com/page?q=1&r=2", "https://example.com/page?q=1&r=2")]
@@ -17,9 +19,9 @@ public class AddressOpenerTests
     {
         using var host = new HeadlessHost();
         var launcher = new RecordingLauncher();
-        host.Opener.Launcher = launcher;
+        var opener = new XdgAddressOpener(host.Log) { Launcher = launcher };
 
-        Assert.True(host.Opener.Open(address));
+        Assert.True(opener.Open(address));
         var start = Assert.Single(launcher.Launched);
         Assert.Equal("xdg-open", start.FileName);
         Assert.False(start.UseShellExecute);
@@ -48,9 +50,9 @@ public class AddressOpenerTests
         using var host = new HeadlessHost();
         using var log = host.Log.Capture();
         var launcher = new RecordingLauncher();
-        host.Opener.Launcher = launcher;
+        var opener = new XdgAddressOpener(host.Log) { Launcher = launcher };
 
-        Assert.False(host.Opener.Open(address));
+        Assert.False(opener.Open(address));
         Assert.Empty(launcher.Launched);
         Assert.Contains(log.Lines(Engine.Platform.LogLevel.Warning), l => l.StartsWith("Refused to open"));
     }
@@ -60,8 +62,8 @@ public class AddressOpenerTests
     {
         using var host = new HeadlessHost();
         using var log = host.Log.Capture();
-        host.Opener.Launcher = new RecordingLauncher { Succeeds = false };
-        Assert.False(host.Opener.Open("https://example.com"));
+        var opener = new XdgAddressOpener(host.Log) { Launcher = new RecordingLauncher { Succeeds = false } };
+        Assert.False(opener.Open("https://example.com"));
         Assert.Single(log.Lines(Engine.Platform.LogLevel.Warning));
     }
 }

@@ -1,14 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Engine.Platform;
 
-namespace Engine.Platform;
-
-/// <summary>Starts an outside program; a seam so tests see what would run without running it.</summary>
-public interface IProcessLauncher
-{
-    /// <summary>Starts the program without waiting for it; false if it could not be started.</summary>
-    bool Launch(ProcessStartInfo startInfo);
-}
+namespace Engine.Desktop.Platform;
 
 /// <summary>Starts programs for real, never through a shell.</summary>
 public sealed class ProcessLauncher(Log log) : IProcessLauncher

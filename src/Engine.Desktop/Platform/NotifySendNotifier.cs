@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Engine.Platform;
 
-namespace Engine.Platform;
+namespace Engine.Desktop.Platform;
 
 /// <summary>
 /// Shows a reminder with the desktop's own notifier (<c>notify-send</c>, the freedesktop
@@ -8,7 +9,7 @@ namespace Engine.Platform;
 /// through a shell. Without the tool <see cref="Show"/> answers false and the caller shows the
 /// reminder in the game instead.
 /// </summary>
-public sealed class DesktopNotifier
+public sealed class NotifySendNotifier : ISystemNotifier
 {
     public const string Command = "notify-send";
 
@@ -17,7 +18,7 @@ public sealed class DesktopNotifier
     private string? commandPath;
     private bool looked;
 
-    internal DesktopNotifier(Log log, string appName)
+    public NotifySendNotifier(Log log, string appName)
     {
         this.log = log;
         this.appName = appName;
