@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
@@ -5,80 +6,151 @@ using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
 using Game.Gameplay.Config;
+using Game.Gameplay.Day;
+using Game.Gameplay.Hiring;
 using Game.Gameplay.Hub;
-using Game.Platform;
+using Game.Gameplay.Keys;
+using Game.Gameplay.Level;
+using Game.Gameplay.Navigation;
+using Game.Gameplay.Payroll;
+using Game.Gameplay.Screen;
 using Game.Shell.Kit;
-using Game.Shell.Settings;
 using TolvanGames.Shared;
 
 namespace Game.Gameplay;
 
 /// <summary>
 /// The gameplay scene's controller: configured with the levels, the survival level, the office
-/// description, the characters and the screen's elements, it starts the chosen mode and runs it.
-/// Split by concern: start-up and scene (this file), modes, timers, level end, tasks and buttons,
-/// characters, interface routines, hiring and revenue.
+/// description, the characters and the screen's elements, it starts the chosen mode. It keeps the
+/// scene's start-up and the members the scene, the hub and the office world reach it by; the work
+/// is done by one object per concern: the level run (level/), the office day (day/), hiring
+/// (hiring/), the company's money (payroll/), leaving and pausing (navigation/) and the desktop
+/// keys (keys/), over the shared screen routines (screen/).
 /// </summary>
-public sealed partial class STK_GameController : Behaviour, IGameplayController
+public sealed class STK_GameController : Behaviour, IGameplayController
 {
-    // ---- Configuration (set with the scene) ----
-    public Scenes PreviousScene = Scenes.LevelSelection;
-    public Scenes NextScene = Scenes.GamePlay;
-    public bool EnableLoadingScreen = true;
-    public GameMode ModeType = GameMode.SandboxMode;
-    public int StartLevel = 1;
-    public GamePlayUI Interface = new();
-    public bool DeactivateOnStart = true;
-    public List<PlayerAttributesGameplay> Players = new();
-    /// <summary>The player's first-person body in the office.</summary>
-    public Transform? SandboxPlayer;
-    public bool EnableBriefing = true;
-    public List<LevelData> Levels = new();
-    public bool EnableSurvivalBriefing = true;
-    public LevelData SurvivalLevel = new();
-    public bool EnableSandboxBriefing = true;
-    public SandboxData SandboxLevel = new();
-    public bool EnableReason = true;
-    public List<GameOverReason> Reasons = new();
-    public float GameWinDelay = 1f;
-    public float GameLooseDelay = 1f;
-    /// <summary>The camera handed to the in-game ad surfaces.</summary>
-    public Camera? mainCam;
-
-    // ---- Run-time state ----
-    public int currentLevel;
-    public int currentSandboxLevel;
-    public int currentPlayer;
-    public int StartPlayer;
-    public int PlayableLevels = 10;
-    /// <summary>Whole seconds left on the level timer.</summary>
-    public int LevelTime;
-    public int minutes;
-    public int seconds;
-    public string currentTime = "";
-    public int TotalObjectives;
-    public int CompletedObjectives;
-    public int RemainingObjectives;
-    public int ObjectiveMarkerCount;
-    public int Rewardamount;
-    public int reward;
-    public float TimePerct;
-    public SceneObject? MainPlayer;
-    public Scenes CurrentScene = Scenes.GamePlay;
-    public bool StartLoadNextScene;
-    public bool InterviewStarted;
-    public int hire;
-    public bool hiredRequired;
-    public Dictionary<Position, int> seatInfo = new();
-    public List<Seat> Seatslist = new();
-    /// <summary>The running performance loop.</summary>
-    public Routine? currentRoutine;
-    public double Revenue;
-    public Button? selectedLogo;
+    private readonly GameplaySetup setup = new();
+    private readonly ScreenPanels screen;
+    private readonly CompanyAccounts accounts;
+    private readonly LevelRun run;
+    private readonly Characters characters;
+    private readonly LevelObjectives objectives;
+    private readonly LevelTimer timer;
+    private readonly OfficeClock clock;
+    private readonly LevelModes modes;
+    private readonly LevelEnd end;
+    private readonly CalendarPanel calendar;
+    private readonly CompanyFounding founding;
+    private readonly GuidanceTasks tasks;
+    private readonly ActionButtons buttons;
+    private readonly OfficeDay day;
+    private readonly OfficePeople people;
+    private readonly HiringPanel hiring;
+    private readonly InterviewDesk desk;
+    private readonly VacancyList vacancies;
+    private readonly EmployeeStats stats;
+    private readonly SceneNavigation navigation;
+    private readonly Pausing pausing;
+    private readonly DesktopKeys keys;
 
     private bool sceneStarted;
     private bool initialized;
-    private Routine? closingSequence;
+
+    public STK_GameController()
+    {
+        screen = new ScreenPanels(this, setup);
+        accounts = new CompanyAccounts(this, setup);
+        run = new LevelRun(setup);
+        characters = new Characters(setup);
+        objectives = new LevelObjectives(setup, screen, run);
+        timer = new LevelTimer(this, setup);
+        clock = new OfficeClock(this, setup);
+        modes = new LevelModes(setup, run, objectives, timer);
+        end = new LevelEnd(this, setup, run, objectives, timer, clock, accounts);
+        calendar = new CalendarPanel(setup, screen);
+        tasks = new GuidanceTasks(setup, screen);
+        buttons = new ActionButtons(setup, screen, run);
+        day = new OfficeDay(this, setup, screen, run, clock, tasks, buttons, accounts, end);
+        founding = new CompanyFounding(setup, screen, day.ActivateSandboxMode);
+        people = new OfficePeople(setup, accounts);
+        hiring = new HiringPanel(setup, screen, accounts, people);
+        desk = new InterviewDesk(setup, screen, buttons, tasks, people, hiring);
+        vacancies = new VacancyList(setup, screen, buttons, tasks, calendar);
+        stats = new EmployeeStats(this, setup, tasks, people, accounts);
+        navigation = new SceneNavigation(this, setup, run, LeaveScene);
+        pausing = new Pausing(this, setup, end);
+        keys = new DesktopKeys(this, screen, navigation, pausing, buttons, calendar);
+    }
+
+    // ---- Configuration (set with the scene) ----
+    public Scenes PreviousScene { get => setup.PreviousScene; set => setup.PreviousScene = value; }
+    public Scenes NextScene { get => setup.NextScene; set => setup.NextScene = value; }
+    public bool EnableLoadingScreen { get => setup.EnableLoadingScreen; set => setup.EnableLoadingScreen = value; }
+    public GameMode ModeType { get => setup.ModeType; set => setup.ModeType = value; }
+    public int StartLevel { get => setup.StartLevel; set => setup.StartLevel = value; }
+    public GamePlayUI Interface { get => setup.Interface; set => setup.Interface = value; }
+    public bool DeactivateOnStart { get => setup.DeactivateOnStart; set => setup.DeactivateOnStart = value; }
+    public List<PlayerAttributesGameplay> Players { get => setup.Players; set => setup.Players = value; }
+    /// <summary>The player's first-person body in the office.</summary>
+    public Transform? SandboxPlayer { get => setup.SandboxPlayer; set => setup.SandboxPlayer = value; }
+    public bool EnableBriefing { get => setup.EnableBriefing; set => setup.EnableBriefing = value; }
+    public List<LevelData> Levels { get => setup.Levels; set => setup.Levels = value; }
+    public bool EnableSurvivalBriefing { get => setup.EnableSurvivalBriefing; set => setup.EnableSurvivalBriefing = value; }
+    public LevelData SurvivalLevel { get => setup.SurvivalLevel; set => setup.SurvivalLevel = value; }
+    public bool EnableSandboxBriefing { get => setup.EnableSandboxBriefing; set => setup.EnableSandboxBriefing = value; }
+    public SandboxData SandboxLevel { get => setup.SandboxLevel; set => setup.SandboxLevel = value; }
+    public bool EnableReason { get => setup.EnableReason; set => setup.EnableReason = value; }
+    public List<GameOverReason> Reasons { get => setup.Reasons; set => setup.Reasons = value; }
+    public float GameWinDelay { get => setup.GameWinDelay; set => setup.GameWinDelay = value; }
+    public float GameLooseDelay { get => setup.GameLooseDelay; set => setup.GameLooseDelay = value; }
+    /// <summary>The camera handed to the in-game ad surfaces.</summary>
+    public Camera? mainCam { get => setup.mainCam; set => setup.mainCam = value; }
+
+    // ---- Run-time state, kept by the concern it belongs to ----
+    public int currentLevel { get => run.Current; set => run.Current = value; }
+    public int currentSandboxLevel { get => tasks.ShownTask; set => tasks.ShownTask = value; }
+    public int currentPlayer { get => characters.CurrentPlayer; set => characters.CurrentPlayer = value; }
+    public int StartPlayer { get => characters.StartPlayer; set => characters.StartPlayer = value; }
+    public int PlayableLevels { get => run.PlayableLevels; set => run.PlayableLevels = value; }
+    /// <summary>Whole seconds left on the level timer.</summary>
+    public int LevelTime { get => timer.LevelTime; set => timer.LevelTime = value; }
+    public int minutes { get => timer.Minutes; set => timer.Minutes = value; }
+    public int seconds { get => timer.Seconds; set => timer.Seconds = value; }
+    public string currentTime { get => timer.CurrentTime; set => timer.CurrentTime = value; }
+    public int TotalObjectives { get => objectives.TotalObjectives; set => objectives.TotalObjectives = value; }
+    public int CompletedObjectives { get => objectives.CompletedObjectives; set => objectives.CompletedObjectives = value; }
+    public int RemainingObjectives { get => objectives.RemainingObjectives; set => objectives.RemainingObjectives = value; }
+    public int ObjectiveMarkerCount { get => objectives.ObjectiveMarkerCount; set => objectives.ObjectiveMarkerCount = value; }
+    public int Rewardamount { get => end.RewardAmount; set => end.RewardAmount = value; }
+    public int reward { get => end.LastReward; set => end.LastReward = value; }
+    public float TimePerct { get => end.TimeLeftPercent; set => end.TimeLeftPercent = value; }
+    public SceneObject? MainPlayer { get => characters.MainPlayer; set => characters.MainPlayer = value; }
+    public Scenes CurrentScene { get => navigation.CurrentScene; set => navigation.CurrentScene = value; }
+    public bool StartLoadNextScene { get => navigation.StartLoadNextScene; set => navigation.StartLoadNextScene = value; }
+    public bool InterviewStarted { get => desk.InterviewStarted; set => desk.InterviewStarted = value; }
+    public int hire { get => hiring.Hires; set => hiring.Hires = value; }
+    public bool hiredRequired { get => hiring.DepartmentFilled; set => hiring.DepartmentFilled = value; }
+    public Dictionary<Position, int> seatInfo { get => hiring.SeatCounts; set => hiring.SeatCounts = value; }
+    public List<Seat> Seatslist { get => vacancies.FreeSeats; set => vacancies.FreeSeats = value; }
+    /// <summary>The running performance loop.</summary>
+    public Routine? currentRoutine { get => accounts.Loop; set => accounts.Loop = value; }
+    public double Revenue { get => accounts.Revenue; set => accounts.Revenue = value; }
+    public Button? selectedLogo { get => founding.SelectedLogo; set => founding.SelectedLogo = value; }
+    /// <summary>Draws the candidates of an advertisement; tests may seed it.</summary>
+    public Random HiringRandom { get => vacancies.HiringRandom; set => vacancies.HiringRandom = value; }
+
+    // ---- Values the scene's builders and the tests share with the concerns ----
+    public const float ClosedPanelX = ScreenPanels.ClosedPanelX;
+    public const string LogosFolder = CompanyFounding.LogosFolder;
+    public const string AdPostedMessage = VacancyList.AdPostedMessage;
+    public const string HireRefusedMessage = HiringPanel.HireRefusedMessage;
+    public const string RejectRefusedMessage = HiringPanel.RejectRefusedMessage;
+    public const float ModelScale = OfficePeople.ModelScale;
+    public const float StatsPanelInX = EmployeeStats.StatsPanelInX;
+    public const float StatsPanelOutX = EmployeeStats.StatsPanelOutX;
+    public static string Brief(TasksType type) => GuidanceTasks.Brief(type);
+
+    // ---- Scene start and end ----
 
     protected override void Awake() => GameManager.Instance.OnGameInitialized += InitializeController;
 
@@ -89,10 +161,14 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
         if (!initialized) GameManager.Instance.InitializeGame();
     }
 
+    protected override void Update() => keys.Update();
+
     protected override void OnDestroy()
     {
         GameManager.Instance.OnGameInitialized -= InitializeController;
-        STK_GameSettings.OnGameSettingsClosed -= CloseSettings;
+        pausing.Detach();
+        // Leaving the scene by any way must not leave the next one paused.
+        ReleasePauses();
         if (SaveData.Instance is null) return;
         SaveData.SetEmployeesIdle();
         SaveData.resetSeats();
@@ -107,7 +183,7 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
     {
         if (sceneStarted) return;
         sceneStarted = true;
-        PlayMusic();
+        GameplaySounds.PlayMusic();
         AdsManager.SceneLoadEvent(CurrentScene.ToString());
         seatInfo = new Dictionary<Position, int>();
         if (SaveData.Instance is null) return;
@@ -125,10 +201,10 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
         StartScene();
         hub.InitializeGC();
         InitializeScene();
-        InitializeLevel();
-        InitializePlayers();
+        run.InitializeLevel(characters);
+        characters.InitializePlayers();
         if (hub.SessionStartScene == Scenes.GamePlay) hub.CurrentGameMode = ModeType;
-        SpawnPlayers();
+        characters.SpawnPlayers(run.LevelAt(run.Current), run.Current);
         switch (hub.CurrentGameMode)
         {
             case GameMode.SandboxMode: ActivateSandboxMode(); break;
@@ -147,112 +223,127 @@ public sealed partial class STK_GameController : Behaviour, IGameplayController
         AdsManager.ShowBanner(PlacementNames.MainMenu);
         GameManager.Instance.CurrentGameState = GameState.None;
         CurrentScene = Scenes.GamePlay;
-        PlayableLevels = STKSettings.GetPlayableLevels();
+        run.ReadPlayableLevels();
         Host.Audio.Paused = false;
         var ui = Interface;
         foreach (var panel in new[] { ui.PauseScreen, ui.LevelBrief, ui.LevelFailed, ui.LevelComplete, ui.GameComplete, ui.RewardsPanel, ui.GameTimer, ui.ReasonPanel })
             panel?.SceneObject.SetActive(false);
     }
 
-    private void InitializeLevel()
+    /// <summary>
+    /// A scene change stops every routine of the controller (the concerns forget theirs) and gives
+    /// back every pause its panels hold.
+    /// </summary>
+    private void LeaveScene()
     {
-        if (Levels.Count == 0)
-        {
-            GameLog.Error("You have not defined any levels in the editor!");
-            return;
-        }
-        foreach (var level in Levels) level.LevelObject?.SetActive(false);
-        SurvivalLevel.LevelObject?.SetActive(false);
-
-        var hub = GameManager.Instance;
-        switch (hub.SessionStartScene)
-        {
-            case Scenes.PlayerSelection:
-                currentLevel = hub.CurrentLevel;
-                currentPlayer = hub.CurrentPlayer;
-                break;
-            case Scenes.GamePlay:
-                currentLevel = StartLevel;
-                currentPlayer = PrimaryIndexOf(currentLevel) + 1;
-                break;
-            default:
-                currentLevel = hub.CurrentLevel;
-                currentPlayer = PrimaryIndexOf(currentLevel) + 1;
-                break;
-        }
-        hub.CurrentLevel = currentLevel;
-        StartLevel = currentLevel;
-        StartPlayer = currentPlayer;
+        StopAllRoutines();
+        screen.CancelMessage();
+        accounts.Forget();
+        end.Forget();
+        ReleasePauses();
     }
 
-    /// <summary>The primary character index (from 0) of a level counted from 1; 0 for a level that does not exist.</summary>
-    private int PrimaryIndexOf(int level) => LevelAt(level)?.PrimaryPlayer.PlayerIndex ?? 0;
-
-    /// <summary>The level counted from 1, or null outside the list.</summary>
-    private LevelData? LevelAt(int level) => level >= 1 && level <= Levels.Count ? Levels[level - 1] : null;
-
-    /// <summary>The level being played: the survival level outside level mode.</summary>
-    private LevelData? PlayedLevel => IsSurvivalMode() ? SurvivalLevel : LevelAt(currentLevel);
-
-    private void InitializePlayers()
+    private void ReleasePauses()
     {
-        if (Players.Count == 0)
-        {
-            GameLog.Error("No Players have been assigned in the inspector !");
-            return;
-        }
-        foreach (var player in Players)
-        {
-            if (DeactivateOnStart) player.PlayerObject?.SetActive(false);
-            HideControls(player);
-        }
+        screen.ReleasePauses();
+        pausing.ReleasePause();
+        end.ReleasePause();
     }
 
-    private void SpawnPlayers()
-    {
-        if (Players.Count == 0) return;
-        if (currentPlayer > Players.Count)
-        {
-            GameLog.Error("Player->" + currentPlayer + " has not been assigned in the inspector !");
-            return;
-        }
-        var mode = GameManager.Instance.CurrentGameMode;
-        var level = LevelAt(currentLevel);
-        int primary = level?.PrimaryPlayer.PlayerIndex ?? -1;
-        if (primary >= 0 && primary < Players.Count && currentPlayer >= 1)
-        {
-            var spawn = mode == GameMode.SurvivalMode ? SurvivalLevel.PrimaryPlayer.SpawnPoint : level!.PrimaryPlayer.SpawnPoint;
-            SetObjectPosition(Players[currentPlayer - 1].PlayerObject, spawn);
-            SwitchPlayer(currentPlayer, true);
-        }
+    // ---- Levels, modes and timers ----
+    public bool IsSurvivalMode() => LevelRun.IsSurvivalMode();
+    public string LevelTitle() => run.LevelTitle();
+    public void SetupCurrentLevel() => modes.SetupCurrentLevel();
+    public void ActivateCurrentLevel() => modes.ActivateCurrentLevel();
+    public void ActivateSurvivalMode() => modes.ActivateSurvivalMode();
+    public void ActivateObjective() => objectives.ActivateObjective();
+    public void ObjectiveInstruction() => objectives.ObjectiveInstruction();
+    public void GameTimer() => timer.GameTimer();
+    public void SandboxTimer() => clock.SandboxTimer();
+    public void IncreaseTime() => timer.IncreaseTime();
+    public void CheckLevelStatus(int ReasonIndex) => end.CheckLevelStatus(ReasonIndex);
+    public void SetGameOverReason(int reasonIndex) => end.SetGameOverReason(reasonIndex);
+    public void GiveRewards() => end.GiveRewards();
+    public int CalculateRewardAmount(int index) => end.CalculateRewardAmount(index);
+    public void SaveRewards(CurrencyTypes RewardType, int rewardAmount) => LevelEnd.SaveRewards(RewardType, rewardAmount);
+    public void UpdateLevel() => run.UpdateLevel();
+    public void LevelStatusVerified() => end.LevelStatusVerified();
 
-        var played = mode == GameMode.SurvivalMode ? SurvivalLevel : level;
-        if (mode != GameMode.SandboxMode && played is { EnableSecondaryPlayers: true })
-        {
-            if (played.SecondaryPlayers.Count == 0)
-                GameLog.Warning("You have not specified any secondary players for Level->" + currentLevel);
-            foreach (var secondary in played.SecondaryPlayers)
-            {
-                int index = secondary.PlayerIndex;
-                if (index == played.PrimaryPlayer.PlayerIndex)
-                    GameLog.Error("Secondary player at Index->" + index + " already specified as primary !");
-                else if (index < 0 || index >= Players.Count)
-                    GameLog.Error("Player at Index->" + index + " has not been assigned in the inspector !");
-                else
-                    SetObjectPosition(Players[index].PlayerObject, secondary.SpawnPoint);
-            }
-        }
+    // ---- Characters ----
+    public void SwitchPlayer(int PlayerIndex, bool DisableCurrentPlayer) => characters.SwitchPlayer(PlayerIndex, DisableCurrentPlayer);
+    public void SwitchControls() => characters.SwitchControls();
+    public void ActivatePlayer(int PlayerIndex) => characters.ActivatePlayer(PlayerIndex);
+    public void DeactivatePlayer(int PlayerIndex, bool isActive) => characters.DeactivatePlayer(PlayerIndex, isActive);
+    public void SetObjectPosition(SceneObject? Object, Transform? Position) => Placement.SetObjectPosition(Object, Position);
 
-        if (mode == GameMode.SandboxMode)
-        {
-            int index = SandboxLevel.PrimaryPlayer.PlayerIndex;
-            if (index >= 0 && index < Players.Count)
-                SetObjectPosition(Players[index].PlayerObject, SandboxLevel.PrimaryPlayer.SpawnPoint);
-            else
-                GameLog.Error("Player at Index-> " + index + " does not exist in Players array !");
-        }
-    }
+    // ---- The office day: founding, tasks, buttons, areas, the day's end ----
+    public void ActivateSandboxMode() => day.ActivateSandboxMode();
+    public void SetDefaultData() => CompanyFounding.SetDefaultData();
+    public void LogoSelect(int buttonNum) => founding.LogoSelect(buttonNum);
+    public void SetPlayerInformation() => founding.SetPlayerInformation();
+    public string AddSandBoxtask(TasksType type) => tasks.AddSandBoxtask(type);
+    public void SetTasks(List<DayTask>? list, TasksType type) => tasks.SetTasks(list, type);
+    public void ActivateSandboxTask() => tasks.ActivateSandboxTask();
+    public void TaskComplete(TasksType type) => tasks.TaskComplete(type);
+    public void ShowTutorialBriefing() => tasks.ShowTutorialBriefing();
+    public void HideLevelBrief() => screen.HideLevelBrief();
+    public bool TodayTasksDone() => OfficeCalendar.TodayTasksDone();
+    public void OpenCalendar() => calendar.OpenCalendar();
+    public void ToggleCalendar() => calendar.ToggleCalendar();
+    public void ActivateButton(bool activate, Buttons buttons) => this.buttons.ActivateButton(activate, buttons);
+    public bool IsButtonShown(Buttons buttons) => this.buttons.IsButtonShown(buttons);
+    public Buttons ShownButton() => buttons.ShownButton();
+    public void PressShownAction() => buttons.PressShownAction();
+    public void ShowPerformance() => buttons.ShowPerformance();
+    public void UnlockArea(int price) => day.UnlockArea(price);
+    public int NextUnlockPrice() => day.NextUnlockPrice();
+    public void Exit() => day.Exit();
+    public void DayComplete() => day.DayComplete();
 
-    /// <summary>Whenever the mode is not level mode.</summary>
-    public bool IsSurvivalMode() => GameManager.Instance.CurrentGameMode != GameMode.LevelMode;
+    // ---- Hiring ----
+    public void ShowVacancies() => vacancies.ShowVacancies();
+    public void CloseVacancies() => vacancies.CloseVacancies();
+    public void ScheduleInterview(Position position, int counter) => vacancies.ScheduleInterview(position, counter);
+    public int DrawCandidates(Position position, int count, GameData data) => vacancies.DrawCandidates(position, count, data);
+    public void StartInterview() => desk.StartInterview();
+    public void SetPlayerPosition() => desk.SetPlayerPosition();
+    public void CloseInterview() => desk.CloseInterview();
+    public void NextInterview() => desk.NextInterview();
+    public void ShowInterviewPanel(Position position) => hiring.ShowInterviewPanel(position);
+    public void OpenTab(Button button) => hiring.OpenTab(button);
+    public void SetInterviewPerformance(Position position) => hiring.SetInterviewPerformance(position);
+    public void HireEmployee(Employee emp) => hiring.HireEmployee(emp);
+    public void RejectEmployee(Employee emp, SceneObject interviewObj) => hiring.RejectEmployee(emp, interviewObj);
+    public void CreateEmployee(Employee emp, bool hire) => people.CreateFigure(emp, hire);
+    public Employee? GetEmployee(int id) => people.GetEmployee(id);
+    public void SetEmployeeStats(Seat seat, Behaviour controller) => stats.SetEmployeeStats(seat, controller);
+    public void CloseEmployeeStats() => stats.CloseEmployeeStats();
+    public void FireEmployee(Seat seat, Behaviour controller) => stats.FireEmployee(seat, controller);
+
+    // ---- Revenue and salaries ----
+    public void CalculateRevenue() => accounts.CalculateRevenue();
+    public IEnumerator DeductPerformance() => accounts.DeductPerformance();
+    public void PerformanceTick(GameData data) => accounts.PerformanceTick(data);
+    public void UpdateBudget() => accounts.UpdateBudget();
+    public void CalculateBudget() => accounts.CalculateBudget();
+
+    // ---- Scene changes and pausing ----
+    public void LoadCurrentLevel() => navigation.LoadCurrentLevel();
+    public void LoadNextLevel() => navigation.LoadNextLevel();
+    public void LoadPreviousLevel() => navigation.LoadPreviousLevel();
+    public void PauseGame() => pausing.PauseGame();
+    public void ResumeGame() => pausing.ResumeGame();
+    public void TogglePause() => pausing.TogglePause();
+    public void OpenSettings() => pausing.OpenSettings();
+    public void CloseSettings() => pausing.CloseSettings();
+
+    // ---- Interface routines ----
+    public void OpenMenu(RectTransform? panel) => screen.OpenMenu(panel);
+    public void CloseMenu(RectTransform? panel) => screen.CloseMenu(panel);
+    public bool IsPanelOpen(RectTransform? panel) => screen.IsPanelOpen(panel);
+    public bool AnyPanelOpen() => screen.AnyPanelOpen();
+    public void ShowMessage(string message) => screen.ShowMessage(message);
+    public void ButtonPressedSFX() => GameplaySounds.ButtonPressed();
+    public void DestroyChildren(SceneObject parent) => ScreenPanels.DestroyChildren(parent);
+    public void AnimateButton(RectTransform? button) => ScreenPanels.AnimateButton(button);
 }

@@ -1,18 +1,18 @@
 using Game.Core.State;
 using Game.Office.Calendars;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Day;
 
-// What the controller asks of the office calendar.
-public sealed partial class STK_GameController
+/// <summary>What the office day asks of the office calendar, and the stored days when there is none.</summary>
+public static class OfficeCalendar
 {
-    private static bool HasCalendar => Calendar.instance is not null;
+    public static bool HasCalendar => Calendar.instance is not null;
 
     /// <summary>
     /// Today's tasks are done: today has been given tasks and none is left. While the calendar
     /// shows another month the stored current day answers, so the rule never fails.
     /// </summary>
-    public bool TodayTasksDone()
+    public static bool TodayTasksDone()
     {
         if (Calendar.instance is { } calendar) return calendar.TodayOrStored().taskComplete;
         if (SaveData.Instance?.GameData is not { } data || GameDates.Parse(data.CurrentDay) is not { } today) return false;
@@ -20,12 +20,19 @@ public sealed partial class STK_GameController
         return entry is not null && entry.tasks.Count == 0;
     }
 
-    private static void StartCalendar()
+    /// <summary>Sets the calendar to the stored current day and draws it.</summary>
+    public static void Start()
     {
         if (Calendar.instance is not { } calendar) return;
         calendar.InitializeCalendar();
         calendar.UpdateCalendar();
     }
 
-    private static void EndCalendarDay() => Calendar.instance?.EndDay();
+    public static void Refresh()
+    {
+        if (Calendar.instance is { } calendar) calendar.UpdateCalendar();
+    }
+
+    /// <summary>Ends the calendar day: today moves to the next working day.</summary>
+    public static void EndDay() => Calendar.instance?.EndDay();
 }

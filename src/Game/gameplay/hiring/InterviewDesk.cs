@@ -1,24 +1,37 @@
 using System.Numerics;
 using Engine.Physics;
 using Game.Core.State;
+using Game.Gameplay.Day;
 using Game.Gameplay.Hub;
+using Game.Gameplay.Screen;
 using Game.Office;
 using Game.Office.Calendars;
 using Game.Platform;
 
-namespace Game.Gameplay;
+namespace Game.Gameplay.Hiring;
 
-// The interview desk: the player sits down facing the interview chair, the next candidate is
-// called in, and closing the hiring panel lets the player go.
-public sealed partial class STK_GameController
+/// <summary>
+/// The interview desk: the player sits down facing the interview chair, the next candidate is
+/// called in, and closing the hiring panel lets the player go.
+/// </summary>
+public sealed class InterviewDesk(GameplaySetup setup, ScreenPanels screen, ActionButtons buttons, GuidanceTasks tasks, OfficePeople people, HiringPanel panel)
 {
+    /// <summary>The candidate called in last, until their interview ends and their figure goes.</summary>
+    private EmployeeController? interviewee;
+
+    /// <summary>The player sits at the interview desk.</summary>
+    public bool InterviewStarted { get; set; }
+
+    /// <summary>The look control on the player's camera.</summary>
+    private FirstPersonLook? PlayerLook => setup.SandboxPlayer?.SceneObject.GetComponentInChildren<FirstPersonLook>(includeInactive: true);
+
     /// <summary>The Interview button at the desk and the hiring panel's Next button: calls in the next candidate.</summary>
     public void StartInterview()
     {
-        ButtonPressedSFX();
+        GameplaySounds.ButtonPressed();
         var data = SaveData.Instance!.GameData;
         GameLog.Info("Starting Interview" + data.InterviewedCandidates.Count);
-        ActivateButton(false, Buttons.INTERVIEW);
+        buttons.ActivateButton(false, Buttons.INTERVIEW);
         if (data.InterviewCandidates.Count == 0)
         {
             GameLog.Warning("StartInterview: nobody is waiting for an interview.");
@@ -36,7 +49,7 @@ public sealed partial class STK_GameController
             InterviewStarted = true;
         }
         var next = data.InterviewCandidates[^1];
-        if (GetEmployee(next.id) is { } record) interviewee = CreateFigure(record, false);
+        if (people.GetEmployee(next.id) is { } record) interviewee = people.CreateFigure(record, false);
         else DropUnknownCandidate(next, data);
     }
 
@@ -44,7 +57,7 @@ public sealed partial class STK_GameController
     /// A waiting candidate the pool no longer knows (a save from another version of the game) can
     /// never sit down: they leave the list with their interview task, so the day can still end.
     /// </summary>
-    private void DropUnknownCandidate(Employee candidate, GameData data)
+    private static void DropUnknownCandidate(Employee candidate, GameData data)
     {
         GameLog.Error($"The candidate {candidate.EmployeeName} (id {candidate.id}) is not in the candidate pool; their interview is dropped.");
         data.InterviewCandidates.RemoveAll(c => c.id == candidate.id);
@@ -60,7 +73,7 @@ public sealed partial class STK_GameController
         var nav = NavigationController.Instance;
         var desk = nav?.HRPosition;
         GameLog.Info("Position" + desk?.Position);
-        if (SandboxPlayer is not { } player || desk is null)
+        if (setup.SandboxPlayer is not { } player || desk is null)
         {
             GameLog.Error("SetPlayerPosition: no player or no interview desk in the office.");
             return;
@@ -82,17 +95,17 @@ public sealed partial class STK_GameController
     /// <summary>The hiring panel's Close button: ends the interview session and lets the player go.</summary>
     public void CloseInterview()
     {
-        ButtonPressedSFX();
-        TaskComplete(TasksType.INTERVIEW);
-        hire = 0;
-        CloseMenu(Interface.InterviewPanel);
-        if (hiredRequired && SaveData.Instance is { } save)
+        GameplaySounds.ButtonPressed();
+        tasks.TaskComplete(TasksType.INTERVIEW);
+        panel.Hires = 0;
+        screen.CloseMenu(setup.Interface.InterviewPanel);
+        if (panel.DepartmentFilled && SaveData.Instance is { } save)
         {
             save.GameData.InterviewedCandidates.Clear();
             STK_SaveSystem.SaveProgress();
         }
 
-        if (SandboxPlayer is { } player)
+        if (setup.SandboxPlayer is { } player)
         {
             if (player.SceneObject.GetComponent<Rigidbody>() is { } body)
             {
@@ -110,14 +123,8 @@ public sealed partial class STK_GameController
     /// <summary>The hiring panel's Next button: the panel makes way and the next candidate comes in.</summary>
     public void NextInterview()
     {
-        ShowPanelButtons(next: false, close: null);
-        SlideOut(Interface.InterviewPanel);
+        panel.ShowPanelButtons(next: false, close: null);
+        screen.SlideOut(setup.Interface.InterviewPanel);
         StartInterview();
     }
-
-    /// <summary>The candidate called in last, until their interview ends and their figure goes.</summary>
-    private EmployeeController? interviewee;
-
-    /// <summary>The look control on the player's camera.</summary>
-    private FirstPersonLook? PlayerLook => SandboxPlayer?.SceneObject.GetComponentInChildren<FirstPersonLook>(includeInactive: true);
 }
