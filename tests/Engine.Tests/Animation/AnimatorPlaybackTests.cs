@@ -8,7 +8,7 @@ namespace Engine.Tests.Animation;
 public class AnimatorPlaybackTests
 {
     [Fact]
-    public void EndOfLoopingClipEventFiresOncePerLoop()
+    public void End_of_looping_clip_event_fires_once_per_loop()
     {
         using var host = new TestHost();
         var c = new AnimatorController();
@@ -24,7 +24,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void EndOfClipEventOfAOnceClipFiresOnlyOnce()
+    public void End_of_clip_event_of_a_once_clip_fires_only_once()
     {
         using var host = new TestHost();
         var c = new AnimatorController();
@@ -38,7 +38,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void EventsAtStartAndMiddleFireInTimeOrder()
+    public void Events_at_start_and_middle_fire_in_time_order()
     {
         using var host = new TestHost();
         var c = new AnimatorController();
@@ -52,7 +52,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void FramesEndingExactlyOnAnEventRaiseItOnce()
+    public void Frames_ending_exactly_on_an_event_raise_it_once()
     {
         using var host = new TestHost();
         var c = new AnimatorController();
@@ -64,7 +64,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void EventRaisedAtTheEndCanDriveTheNextState()
+    public void Event_raised_at_the_end_can_drive_the_next_state()
     {
         using var host = new TestHost();
         var c = new AnimatorController().AddBool("Standing");
@@ -80,7 +80,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void CrossFadeWeightsAddUpToOneAndShiftTowardsTheNewState()
+    public void Cross_fade_weights_add_up_to_one_and_shift_towards_the_new_state()
     {
         using var host = new TestHost();
         var samples = new List<(string Clip, float Time, float Weight)>();
@@ -108,7 +108,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void PoseBlendsJointsDuringACrossFadeAndReturnsUnusedJointsToRest()
+    public void Pose_blends_joints_during_a_cross_fade_and_returns_unused_joints_to_rest()
     {
         using var host = new TestHost();
         var c = new AnimatorController().AddBool("Raise");
@@ -137,7 +137,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void SpeedAndTimeScaleScaleTheClipAndUnscaledTimeIgnoresTheTimeScale()
+    public void Speed_and_time_scale_scale_the_clip_and_unscaled_time_ignores_the_time_scale()
     {
         using var host = new TestHost();
         var c = new AnimatorController();
@@ -158,7 +158,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void ThrowingSamplerAndHandlerAreReportedOnceAndPlaybackGoesOn()
+    public void Throwing_sampler_and_handler_are_reported_once_and_playback_goes_on()
     {
         using var host = new TestHost();
         host.ExpectError("failed to pose the figure (reported once)");
@@ -176,7 +176,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void MissingJointWarnsOnceAndTheOtherJointsArePosed()
+    public void Missing_joint_warns_once_and_the_other_joints_are_posed()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -193,7 +193,7 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
-    public void ControllerWithoutStatesIsReportedAndDoesNothing()
+    public void Controller_without_states_is_reported_and_does_nothing()
     {
         using var host = new TestHost();
         host.ExpectError("plays controller 'empty', which has no states");
@@ -208,17 +208,17 @@ public class AnimatorPlaybackTests
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
-    public void ClipNeedsAPositiveLength(float length) =>
+    public void Clip_needs_a_positive_length(float length) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", length));
 
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(1.1f)]
-    public void ClipEventsMustSitInsideTheClip(float at) =>
+    public void Clip_events_must_sit_inside_the_clip(float at) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 1f).AddEvent(at, "e"));
 
     [Fact]
-    public void ControllerRefusesDuplicateNamesAndForeignStates()
+    public void Controller_refuses_duplicate_names_and_foreign_states()
     {
         var c = new AnimatorController().AddFloat("Move");
         var idle = c.AddState("Idle", new AnimationClip("idle", 1f));

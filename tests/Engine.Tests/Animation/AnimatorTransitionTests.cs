@@ -44,7 +44,7 @@ public class AnimatorTransitionTests
     [InlineData("B", ConditionMode.IfNot, 0f, 1f, false)]
     [InlineData("T", ConditionMode.If, 0f, 1f, true)]
     [InlineData("T", ConditionMode.If, 0f, 0f, false)]
-    public void TransitionFiresExactlyWhenItsConditionHolds(string parameter, ConditionMode mode, float threshold, float value, bool fires)
+    public void Transition_fires_exactly_when_its_condition_holds(string parameter, ConditionMode mode, float threshold, float value, bool fires)
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -58,7 +58,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void AllConditionsMustHold()
+    public void All_conditions_must_hold()
     {
         using var host = new TestHost();
         var (c, a, b) = TwoStates();
@@ -73,7 +73,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void TriggerIsConsumedByTheTransitionThatUsesIt()
+    public void Trigger_is_consumed_by_the_transition_that_uses_it()
     {
         using var host = new TestHost();
         var c = new AnimatorController().AddTrigger("Wave");
@@ -99,7 +99,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void TriggerWaitsUntilATransitionCanUseItAndCanBeReset()
+    public void Trigger_waits_until_a_transition_can_use_it_and_can_be_reset()
     {
         using var host = new TestHost();
         var c = new AnimatorController().AddTrigger("Go").AddBool("Ready");
@@ -121,7 +121,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void ExitTimeHoldsTheTransitionBackUntilThatPointOfTheClip()
+    public void Exit_time_holds_the_transition_back_until_that_point_of_the_clip()
     {
         using var host = new TestHost();
         var (c, a, b) = TwoStates();
@@ -136,7 +136,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void AnyStateTransitionsComeFirstAndDoNotRestartTheirOwnState()
+    public void Any_state_transitions_come_first_and_do_not_restart_their_own_state()
     {
         using var host = new TestHost();
         var (c, a, b) = TwoStates();
@@ -154,7 +154,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void AnyStateTransitionToSelfRestartsWhenAllowed()
+    public void Any_state_transition_to_self_restarts_when_allowed()
     {
         using var host = new TestHost();
         var c = new AnimatorController().AddTrigger("Hit");
@@ -172,7 +172,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void TransitionTestingAMissingOrMismatchedParameterIsReportedAndNeverFires()
+    public void Transition_testing_a_missing_or_mismatched_parameter_is_reported_and_never_fires()
     {
         using var host = new TestHost();
         host.ExpectError("tests unknown parameter 'Missing'; it never fires");
@@ -192,7 +192,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void UnknownOrMistypedParametersWarnOnceAndAreIgnored()
+    public void Unknown_or_mistyped_parameters_warn_once_and_are_ignored()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -208,7 +208,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void PlayJumpsAndCrossFadeBlendsIntoANamedState()
+    public void Play_jumps_and_cross_fade_blends_into_a_named_state()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -230,7 +230,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void ParametersStartAtTheirDefaultsAndResetWithANewController()
+    public void Parameters_start_at_their_defaults_and_reset_with_a_new_controller()
     {
         using var host = new TestHost();
         var c = new AnimatorController().AddFloat("Move", 0.5f).AddInteger("Gender", 1).AddBool("Sit", true);

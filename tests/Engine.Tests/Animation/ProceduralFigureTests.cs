@@ -59,7 +59,7 @@ public class ProceduralFigureTests
     }
 
     [Fact]
-    public void WorkerWalksSitsAndIsInterviewed()
+    public void Worker_walks_sits_and_is_interviewed()
     {
         using var host = new TestHost();
         var (animator, joint) = Worker(host, gender: 1);
@@ -92,7 +92,7 @@ public class ProceduralFigureTests
     }
 
     [Fact]
-    public void GenderChangesTheInterviewPosture()
+    public void Gender_changes_the_interview_posture()
     {
         using var host = new TestHost();
         var (a, jointA) = Worker(host, gender: 0);

@@ -7,7 +7,7 @@ namespace Engine.Tests.Navigation;
 public class NavAgentTests
 {
     [Fact]
-    public void AnAgentWalksAroundTheLShapedWallAndDesksToItsTarget()
+    public void An_agent_walks_around_the_l_shaped_wall_and_desks_to_its_target()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -39,7 +39,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WithDefaultSettingsTheAgentKeepsCloseToItsPlannedLine()
+    public void With_default_settings_the_agent_keeps_close_to_its_planned_line()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -60,7 +60,7 @@ public class NavAgentTests
     [Theory]
     [InlineData(5f, 2f)]
     [InlineData(7f, 3f)]
-    public void ASluggishAgentSwingsWideButNeverCirclesACorner(float speed, float acceleration)
+    public void A_sluggish_agent_swings_wide_but_never_circles_a_corner(float speed, float acceleration)
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -71,7 +71,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void ATargetInsideADeskResolvesToTheNearestReachablePoint()
+    public void A_target_inside_a_desk_resolves_to_the_nearest_reachable_point()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -90,7 +90,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void AnUnreachableTargetGivesAPartialPathToTheNearestReachablePoint()
+    public void An_unreachable_target_gives_a_partial_path_to_the_nearest_reachable_point()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -111,7 +111,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void ATargetFarOffTheMapOrAMissingMapFailsAndKeepsTheOldPath()
+    public void A_target_far_off_the_map_or_a_missing_map_fails_and_keeps_the_old_path()
     {
         using var host = new TestHost();
         using var capture = host.Log.Capture();
@@ -131,7 +131,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void OpeningAGateLetsAWaitingAgentThrough()
+    public void Opening_a_gate_lets_a_waiting_agent_through()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -153,7 +153,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void StoppingDistanceStopsTheAgentShortOfTheEnd()
+    public void Stopping_distance_stops_the_agent_short_of_the_end()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -170,7 +170,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WithoutUpdatePositionTheAgentOnlyAsksAndTheGameMoves()
+    public void Without_update_position_the_agent_only_asks_and_the_game_moves()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -198,7 +198,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void ADisabledAgentStaysWhereItIs()
+    public void A_disabled_agent_stays_where_it_is()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -215,7 +215,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void IsStoppedBrakesAndKeepsThePath()
+    public void Is_stopped_brakes_and_keeps_the_path()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -234,7 +234,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void TheAgentTurnsTowardItsMotionAtItsAngularSpeed()
+    public void The_agent_turns_toward_its_motion_at_its_angular_speed()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -250,7 +250,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WarpMovesOntoTheMapAndReplans()
+    public void Warp_moves_onto_the_map_and_replans()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);
@@ -266,7 +266,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void FiftyAgentsCrossTheOfficeWithoutEnteringObstacles()
+    public void Fifty_agents_cross_the_office_without_entering_obstacles()
     {
         using var host = new TestHost();
         var office = new OfficeScene(host);

@@ -19,7 +19,7 @@ public class NavMapTests
     private static Bounds Block(float x0, float z0, float x1, float z1) => new(new Vector3(x0, 0f, z0), new Vector3(x1, 1f, z1));
 
     [Fact]
-    public void CellsTouchingOnlyAtACornerDoNotConnect()
+    public void Cells_touching_only_at_a_corner_do_not_connect()
     {
         using var host = new TestHost();
         // Two half walls one cell row apart: cells (19,20) and (20,19) are free and touch only
@@ -37,7 +37,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void PathsNeverCutABlockedCornerAndStayOnWalkableCells()
+    public void Paths_never_cut_a_blocked_corner_and_stay_on_walkable_cells()
     {
         using var host = new TestHost();
         var map = Plain(host, radius: 0.3f)
@@ -71,7 +71,7 @@ public class NavMapTests
     [InlineData("desk", 0.75f, 0.0f, false)]
     [InlineData("lamp", 2.6f, 2.2f, true)]        // above the agents' heads
     [InlineData("shelf", 2.0f, 1.0f, false)]      // hangs into the head height
-    public void OnlyWhatStandsInTheHeightBandBlocks(string what, float top, float bottom, bool walkable)
+    public void Only_what_stands_in_the_height_band_blocks(string what, float top, float bottom, bool walkable)
     {
         using var host = new TestHost();
         var map = Plain(host).AddObstacle(new Bounds(new Vector3(4f, bottom, 4f), new Vector3(6f, top, 6f))).Build();
@@ -80,7 +80,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void ObstaclesAreGrownByTheAgentRadiusWithRoundCorners()
+    public void Obstacles_are_grown_by_the_agent_radius_with_round_corners()
     {
         using var host = new TestHost();
         var map = Plain(host, radius: 0.5f).AddObstacle(Block(4f, 4f, 6f, 6f)).Build();
@@ -102,7 +102,7 @@ public class NavMapTests
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void SamplePositionFindsTheNearestWalkablePoint(Vector3 point, float maxDistance, bool found, float distance)
+    public void Sample_position_finds_the_nearest_walkable_point(Vector3 point, float maxDistance, bool found, float distance)
     {
         using var host = new TestHost();
         var map = Plain(host, radius: 0.3f).AddObstacle(Block(4f, 4f, 6f, 6f)).Build();
@@ -115,7 +115,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void SetBlockedClosesAndReopensAndCountsOverlaps()
+    public void Set_blocked_closes_and_reopens_and_counts_overlaps()
     {
         using var host = new TestHost();
         using var capture = host.Log.Capture();
@@ -143,7 +143,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void FloorsComeFromTaggedCollidersAndRenderersAtTheirHeights()
+    public void Floors_come_from_tagged_colliders_and_renderers_at_their_heights()
     {
         using var host = new TestHost();
         var low = host.CreateObject("Office floor");
@@ -165,7 +165,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void AMapWithoutFloorSaysSoAndFindsNothing()
+    public void A_map_without_floor_says_so_and_finds_nothing()
     {
         using var host = new TestHost();
         host.ExpectError("Navigation: the map has no floor area; every path request will fail.");
@@ -177,7 +177,7 @@ public class NavMapTests
     }
 
     [Fact]
-    public void OnAnOfficeSizedMapTheSearchLooksAtFewCells()
+    public void On_an_office_sized_map_the_search_looks_at_few_cells()
     {
         using var host = new TestHost();
         var builder = host.Navigation.CreateBuilder().AddFloor(new Bounds(new Vector3(0f, -0.1f, 0f), new Vector3(60f, 0f, 40f)));

@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 public class BodyTests
 {
     [Fact]
-    public void CapsuleWalkingDiagonallyIntoAWallSlidesAlongIt()
+    public void Capsule_walking_diagonally_into_a_wall_slides_along_it()
     {
         using var host = new TestHost();
         Box(host, "Wall", new Vector3(2.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 40f));
@@ -38,7 +38,7 @@ public class BodyTests
 
     [Theory]
     [MemberData(nameof(Tunnelling))]
-    public void ABodyNeverPassesThroughAThinWall(string shape, float speed, float fixedStep)
+    public void A_body_never_passes_through_a_thin_wall(string shape, float speed, float fixedStep)
     {
         using var host = new TestHost();
         host.Clock.FixedDeltaTime = fixedStep;
@@ -65,7 +65,7 @@ public class BodyTests
     [Theory]
     [InlineData("capsule")]
     [InlineData("box")]
-    public void AFallingBodyLandsOnTheFloorAndSlidesOverTileSeams(string shape)
+    public void A_falling_body_lands_on_the_floor_and_slides_over_tile_seams(string shape)
     {
         using var host = new TestHost();
         // Ten 1 m floor tiles side by side, tops at y = 0.
@@ -95,7 +95,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void WithoutGravityABodyFloats()
+    public void Without_gravity_a_body_floats()
     {
         using var host = new TestHost();
         var body = Capsule(host, "Body", new Vector3(0f, 2f, 0f));
@@ -104,7 +104,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void FrozenAxesAreNeitherMovedByVelocityGravityNorCollisions()
+    public void Frozen_axes_are_neither_moved_by_velocity_gravity_nor_collisions()
     {
         using var host = new TestHost();
         var body = Capsule(host, "Body", new Vector3(0f, 1f, 0f));
@@ -123,7 +123,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void FrozenRotationKeepsTheBodyUpright()
+    public void Frozen_rotation_keeps_the_body_upright()
     {
         using var host = new TestHost();
         var body = Capsule(host, "Body", Vector3.Zero);
@@ -137,7 +137,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void KinematicBodiesAreNotPushedButPushDynamicOnes()
+    public void Kinematic_bodies_are_not_pushed_but_push_dynamic_ones()
     {
         using var host = new TestHost();
         var cart = BoxBody(host, "Cart", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f));
@@ -164,7 +164,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void DynamicMovePositionStopsAtWalls()
+    public void Dynamic_move_position_stops_at_walls()
     {
         using var host = new TestHost();
         Box(host, "Wall", new Vector3(1.1f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
@@ -175,7 +175,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void RotatedWallsBlockAsOrientedBoxes()
+    public void Rotated_walls_block_as_oriented_boxes()
     {
         using var host = new TestHost();
         // A 4 m wall turned 45° lies along z = -x: its axis-aligned bounds cover (±1.49, ±1.49),

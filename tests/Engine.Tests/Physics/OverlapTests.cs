@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 public class OverlapTests
 {
     [Fact]
-    public void OverlapBoxUsesTheTurnedBoxesNotTheirBounds()
+    public void Overlap_box_uses_the_turned_boxes_not_their_bounds()
     {
         using var host = new TestHost();
         // Turned 45°, this 4 m wall's bounds reach (1.3, 1.3) but the wall lies along z = -x.
@@ -30,7 +30,7 @@ public class OverlapTests
     }
 
     [Fact]
-    public void OverlapSphereMatchesTestingEveryShape()
+    public void Overlap_sphere_matches_testing_every_shape()
     {
         using var host = new TestHost();
         var rng = new Random(3);
@@ -57,7 +57,7 @@ public class OverlapTests
     }
 
     [Fact]
-    public void ACompoundBodyMovesAllItsChildCollidersAndReportsTriggersToTheBodyObject()
+    public void A_compound_body_moves_all_its_child_colliders_and_reports_triggers_to_the_body_object()
     {
         using var host = new TestHost();
         var cart = host.CreateObject("Cart");

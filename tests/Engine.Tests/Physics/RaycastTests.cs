@@ -26,7 +26,7 @@ public class RaycastTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void HitsEachShapeAtItsSurfaceWithItsNormal(string shape, float distance, Vector3 normal)
+    public void Hits_each_shape_at_its_surface_with_its_normal(string shape, float distance, Vector3 normal)
     {
         using var host = new TestHost();
         var o = host.CreateObject(shape);
@@ -76,7 +76,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void ReturnsTheNearestColliderNotTheFirstMade()
+    public void Returns_the_nearest_collider_not_the_first_made()
     {
         using var host = new TestHost();
         Box(host, "Far", new Vector3(0f, 0f, 9f), Vector3.One);
@@ -92,7 +92,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void TriggersAreHitOnlyWhenAsked()
+    public void Triggers_are_hit_only_when_asked()
     {
         using var host = new TestHost();
         Box(host, "Zone", new Vector3(0f, 0f, 3f), Vector3.One, trigger: true);
@@ -108,7 +108,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void ARayFromInsideAColliderSkipsItAndDisabledCollidersAreIgnored()
+    public void A_ray_from_inside_a_collider_skips_it_and_disabled_colliders_are_ignored()
     {
         using var host = new TestHost();
         var player = Capsule(host, "Player", Vector3.Zero);
@@ -126,7 +126,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void LayerMaskFiltersColliders()
+    public void Layer_mask_filters_colliders()
     {
         using var host = new TestHost();
         var glass = Box(host, "Glass", new Vector3(0f, 0f, 2f), Vector3.One);
@@ -141,7 +141,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void MovedCollidersAreHitWhereTheyAreNow()
+    public void Moved_colliders_are_hit_where_they_are_now()
     {
         using var host = new TestHost();
         var box = Box(host, "Box", new Vector3(0f, 0f, 3f), Vector3.One);
@@ -156,7 +156,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void BadRaysAreLoggedAndMiss()
+    public void Bad_rays_are_logged_and_miss()
     {
         using var host = new TestHost();
         using var capture = host.Log.Capture();
@@ -173,7 +173,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void CameraRayThroughTheScreenCentreHitsTheBoxInFront()
+    public void Camera_ray_through_the_screen_centre_hits_the_box_in_front()
     {
         using var host = new TestHost();
         var camObject = host.CreateObject("Camera");
@@ -197,7 +197,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void InACrowdedWorldTheGridGivesTheSameAnswersAsTestingEveryCollider()
+    public void In_a_crowded_world_the_grid_gives_the_same_answers_as_testing_every_collider()
     {
         using var host = new TestHost();
         var rng = new Random(7);

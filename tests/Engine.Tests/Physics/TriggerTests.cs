@@ -8,7 +8,7 @@ namespace Engine.Tests.Physics;
 public class TriggerTests
 {
     [Fact]
-    public void BodyWalkingThroughATriggerReportsOneEnterAndOneExitToBothObjects()
+    public void Body_walking_through_a_trigger_reports_one_enter_and_one_exit_to_both_objects()
     {
         using var host = new TestHost();
         var zone = Box(host, "Zone", new Vector3(5f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
@@ -32,7 +32,7 @@ public class TriggerTests
     [InlineData("destroy object")]
     [InlineData("destroy collider")]
     [InlineData("disable the trigger")]
-    public void LeavingTheWorldInsideATriggerReportsExitOnce(string how)
+    public void Leaving_the_world_inside_a_trigger_reports_exit_once(string how)
     {
         using var host = new TestHost();
         var zone = Box(host, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
@@ -57,7 +57,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ReactivatingInsideATriggerEntersAgain()
+    public void Reactivating_inside_a_trigger_enters_again()
     {
         using var host = new TestHost();
         var zone = Box(host, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
@@ -77,7 +77,7 @@ public class TriggerTests
     [InlineData(false, false, 0)] // two static colliders: no body, no report
     [InlineData(true, false, 2)]  // kinematic body in a static trigger
     [InlineData(true, true, 2)]   // body without gravity, dynamic
-    public void APairNeedsABody(bool withBody, bool dynamic, int expected)
+    public void A_pair_needs_a_body(bool withBody, bool dynamic, int expected)
     {
         using var host = new TestHost();
         var zone = Box(host, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
@@ -93,7 +93,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ATriggerCarriedByABodyReportsStaticCollidersAndDoesNotHitItsOwnBody()
+    public void A_trigger_carried_by_a_body_reports_static_colliders_and_does_not_hit_its_own_body()
     {
         using var host = new TestHost();
         var player = Capsule(host, "Player", Vector3.Zero);
@@ -116,7 +116,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void CallbacksComeInCreationOrderWithExitsBeforeEnters()
+    public void Callbacks_come_in_creation_order_with_exits_before_enters()
     {
         using var host = new TestHost();
         var a = Box(host, "A", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
@@ -138,7 +138,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void AFailingCallbackIsLoggedAndTheOtherSideStillHears()
+    public void A_failing_callback_is_logged_and_the_other_side_still_hears()
     {
         using var host = new TestHost();
         host.ExpectError("ThrowingOnEnter.OnTriggerEnter on 'Zone' failed: System.InvalidOperationException: boom");

@@ -8,7 +8,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryCurveStartsAtZeroEndsAtOneAndClampsOutsideTheRange(Ease ease)
+    public void Every_curve_starts_at_zero_ends_at_one_and_clamps_outside_the_range(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -19,7 +19,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryCurveIsContinuousNearItsEnds(Ease ease)
+    public void Every_curve_is_continuous_near_its_ends(Ease ease)
     {
         Assert.InRange(Easing.Evaluate(ease, 1e-4f), -0.01f, 0.01f);
         Assert.InRange(Easing.Evaluate(ease, 1f - 1e-4f), 0.99f, 1.01f);
@@ -35,7 +35,7 @@ public class EasingTests
     [InlineData(Ease.InBack, Ease.OutBack, Ease.InOutBack, false)]
     [InlineData(Ease.InElastic, Ease.OutElastic, Ease.InOutElastic, false)]
     [InlineData(Ease.InBounce, Ease.OutBounce, Ease.InOutBounce, true)]
-    public void OutMirrorsInAndInOutJoinsThem(Ease @in, Ease @out, Ease inOut, bool inOutJoinsInAndOut)
+    public void Out_mirrors_in_and_in_out_joins_them(Ease @in, Ease @out, Ease inOut, bool inOutJoinsInAndOut)
     {
         for (float t = 0.05f; t < 1f; t += 0.05f)
         {
@@ -56,11 +56,11 @@ public class EasingTests
     [InlineData(Ease.OutSine, 1f / 3f, 0.5f)]
     [InlineData(Ease.InExpo, 0.9f, 0.5f)]
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
-    public void KnownValues(Ease ease, float t, float expected) =>
+    public void Known_values(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 1e-4f);
 
     [Fact]
-    public void BackAndElasticOvershoot()
+    public void Back_and_elastic_overshoot()
     {
         var samples = Enumerable.Range(1, 99).Select(i => i / 100f).ToArray();
         Assert.True(samples.Min(t => Easing.Evaluate(Ease.InBack, t)) < -0.05f);

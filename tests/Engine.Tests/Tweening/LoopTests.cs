@@ -11,7 +11,7 @@ public class LoopTests
     [InlineData(LoopType.Restart, new[] { 0.25f, 0.5f, 0.75f, 0f, 0.25f, 0.5f, 0.75f, 0f, 0.25f, 0.5f, 0.75f, 1f })]
     [InlineData(LoopType.Yoyo, new[] { 0.25f, 0.5f, 0.75f, 1f, 0.75f, 0.5f, 0.25f, 0f, 0.25f, 0.5f, 0.75f, 1f })]
     [InlineData(LoopType.Incremental, new[] { 0.25f, 0.5f, 0.75f, 1f, 1.25f, 1.5f, 1.75f, 2f, 2.25f, 2.5f, 2.75f, 3f })]
-    public void LoopTypesShapeTheValueOverThreeLoops(LoopType type, float[] expected)
+    public void Loop_types_shape_the_value_over_three_loops(LoopType type, float[] expected)
     {
         using var host = new TestHost();
         float value = 0f;
@@ -29,7 +29,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void IncrementalLoopsAccumulateAcrossALongFrame()
+    public void Incremental_loops_accumulate_across_a_long_frame()
     {
         using var host = new TestHost();
         var v = new Vector2(10, 0);
@@ -40,7 +40,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void EvenYoyoLoopsEndBackAtTheStart()
+    public void Even_yoyo_loops_end_back_at_the_start()
     {
         using var host = new TestHost();
         float value = 2f;
@@ -50,7 +50,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void DelayIsWaitedOnlyBeforeTheFirstLoop()
+    public void Delay_is_waited_only_before_the_first_loop()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -62,7 +62,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void InvalidLoopCountIsCorrectedWithAWarning()
+    public void Invalid_loop_count_is_corrected_with_a_warning()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -72,7 +72,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void TimingCannotChangeAfterTheTweenStarted()
+    public void Timing_cannot_change_after_the_tween_started()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();

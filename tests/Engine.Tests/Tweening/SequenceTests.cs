@@ -15,7 +15,7 @@ public class SequenceTests
         host.Tweens.Float(() => v.B, x => v.B = x, to, d).SetEase(Ease.Linear);
 
     [Fact]
-    public void AppendPlaysOneAfterAnother()
+    public void Append_plays_one_after_another()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -32,7 +32,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void JoinRunsTogetherWithThePreviousTween()
+    public void Join_runs_together_with_the_previous_tween()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -51,7 +51,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void InsertPlacesATweenAtAGivenTime()
+    public void Insert_places_a_tween_at_a_given_time()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -61,7 +61,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void LaterMemberOnTheSameValueStartsWhereTheEarlierOneEnded()
+    public void Later_member_on_the_same_value_starts_where_the_earlier_one_ended()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -73,7 +73,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CallbacksRunOnceWhenTheirTimeIsPassedEvenInOneLongFrame()
+    public void Callbacks_run_once_when_their_time_is_passed_even_in_one_long_frame()
     {
         using var host = new TestHost();
         var log = new List<string>();
@@ -94,7 +94,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void RestartLoopsReplayMembersFromTheirStartAndRepeatCallbacks()
+    public void Restart_loops_replay_members_from_their_start_and_repeat_callbacks()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -119,7 +119,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void YoyoSequencePlaysBackwardsAndEndsAtTheStart()
+    public void Yoyo_sequence_plays_backwards_and_ends_at_the_start()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -140,7 +140,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequenceDelayAndOwnEaseApplyToTheWholeTimeline()
+    public void Sequence_delay_and_own_ease_apply_to_the_whole_timeline()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -152,7 +152,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillingASequenceStopsItsMembersWithoutCompletingThem()
+    public void Killing_a_sequence_stops_its_members_without_completing_them()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -168,7 +168,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CompletingASequenceCompletesEveryMemberOnce()
+    public void Completing_a_sequence_completes_every_member_once()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -185,7 +185,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void MembersCannotBeControlledAlone()
+    public void Members_cannot_be_controlled_alone()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -201,7 +201,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void MembersIgnoreTheirOwnTimeBaseAndFollowTheSequence()
+    public void Members_ignore_their_own_time_base_and_follow_the_sequence()
     {
         using var host = new TestHost();
         var v = new Values();
@@ -218,7 +218,7 @@ public class SequenceTests
     [InlineData(BadMember.AlreadyNested)]
     [InlineData(BadMember.Killed)]
     [InlineData(BadMember.Itself)]
-    public void BadMembersAreRefusedWithAnError(BadMember bad)
+    public void Bad_members_are_refused_with_an_error(BadMember bad)
     {
         using var host = new TestHost();
         host.ExpectError(bad switch
@@ -245,7 +245,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequenceCannotChangeOnceStarted()
+    public void Sequence_cannot_change_once_started()
     {
         using var host = new TestHost();
         host.ExpectError("can't change once it started, was killed or joined another sequence.");
@@ -260,7 +260,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void EndlessMemberPlaysOnceWithAnError()
+    public void Endless_member_plays_once_with_an_error()
     {
         using var host = new TestHost();
         host.ExpectError("loops for ever and can't be part of a sequence; it plays once.");
@@ -275,7 +275,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void NestedSequencePlaysInsideItsParent()
+    public void Nested_sequence_plays_inside_its_parent()
     {
         using var host = new TestHost();
         var v = new Values();

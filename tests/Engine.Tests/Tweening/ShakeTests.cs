@@ -20,7 +20,7 @@ public class ShakeTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ShakeMovesWithinItsStrengthAndEndsExactlyAtTheStart(bool fadeOut)
+    public void Shake_moves_within_its_strength_and_ends_exactly_at_the_start(bool fadeOut)
     {
         using var host = new TestHost();
         var start = new Vector2(120.5f, -33.25f);
@@ -33,7 +33,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void FadingShakeDiesDownTowardsTheEnd()
+    public void Fading_shake_dies_down_towards_the_end()
     {
         using var host = new TestHost();
         var (_, path) = ShakeAndRecord(host, Vector2.Zero, fadeOut: true);
@@ -44,7 +44,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void ShakeWithoutRandomnessGoesBackAndForthOnOneLine()
+    public void Shake_without_randomness_goes_back_and_forth_on_one_line()
     {
         using var host = new TestHost();
         var (_, path) = ShakeAndRecord(host, Vector2.Zero, fadeOut: false, randomness: 0f);
@@ -54,7 +54,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void SameSeedShakesTheSameWay()
+    public void Same_seed_shakes_the_same_way()
     {
         using var first = new TestHost();
         using var second = new TestHost();
@@ -64,7 +64,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void ShakeOfATransformReturnsToItsLocalPositionAndLeavesFlatAxesAlone()
+    public void Shake_of_a_transform_returns_to_its_local_position_and_leaves_flat_axes_alone()
     {
         using var host = new TestHost();
         var t = host.CreateObject("cam").Transform;
@@ -77,7 +77,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void ShakeStartsFromWhereTheElementIsWhenItsDelayEnds()
+    public void Shake_starts_from_where_the_element_is_when_its_delay_ends()
     {
         using var host = new TestHost();
         var rect = host.CreateObject("panel").AddComponent<RectTransform>();

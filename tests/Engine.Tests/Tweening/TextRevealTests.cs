@@ -13,7 +13,7 @@ public class TextRevealTests
     [InlineData(0.75f, "Hello ")]
     [InlineData(0.999f, "Hello w")]
     [InlineData(2f, "Hello wo")]
-    public void RevealsTheRightPrefixOverTime(float seconds, string expected)
+    public void Reveals_the_right_prefix_over_time(float seconds, string expected)
     {
         using var host = new TestHost();
         string shown = "untouched";
@@ -24,7 +24,7 @@ public class TextRevealTests
     }
 
     [Fact]
-    public void SetterRunsOnlyWhenAnotherCharacterAppears()
+    public void Setter_runs_only_when_another_character_appears()
     {
         using var host = new TestHost();
         var writes = new List<string>();
@@ -34,7 +34,7 @@ public class TextRevealTests
     }
 
     [Fact]
-    public void CombinedCharactersAppearWhole()
+    public void Combined_characters_appear_whole()
     {
         using var host = new TestHost();
         const string name = "Zoe\u0308 \U0001F600!"; // e + combining diaeresis, then an emoji (two UTF-16 units)
@@ -46,7 +46,7 @@ public class TextRevealTests
     }
 
     [Fact]
-    public void SpeedBasedRevealTakesOneSecondPerGivenCharacters()
+    public void Speed_based_reveal_takes_one_second_per_given_characters()
     {
         using var host = new TestHost();
         string shown = "";
@@ -57,7 +57,7 @@ public class TextRevealTests
     }
 
     [Fact]
-    public void EmptyTextAndBadSpeedFinishAtOnce()
+    public void Empty_text_and_bad_speed_finish_at_once()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -74,7 +74,7 @@ public class TextRevealTests
     }
 
     [Fact]
-    public void WorldTextTypewriterIsKilledWithItsSign()
+    public void World_text_typewriter_is_killed_with_its_sign()
     {
         using var host = new TestHost();
         var sign = host.CreateObject("sign").AddComponent<WorldText>();

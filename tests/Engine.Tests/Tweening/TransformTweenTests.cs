@@ -9,7 +9,7 @@ namespace Engine.Tests.Tweening;
 public class TransformTweenTests
 {
     [Fact]
-    public void WorldMoveOfAChildLandsAtTheWorldPosition()
+    public void World_move_of_a_child_lands_at_the_world_position()
     {
         using var host = new TestHost();
         var parent = host.CreateObject("parent");
@@ -23,7 +23,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void AbsoluteRotationTakesTheShortWayAndEndsOnTheTarget()
+    public void Absolute_rotation_takes_the_short_way_and_ends_on_the_target()
     {
         using var host = new TestHost();
         var t = host.CreateObject("door").Transform;
@@ -36,7 +36,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void RelativeRotationTurnsByTheAmountFromTheCurrentRotationAndCanSpinPastAFullTurn()
+    public void Relative_rotation_turns_by_the_amount_from_the_current_rotation_and_can_spin_past_a_full_turn()
     {
         using var host = new TestHost();
         var t = host.CreateObject("fan").Transform;
@@ -50,7 +50,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void IncrementalSpinKeepsTurning()
+    public void Incremental_spin_keeps_turning()
     {
         using var host = new TestHost();
         var t = host.CreateObject("spinner").Transform;
@@ -60,7 +60,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void IncrementalAbsoluteRotationAddsTheSameTurnEachLoop()
+    public void Incremental_absolute_rotation_adds_the_same_turn_each_loop()
     {
         using var host = new TestHost();
         var t = host.CreateObject("dial").Transform;
@@ -72,7 +72,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ScaleTweenReachesUniformScale()
+    public void Scale_tween_reaches_uniform_scale()
     {
         using var host = new TestHost();
         var t = host.CreateObject("pop").Transform;
@@ -82,7 +82,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void AnchorAxisTweensLeaveTheOtherAxisToOthers()
+    public void Anchor_axis_tweens_leave_the_other_axis_to_others()
     {
         using var host = new TestHost();
         var rect = host.CreateObject("panel").AddComponent<RectTransform>();
@@ -98,7 +98,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void AlphaTweenChangesOnlyTheAlpha()
+    public void Alpha_tween_changes_only_the_alpha()
     {
         using var host = new TestHost();
         var image = host.CreateObject("logo").AddComponent<WorldImage>();
@@ -111,7 +111,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ColourTweenBlendsEveryChannel()
+    public void Colour_tween_blends_every_channel()
     {
         using var host = new TestHost();
         var light = host.CreateObject("lamp").AddComponent<Light>();

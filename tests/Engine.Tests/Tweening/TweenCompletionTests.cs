@@ -17,7 +17,7 @@ public class TweenCompletionTests
     [InlineData(Ending.CompleteEndless, 0f)] // yoyo, ends at the end of its current (backward) loop
     [InlineData(Ending.CompleteTwice, 1f)]
     [InlineData(Ending.CompleteDuringDelay, 1f)]
-    public void CompletionCallbackRunsExactlyOnce(Ending ending, float expectedValue)
+    public void Completion_callback_runs_exactly_once(Ending ending, float expectedValue)
     {
         using var host = new TestHost();
         float value = 0f;
@@ -68,7 +68,7 @@ public class TweenCompletionTests
     }
 
     [Fact]
-    public void KillWithoutCompleteStopsWhereItIsAndSkipsCompletion()
+    public void Kill_without_complete_stops_where_it_is_and_skips_completion()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -84,7 +84,7 @@ public class TweenCompletionTests
     }
 
     [Fact]
-    public void CallbacksAddUp()
+    public void Callbacks_add_up()
     {
         using var host = new TestHost();
         var order = new List<string>();
@@ -94,7 +94,7 @@ public class TweenCompletionTests
     }
 
     [Fact]
-    public void UpdateCallbackRunsEachFrameTheValueMoves()
+    public void Update_callback_runs_each_frame_the_value_moves()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -106,7 +106,7 @@ public class TweenCompletionTests
     }
 
     [Fact]
-    public void RoutineWaitsForCompletionAndForAKilledTween()
+    public void Routine_waits_for_completion_and_for_a_killed_tween()
     {
         using var host = new TestHost();
         var owner = host.CreateObject("owner").AddComponent<Idle>();

@@ -8,7 +8,7 @@ namespace Engine.Tests.Tweening;
 public class TweenTargetTests
 {
     [Fact]
-    public void KillByTargetStopsOnlyThatTargetsTweens()
+    public void Kill_by_target_stops_only_that_targets_tweens()
     {
         using var host = new TestHost();
         var a = host.CreateObject("a").Transform;
@@ -31,7 +31,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void KillByTargetCanCompleteTheTweens()
+    public void Kill_by_target_can_complete_the_tweens()
     {
         using var host = new TestHost();
         var a = host.CreateObject("a").Transform;
@@ -44,7 +44,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void KillBySceneObjectStopsTweensOfItsComponentsAndTransform()
+    public void Kill_by_scene_object_stops_tweens_of_its_components_and_transform()
     {
         using var host = new TestHost();
         var panel = host.CreateObject("panel");
@@ -59,7 +59,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void PauseAndPlayByTarget()
+    public void Pause_and_play_by_target()
     {
         using var host = new TestHost();
         var a = host.CreateObject("a").Transform;
@@ -74,7 +74,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void DestroyingTheObjectKillsItsTweensAtTheEndOfThatFrame()
+    public void Destroying_the_object_kills_its_tweens_at_the_end_of_that_frame()
     {
         using var host = new TestHost();
         var parent = host.CreateObject("parent");
@@ -96,7 +96,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void RemovingTheTargetComponentKillsItsTweens()
+    public void Removing_the_target_component_kills_its_tweens()
     {
         using var host = new TestHost();
         var o = host.CreateObject("o");
@@ -111,7 +111,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void MemberOfADestroyedObjectStopsWritingWhileTheSequenceGoesOn()
+    public void Member_of_a_destroyed_object_stops_writing_while_the_sequence_goes_on()
     {
         using var host = new TestHost();
         var doomed = host.CreateObject("doomed").Transform;
@@ -133,7 +133,7 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void TweenOfAnAlreadyDestroyedTargetNeverRuns()
+    public void Tween_of_an_already_destroyed_target_never_runs()
     {
         using var host = new TestHost();
         var o = host.CreateObject("o");

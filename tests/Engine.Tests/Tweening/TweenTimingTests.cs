@@ -7,7 +7,7 @@ namespace Engine.Tests.Tweening;
 public class TweenTimingTests
 {
     [Fact]
-    public void OneSecondTweenCompletesOnTheSixtiethOrSixtyFirstFrameExactlyAtItsEnd()
+    public void One_second_tween_completes_on_the_sixtieth_or_sixty_first_frame_exactly_at_its_end()
     {
         using var host = new TestHost();
         float value = 0.1f;
@@ -28,7 +28,7 @@ public class TweenTimingTests
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.OutElastic)]
     [InlineData(Ease.Linear)]
-    public void OvershootingFrameLandsExactlyOnTheEndValue(Ease ease)
+    public void Overshooting_frame_lands_exactly_on_the_end_value(Ease ease)
     {
         using var host = new TestHost();
         float value = 3f;
@@ -41,7 +41,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TweenMadeDuringAFrameStartsCountingInTheNextFrame()
+    public void Tween_made_during_a_frame_starts_counting_in_the_next_frame()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -59,7 +59,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TweenMadeBetweenFramesCountsTheVeryNextFrame()
+    public void Tween_made_between_frames_counts_the_very_next_frame()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -69,7 +69,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TimeScaleZeroFreezesGameTimeTweensButNotRealTimeOnes()
+    public void Time_scale_zero_freezes_game_time_tweens_but_not_real_time_ones()
     {
         using var host = new TestHost();
         float game = 0f, real = 0f;
@@ -91,7 +91,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void HalfTimeScaleHalvesProgress()
+    public void Half_time_scale_halves_progress()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -102,7 +102,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void DelayWaitsAndTheStartValueIsReadWhenTheDelayEnds()
+    public void Delay_waits_and_the_start_value_is_read_when_the_delay_ends()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -121,7 +121,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void PausedTweenHoldsItsValueUntilPlayed()
+    public void Paused_tween_holds_its_value_until_played()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -140,7 +140,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void OwnTimeScaleSpeedsUpOneTween()
+    public void Own_time_scale_speeds_up_one_tween()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -150,7 +150,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void FromShowsTheStartValueAtOnceAndTweensFromIt()
+    public void From_shows_the_start_value_at_once_and_tweens_from_it()
     {
         using var host = new TestHost();
         float value = 5f;
@@ -161,7 +161,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void RelativeEndIsAddedToTheStartValue()
+    public void Relative_end_is_added_to_the_start_value()
     {
         using var host = new TestHost();
         float value = 5f;
@@ -172,7 +172,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ZeroDurationTweenJumpsToTheEndOnItsFirstFrame()
+    public void Zero_duration_tween_jumps_to_the_end_on_its_first_frame()
     {
         using var host = new TestHost();
         float value = 0f;
@@ -186,7 +186,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void InvalidDurationAndDelayAreTreatedAsZeroWithAWarning()
+    public void Invalid_duration_and_delay_are_treated_as_zero_with_a_warning()
     {
         using var host = new TestHost();
         using var log = host.Log.Capture();
@@ -200,7 +200,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void DelayedCallRunsOnceAfterItsDelay()
+    public void Delayed_call_runs_once_after_its_delay()
     {
         using var host = new TestHost();
         int calls = 0;
@@ -212,7 +212,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ThrowingSetterIsLoggedAndOnlyThatTweenDies()
+    public void Throwing_setter_is_logged_and_only_that_tween_dies()
     {
         using var host = new TestHost();
         host.ExpectError("failed to update and was killed: System.InvalidOperationException: broken setter");
@@ -229,7 +229,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ThrowingCallbackIsLoggedAndTheTweenGoesOn()
+    public void Throwing_callback_is_logged_and_the_tween_goes_on()
     {
         using var host = new TestHost();
         host.ExpectError("OnUpdate callback failed: System.InvalidOperationException: bad callback");
