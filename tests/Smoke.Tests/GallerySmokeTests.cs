@@ -18,6 +18,7 @@ public sealed class GallerySmokeTests
         { "text", 30, ScreenLook.Flat },
         { "3d", 90, ScreenLook.Lit },
         { "calendar", 30, ScreenLook.Flat },
+        { "hiring", 120, ScreenLook.Lit },
         { "audio", 30, ScreenLook.Flat },
         { "video", 90, ScreenLook.Flat },
     };

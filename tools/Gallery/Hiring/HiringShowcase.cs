@@ -3,6 +3,7 @@ using Engine.Testing;
 using Engine.UI;
 using Game.Core.State;
 using Game.Gameplay;
+using Game.Gameplay.Config;
 using Game.Gameplay.Hub;
 using Game.Office;
 using Game.Office.Dialogue;
@@ -72,6 +73,11 @@ public sealed class HiringShowcase
         controller.SandboxLevel.EmployeeSpawn = office.EmployeeSpawn;
         controller.SandboxLevel.Exit = office.Exit;
         controller.SandboxLevel.employeeData = office.Candidates;
+        // The showcase plays the office only: one empty level and the office's own walker as the
+        // one character, so the controller starts as in the game instead of reporting a bare scene.
+        controller.Levels.Add(new LevelData());
+        controller.Players.Add(new PlayerAttributesGameplay { PlayerObject = office.Player.Body });
+        controller.DeactivateOnStart = false;
         HiringScreens.Build(root, ui, controller);
         holder.AddComponent(controller);
         GameManager.Instance.InitializeGC();
