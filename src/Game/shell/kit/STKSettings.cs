@@ -72,6 +72,12 @@ public sealed partial class STKSettings
     /// <summary>Base address of the project-configuration server (the record request goes to it).</summary>
     public string? CoreURL = SharedConstants.CORE_URL;
 
+    /// <summary>
+    /// Why these settings are not the shipped resource's (it is missing or could not be read), or
+    /// null when they are. Settings made in code (tools, tests) have none.
+    /// </summary>
+    [JsonIgnore] public string? ResourceProblem;
+
     /// <summary>The settings of this run (engine host), loaded on first use.</summary>
     public static STKSettings Instance => instance.Value ??= Load(GamePlatform.Resources);
 
@@ -79,7 +85,7 @@ public sealed partial class STKSettings
     internal static STKSettings Load(IResourceSource resources)
     {
         string? text = resources.LoadText(ResourcePath);
-        if (text is null) return new STKSettings();
+        if (text is null) return new STKSettings { ResourceProblem = $"the settings resource \"{ResourcePath}\" is missing" };
         try
         {
             var settings = JsonSerializer.Deserialize<STKSettings>(text, Json);
@@ -90,7 +96,7 @@ public sealed partial class STKSettings
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             GameLog.Error($"{SharedUtils.StagePrefix}Settings resource \"{ResourcePath}\" is invalid ({e.Message}); using default settings.");
-            return new STKSettings();
+            return new STKSettings { ResourceProblem = $"the settings resource \"{ResourcePath}\" is invalid ({e.Message})" };
         }
     }
 
