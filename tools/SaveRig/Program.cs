@@ -1,0 +1,52 @@
+using System.Globalization;
+using Game.Core.State;
+
+namespace SaveRig;
+
+/// <summary>
+/// Saves in a loop until it is killed, for the kill tests: starts the game headless on a data
+/// folder, prints "loaded N" (the serial of the company it found, -1 for any other), then makes
+/// company N+1, N+2, ... and prints "saved N" after each save has returned.
+/// Usage: SaveRig --data DIR [--people N] [--max-saves N]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string? data = null;
+        int people = 200;
+        int maxSaves = 2_000; // an orphaned rig stops by itself
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--data": data = args[i + 1]; break;
+                case "--people": people = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--max-saves": maxSaves = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                default: return Usage($"unknown option {args[i]}");
+            }
+        }
+        if (data is null || args.Length % 2 != 0) return Usage("--data DIR is required");
+
+        using var game = GameStart.Open(data);
+        var loaded = SaveData.Instance ?? throw new InvalidOperationException("The start left no saved state.");
+        int serial = RigCompany.SerialOf(loaded) ?? -1;
+        Console.Out.WriteLine($"loaded {serial}");
+        Console.Out.Flush();
+        for (int n = 0; n < maxSaves; n++)
+        {
+            serial = Math.Max(serial, 0) + 1;
+            SaveData.Instance = RigCompany.Build(serial, people);
+            STK_SaveSystem.SaveProgress();
+            Console.Out.WriteLine($"saved {serial}");
+            Console.Out.Flush();
+        }
+        return 0;
+    }
+
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N]");
+        return 2;
+    }
+}
