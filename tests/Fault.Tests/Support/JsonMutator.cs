@@ -24,6 +24,13 @@ public static partial class JsonMutator
         "\"\\\"", "[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]", "0", "-2147483648", "\"2147483647\"",
     ];
 
+    /// <summary>The edges of the time types (a duration, a moment), for a value that holds one.</summary>
+    private static readonly string[] ExtremeTimes =
+    [
+        "\"10675199.02:48:05.4775807\"", "\"-10675199.02:48:05.4775808\"", "\"3650000.00:00:00\"", "\"00:00:00\"",
+        "\"00:00:00.0000001\"", "\"-00:00:01\"", "\"9999-12-31T23:59:59.9999999+00:00\"", "\"0001-01-01T00:00:00+00:00\"",
+    ];
+
     private static readonly string[] StrayTokens = ["{", "}", "[", "]", "\"", ",", ":", "null", "0", "-", "\\", "\u0000", "\uFEFF", "/*", "//"];
 
     [GeneratedRegex(@"-?\d+(\.\d+)?([eE][+-]?\d+)?", RegexOptions.CultureInvariant)]
@@ -32,26 +39,36 @@ public static partial class JsonMutator
     [GeneratedRegex(@":\s*(""(?:[^""\\]|\\.)*""|-?\d[\d.eE+-]*|true|false|null|\[\]|\{\})", RegexOptions.CultureInvariant)]
     private static partial Regex ScalarValue();
 
+    [GeneratedRegex(@"^""(-?\d+\.)?\d\d:\d\d:\d\d|^""\d{4}-\d\d-\d\dT", RegexOptions.CultureInvariant)]
+    private static partial Regex TimeValue();
+
     [GeneratedRegex(@"""(\w+)""\s*:", RegexOptions.CultureInvariant)]
     private static partial Regex MemberName();
 
-    /// <summary>One to three damages of <paramref name="text"/>, and what they were.</summary>
+    /// <summary>
+    /// One to three damages of <paramref name="text"/>, and what they were. Half the cases only
+    /// replace values (numbers at the edges, values of another kind), which mostly keeps the text
+    /// readable and so reaches the checks on what the values mean.
+    /// </summary>
     public static Mutated Mutate(string text, Random random)
     {
+        bool valuesOnly = random.Next(2) == 0;
         int times = 1 + random.Next(3);
         var what = new List<string>();
         for (int i = 0; i < times; i++)
         {
-            (text, string did) = Once(text, random);
+            (text, string did) = valuesOnly && random.Next(3) == 0 && TimeEdge(text, random) is { } timed
+                ? timed
+                : Once(text, random, valuesOnly ? random.Next(4) : random.Next(10));
             what.Add(did);
         }
         return new Mutated(text, string.Join("; ", what));
     }
 
-    private static (string, string) Once(string text, Random random)
+    private static (string, string) Once(string text, Random random, int kind)
     {
         if (text.Length == 0) return (Pick(random, StrayTokens), "inserted a token into an empty text");
-        switch (random.Next(10))
+        switch (kind)
         {
             case 0:
             case 1:
@@ -68,7 +85,9 @@ public static partial class JsonMutator
                 var values = ScalarValue().Matches(text);
                 if (values.Count == 0) goto case 4;
                 var g = values[random.Next(values.Count)].Groups[1];
-                string to = random.Next(8) == 0 ? Huge(random) : Pick(random, OtherValues);
+                string to = TimeValue().IsMatch(g.Value) && random.Next(3) > 0 ? Pick(random, ExtremeTimes)
+                    : random.Next(8) == 0 ? Huge(random)
+                    : Pick(random, OtherValues);
                 return (Splice(text, g.Index, g.Length, to), $"value {Around(text, g.Index)} -> {Short(to)}");
             }
             case 4:
@@ -110,6 +129,16 @@ public static partial class JsonMutator
                 return (Splice(text, g.Index, g.Length, to), $"member \"{g.Value}\" -> \"{to}\"");
             }
         }
+    }
+
+    /// <summary>A moment or duration of the text set to an edge of its type, or null when the text holds none.</summary>
+    private static (string, string)? TimeEdge(string text, Random random)
+    {
+        var times = ScalarValue().Matches(text).Select(m => m.Groups[1]).Where(g => TimeValue().IsMatch(g.Value)).ToArray();
+        if (times.Length == 0) return null;
+        var g = times[random.Next(times.Length)];
+        string to = Pick(random, ExtremeTimes);
+        return (Splice(text, g.Index, g.Length, to), $"time {Around(text, g.Index)} -> {to}");
     }
 
     /// <summary>Damages the bytes of a file (after its text encoding): flipped bytes, cut short, a stray mark, garbage.</summary>
