@@ -175,10 +175,11 @@ public static partial class JsonMutator
         }
     }
 
-    private static string Huge(Random random) => random.Next(3) switch
+    private static string Huge(Random random) => random.Next(4) switch
     {
         0 => "\"" + new string('x', 200_000) + "\"",
         1 => new string('9', 5_000),
+        2 => new string('[', 100_000) + new string(']', 100_000), // nesting a recursive reader would overflow its stack on
         _ => "[" + string.Join(",", Enumerable.Repeat("0", 50_000)) + "]",
     };
 
