@@ -61,6 +61,7 @@ public sealed class KillWhileSavingTests : IClassFixture<KillWhileSavingTests.Ru
 
         public Run()
         {
+            FaultCases.WarmUp();
             var watch = Stopwatch.StartNew();
             Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, RunLane);
             Took = watch.Elapsed;

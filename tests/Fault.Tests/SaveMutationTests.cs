@@ -8,11 +8,20 @@ namespace Fault.Tests;
 
 /// <summary>
 /// 2,000 damaged saves, each the game's real scrambled file of a varied company with its JSON or
-/// its bytes damaged, given to a real start (the splash screen loads, pads and writes it back).
+/// its bytes damaged, given to a real start (the splash screen loads, pads and writes it back);
+/// a save that was read then opens the office.
 /// </summary>
 public sealed class SaveMutationTests : IClassFixture<SaveMutationTests.Run>
 {
     public const string LoadedLine = "Game save file successfully loaded from: ";
+    public const string RefusedLine = "Game save file is invalid or has been modified !";
+
+    /// <summary>
+    /// Whether the start read the save. Its line is an info line, which the kit settings may turn
+    /// off; the line of a save that could not be read is an error line, always written.
+    /// </summary>
+    public static bool SaveTaken(StartedGame game) =>
+        game.Logged(LoadedLine) || (!TolvanGames.Shared.SharedUtils.EnableLogs && !game.Logged(RefusedLine, Engine.Platform.LogLevel.Error));
 
     private readonly Run run;
     private readonly ITestOutputHelper output;
@@ -21,7 +30,7 @@ public sealed class SaveMutationTests : IClassFixture<SaveMutationTests.Run>
     {
         this.run = run;
         this.output = output;
-        output.WriteLine($"{Run.Cases} damaged saves in {run.Took.TotalSeconds:0.0} s:\n{run.Tally.Summary()}");
+        output.WriteLine($"{run.Tally.Counted("cases run")} damaged saves in {run.Took.TotalSeconds:0.0} s:\n{run.Tally.Summary()}");
     }
 
     [Fact]
@@ -94,7 +103,9 @@ public sealed class SaveMutationTests : IClassFixture<SaveMutationTests.Run>
             {
                 using var game = GameStart.Open(folder);
                 game.Host.Tick();
-                taken = game.Logged(LoadedLine);
+                taken = SaveTaken(game);
+                // A save that was read goes on into the office, where its numbers are used.
+                if (taken) game.OpenOffice();
                 faults = LoggedFaults.In(game.Log.Entries).ToList();
             }))
                 return; // the stuck case still uses its folder

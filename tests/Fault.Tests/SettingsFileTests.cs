@@ -28,7 +28,7 @@ public sealed class SettingsFileTests : IClassFixture<SettingsFileTests.Run>
     {
         this.run = run;
         foreach (var (family, tally) in run.Tallies)
-            output.WriteLine($"{family}: {run.Counts[family]} damaged files in {run.Took[family].TotalSeconds:0.0} s:\n{tally.Summary()}");
+            output.WriteLine($"{family}: {tally.Counted("cases run")} damaged files in {run.Took[family].TotalSeconds:0.0} s:\n{tally.Summary()}");
     }
 
     public static TheoryData<string> Families => new() { KitSettings, Preferences, Reminders };
@@ -69,14 +69,12 @@ public sealed class SettingsFileTests : IClassFixture<SettingsFileTests.Run>
         }
 
         public Dictionary<string, FaultTally> Tallies { get; } = new();
-        public Dictionary<string, int> Counts { get; } = new();
         public Dictionary<string, TimeSpan> Took { get; } = new();
 
         private void Measure(string family, int count, int firstSeed, Action<int> runCase)
         {
             var watch = Stopwatch.StartNew();
             Tallies[family] = new FaultTally();
-            Counts[family] = count;
             FaultCases.Run(count, firstSeed, Tallies[family], runCase);
             Took[family] = watch.Elapsed;
         }
@@ -112,7 +110,7 @@ public sealed class SettingsFileTests : IClassFixture<SettingsFileTests.Run>
             {
                 using var game = GameStart.Open(data, resources);
                 game.Host.Tick();
-                taken = game.Logged(SaveMutationTests.LoadedLine);
+                taken = SaveMutationTests.SaveTaken(game);
                 refused = STKSettings.Instance.ResourceProblem is not null;
                 faults = LoggedFaults.In(game.Log.Entries).ToList();
             }))

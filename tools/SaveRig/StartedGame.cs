@@ -1,5 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Game.SceneBuilders.Gameplay;
+using TolvanGames.Shared;
 
 namespace SaveRig;
 
@@ -14,6 +16,18 @@ public sealed class StartedGame : IDisposable
 
     public HeadlessHost Host { get; }
     public BoundedLogCapture Log { get; }
+
+    /// <summary>
+    /// Goes on from the start into the office (the sandbox mode's gameplay scene, where the saved
+    /// company is set up) and runs its first frames.
+    /// </summary>
+    public void OpenOffice()
+    {
+        GamePlayScene.Register(Host, new GamePlayOptions(GameMode.SandboxMode));
+        Host.Scenes.LoadScene(GamePlayScene.Name);
+        Host.Tick();
+        Host.Tick();
+    }
 
     public bool Logged(string part, LogLevel? level = null) =>
         Log.Entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(part, StringComparison.Ordinal));

@@ -18,6 +18,7 @@ public static class FaultCases
 
     public static void Run(int count, int firstSeed, FaultTally tally, Action<int> runCase)
     {
+        WarmUp();
         var seeds = Environment.GetEnvironmentVariable("FAULT_CASE") is { Length: > 0 } only
             ? [int.Parse(only, CultureInfo.InvariantCulture)]
             : Enumerable.Range(firstSeed, count).ToArray();
@@ -31,6 +32,29 @@ public static class FaultCases
         tally.Count("cases run", ran);
         if (ran < seeds.Length) tally.Count(NotRun, seeds.Length - ran);
     }
+
+    private static readonly Lazy<bool> warm = new(() =>
+    {
+        string folder = NewFolder("warm-up");
+        try
+        {
+            var t = new Thread(() =>
+            {
+                using var game = SaveRig.GameStart.Open(folder);
+                game.OpenOffice();
+            });
+            t.Start();
+            t.Join();
+        }
+        finally { TryDelete(folder); }
+        return true;
+    });
+
+    /// <summary>
+    /// Starts the game into the office once, unwatched: the first start compiles the game's code,
+    /// which alone takes about two seconds and is no fault of the case that happens to come first.
+    /// </summary>
+    public static void WarmUp() => _ = warm.Value;
 
     /// <summary>Runs the game part of a case under the watchdog; false (and a finding) when it was stuck.</summary>
     public static bool Watch(FaultTally tally, string what, Action body)

@@ -39,6 +39,9 @@ public static partial class JsonMutator
     [GeneratedRegex(@":\s*(""(?:[^""\\]|\\.)*""|-?\d[\d.eE+-]*|true|false|null|\[\]|\{\})", RegexOptions.CultureInvariant)]
     private static partial Regex ScalarValue();
 
+    [GeneratedRegex(@"""(\w+)""\s*:\s*(""(?:[^""\\]|\\.)*""|-?\d[\d.eE+-]*|true|false|null|\[\]|\{\})", RegexOptions.CultureInvariant)]
+    private static partial Regex NamedScalar();
+
     [GeneratedRegex(@"^""(-?\d+\.)?\d\d:\d\d:\d\d|^""\d{4}-\d\d-\d\dT", RegexOptions.CultureInvariant)]
     private static partial Regex TimeValue();
 
@@ -57,9 +60,9 @@ public static partial class JsonMutator
         var what = new List<string>();
         for (int i = 0; i < times; i++)
         {
-            (text, string did) = valuesOnly && random.Next(3) == 0 && TimeEdge(text, random) is { } timed
-                ? timed
-                : Once(text, random, valuesOnly ? random.Next(4) : random.Next(10));
+            (text, string did) = !valuesOnly ? Once(text, random, random.Next(10))
+                : random.Next(3) == 0 && TimeEdge(text, random) is { } timed ? timed
+                : NamedValue(text, random) ?? Once(text, random, random.Next(4));
             what.Add(did);
         }
         return new Mutated(text, string.Join("; ", what));
@@ -129,6 +132,22 @@ public static partial class JsonMutator
                 return (Splice(text, g.Index, g.Length, to), $"member \"{g.Value}\" -> \"{to}\"");
             }
         }
+    }
+
+    /// <summary>
+    /// A member's value replaced by an edge number or a value of another kind. The member is picked
+    /// by name first, and then half the time its first place (a file's top members come first), so a
+    /// save's one "Level" is as likely as its hundreds of salaries and seat levels.
+    /// </summary>
+    private static (string, string)? NamedValue(string text, Random random)
+    {
+        var byName = NamedScalar().Matches(text).GroupBy(m => m.Groups[1].Value).ToArray();
+        if (byName.Length == 0) return null;
+        var members = byName[random.Next(byName.Length)].ToArray();
+        var g = members[random.Next(2) == 0 ? 0 : random.Next(members.Length)].Groups[2];
+        bool number = g.Value.Length > 0 && (char.IsAsciiDigit(g.Value[0]) || g.Value[0] == '-');
+        string to = number && random.Next(3) > 0 ? Pick(random, ExtremeNumbers) : Pick(random, OtherValues);
+        return (Splice(text, g.Index, g.Length, to), $"member \"{members[0].Groups[1].Value}\" {Around(text, g.Index)} -> {Short(to)}");
     }
 
     /// <summary>A moment or duration of the text set to an edge of its type, or null when the text holds none.</summary>
