@@ -9,8 +9,8 @@ namespace Fault.Tests;
 /// <summary>
 /// 200 kills of a process that saves in a loop (tools/SaveRig), at seeded random moments during
 /// its start or between and inside its saves. After each kill the game starts again on the same
-/// folder: the save must be the last one the rig reported complete or the one it was writing,
-/// whole, and no temporary file of the interrupted write may be left.
+/// folder, in a new process: the save must be the last one the rig reported complete or the one
+/// it was writing, whole, and no temporary file of the interrupted write may be left.
 /// </summary>
 public sealed class KillWhileSavingTests : IClassFixture<KillWhileSavingTests.Run>
 {
@@ -107,8 +107,8 @@ public sealed class KillWhileSavingTests : IClassFixture<KillWhileSavingTests.Ru
                         return;
                     }
                     rig.Kill();
-                    if (rig.LoadedSerial is { } found && found != known)
-                        Tally.Find(Damaged, $"{what}: the rig's start found company {found}, the folder held {known}");
+                    // This rig's start was the next start after the previous kill.
+                    if (rig.LoadedSerial is not null) JudgeStart(what, known, rig.LoadedSerial, rig.Leftovers);
                     last = Math.Max(known, rig.LastSaved);
                     Tally.Count(rig.LoadedSerial is null ? "kills during a start" : rig.LastSaved < 0 ? "kills before the first save" : "kills after a completed save");
                 }
@@ -117,33 +117,63 @@ public sealed class KillWhileSavingTests : IClassFixture<KillWhileSavingTests.Ru
                 int temps = left.TempFiles.Count(t => !tempsBefore.Contains(t));
                 Tally.Count("temporary files left by the kills", temps);
                 if (temps > 0) Tally.Count("kills inside a write (its temporary file left)");
-                if (!left.HasFile(STK_SaveSystem.SaveFileName)) Tally.Find(Lost, $"{what}: no save file after the kill");
-
-                int? now = null;
-                string holds = "no saved state";
-                if (!FaultCases.Watch(Tally, what + " (the next start)", () =>
+                if (!left.HasFile(STK_SaveSystem.SaveFileName))
                 {
-                    using var game = GameStart.Open(folder);
-                    if (SaveData.Instance is not { } s) return;
-                    holds = $"company \"{s.GameData.CompanyName}\" with {s.GameData.CompanyEmployees.Count} employees";
-                    if (RigCompany.SerialOf(s) is { } serial && (serial == last || serial == last + 1)
-                        && SaveFiles.Json(s) == SaveFiles.Json(RigCompany.Build(serial, People)))
-                        now = serial;
-                    else
-                    {
-                        // Go on from a known state, so one damaged save is counted once.
-                        SaveData.Instance = RigCompany.Build(last, People);
-                        STK_SaveSystem.SaveProgress();
-                    }
-                }))
-                    return;
-                if (now is null) Tally.Find(Damaged, $"{what}: the last complete save was {last}; the next start found {holds}");
-                known = now ?? last;
+                    Tally.Find(Lost, $"{what}: no save file after the kill");
+                    if (!WriteKnown(folder, what, last)) return;
+                    known = last;
+                    continue;
+                }
 
-                int after = FolderContents.Of(folder).TempFiles.Count();
-                if (after > 0) Tally.Find(TempsAfterStart, $"{what}: {after} temporary files in the folder after the next start");
+                // Whole means byte for byte the file the game writes for that company.
+                byte[] file = File.ReadAllBytes(SaveFiles.PathIn(folder));
+                int? now = new[] { last, last + 1 }.Cast<int?>()
+                    .FirstOrDefault(n => file.AsSpan().SequenceEqual(SaveFiles.Encode(SaveFiles.Json(RigCompany.Build(n!.Value, People)))));
+                if (now is null)
+                {
+                    Tally.Find(Damaged, $"{what}: the file is neither save {last} nor save {last + 1} ({file.Length} bytes)");
+                    if (!WriteKnown(folder, what, last)) return;
+                }
+                known = now ?? last;
             }
+
+            // The start after the lane's last kill, in a process that then ends.
+            var final = SaveRigProcess.Check(folder, TimeSpan.FromSeconds(30));
+            if (final is not { } ended)
+            {
+                Tally.Find(FaultCases.Stuck, $"lane {lane}: the last start did not end within 30 s");
+                return;
+            }
+            if (ended.ExitCode != 0) Tally.Find(RigFailures, $"lane {lane}: the last start ended with code {ended.ExitCode}; {ended.Errors}");
+            JudgeStart($"lane {lane}, the start after its last kill", known, ended.Serial, ended.Leftovers);
             FaultCases.TryDelete(folder);
         }
+
+        /// <summary>
+        /// A start after a kill, in a process of its own as the player's next run is (what a start
+        /// clears as left over by earlier runs is judged against its own start time): it must read
+        /// the company the file holds, and leave no temporary file behind.
+        /// </summary>
+        private void JudgeStart(string what, int held, int? found, int? leftovers)
+        {
+            Tally.Count("next starts checked");
+            if (found != held)
+                Tally.Find(Damaged, $"{what}: the file held save {held}; the next start read " + found switch
+                {
+                    null => "nothing (no line from the game)",
+                    < 0 => "another company (the save was unreadable or reset)",
+                    int s => $"save {s}",
+                });
+            if (leftovers is not 0)
+                Tally.Find(TempsAfterStart, $"{what}: {leftovers?.ToString() ?? "an unknown number of"} temporary files in the folder after the start");
+        }
+
+        /// <summary>Goes on from a known state after a damaged or lost save, so one fault is counted once.</summary>
+        private bool WriteKnown(string folder, string what, int serial) => FaultCases.Watch(Tally, what + " (writing a known state)", () =>
+        {
+            using var game = GameStart.Open(folder);
+            SaveData.Instance = RigCompany.Build(serial, People);
+            STK_SaveSystem.SaveProgress();
+        });
     }
 }

@@ -1,13 +1,16 @@
 using System.Globalization;
+using Engine.Platform;
 using Game.Core.State;
 
 namespace SaveRig;
 
 /// <summary>
 /// Saves in a loop until it is killed, for the kill tests: starts the game headless on a data
-/// folder, prints "loaded N" (the serial of the company it found, -1 for any other), then makes
-/// company N+1, N+2, ... and prints "saved N" after each save has returned.
-/// Usage: SaveRig --data DIR [--people N] [--max-saves N]
+/// folder, prints "loaded N leftovers T" (the serial of the company it found, -1 for any other,
+/// and how many temporary files of atomic writes the start left in the folder), then makes
+/// company N+1, N+2, ... and prints "saved N" after each save has returned. With --check it
+/// only starts, prints what it found and ends: the next start after a kill, in a process of its own.
+/// Usage: SaveRig --data DIR [--people N] [--max-saves N] [--check]
 /// </summary>
 public static class Program
 {
@@ -16,6 +19,8 @@ public static class Program
         string? data = null;
         int people = 200;
         int maxSaves = 2_000; // an orphaned rig stops by itself
+        bool check = args.Contains("--check");
+        args = args.Where(a => a != "--check").ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -31,8 +36,11 @@ public static class Program
         using var game = GameStart.Open(data);
         var loaded = SaveData.Instance ?? throw new InvalidOperationException("The start left no saved state.");
         int serial = RigCompany.SerialOf(loaded) ?? -1;
-        Console.Out.WriteLine($"loaded {serial}");
+        // What the start left of earlier runs' interrupted writes (hidden ".name.guid.tmp" files).
+        int leftovers = Directory.EnumerateFiles(data, ".*" + AtomicFile.TempSuffix).Count();
+        Console.Out.WriteLine($"loaded {serial} leftovers {leftovers}");
         Console.Out.Flush();
+        if (check) return 0;
         for (int n = 0; n < maxSaves; n++)
         {
             serial = Math.Max(serial, 0) + 1;
@@ -46,7 +54,7 @@ public static class Program
 
     private static int Usage(string problem)
     {
-        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N]");
+        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N] [--check]");
         return 2;
     }
 }

@@ -4,8 +4,9 @@ using System.Reflection;
 namespace Fault.Tests.Support;
 
 /// <summary>
-/// One run of tools/SaveRig on a data folder: it starts the game, prints "loaded N", then saves
-/// company after company, printing "saved N" after each, until it is killed.
+/// One run of tools/SaveRig on a data folder: it starts the game, prints "loaded N leftovers T", then saves
+/// company after company, printing "saved N" after each, until it is killed (or, as a check,
+/// only starts and ends).
 /// </summary>
 public sealed class SaveRigProcess : IDisposable
 {
@@ -19,7 +20,19 @@ public sealed class SaveRigProcess : IDisposable
 
     private SaveRigProcess(Process process) => this.process = process;
 
-    public static SaveRigProcess Start(string dataFolder, int people)
+    /// <summary>
+    /// Starts the game on <paramref name="dataFolder"/> in a process of its own and lets it end
+    /// (the rig's --check); the serial it found, or null when it did not end within the limit.
+    /// </summary>
+    public static (int? Serial, int? Leftovers, int ExitCode, string Errors)? Check(string dataFolder, TimeSpan limit)
+    {
+        using var rig = Start(dataFolder, people: 0, "--check");
+        if (!rig.process.WaitForExit(limit)) return null;
+        rig.process.WaitForExit(); // the output is read to its end
+        return (rig.LoadedSerial, rig.Leftovers, rig.ExitCode, rig.Errors);
+    }
+
+    public static SaveRigProcess Start(string dataFolder, int people, params string[] more)
     {
         if (!File.Exists(RigDll)) throw new FileNotFoundException("Build tools/SaveRig first.", RigDll);
         var start = new ProcessStartInfo(DotnetExecutable())
@@ -28,7 +41,7 @@ public sealed class SaveRigProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { RigDll, "--data", dataFolder, "--people", people.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        foreach (string a in new[] { RigDll, "--data", dataFolder, "--people", people.ToString(System.Globalization.CultureInfo.InvariantCulture) }.Concat(more))
             start.ArgumentList.Add(a);
         var rig = new SaveRigProcess(new Process { StartInfo = start });
         rig.process.OutputDataReceived += (_, e) => rig.Read(e.Data);
@@ -41,6 +54,9 @@ public sealed class SaveRigProcess : IDisposable
 
     /// <summary>The serial the rig found at its start, once it has printed it.</summary>
     public int? LoadedSerial { get; private set; }
+
+    /// <summary>The temporary files of atomic writes the rig saw in the folder right after its start.</summary>
+    public int? Leftovers { get; private set; }
 
     /// <summary>The last save the rig reported complete, -1 before the first.</summary>
     public int LastSaved => Volatile.Read(ref lastSaved);
@@ -74,10 +90,16 @@ public sealed class SaveRigProcess : IDisposable
         // The game's own console lines come in between; only the rig's two kinds count.
         if (line.StartsWith("saved ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(6), out int saved))
             Volatile.Write(ref lastSaved, saved);
-        else if (line.StartsWith("loaded ", StringComparison.Ordinal) && int.TryParse(line.AsSpan(7), out int serial))
+        else if (line.StartsWith("loaded ", StringComparison.Ordinal))
         {
-            LoadedSerial = serial;
-            loaded.Set();
+            // "loaded N leftovers T"
+            var parts = line.Split(' ');
+            if (parts.Length == 4 && int.TryParse(parts[1], out int serial) && int.TryParse(parts[3], out int leftovers))
+            {
+                LoadedSerial = serial;
+                Leftovers = leftovers;
+                loaded.Set();
+            }
         }
     }
 
