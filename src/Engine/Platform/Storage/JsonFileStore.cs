@@ -12,9 +12,12 @@ internal sealed class JsonFileStore<T> where T : class
     private readonly Log log;
     private readonly string label;
     private readonly JsonSerializerOptions options;
+    private readonly long maxBytes;
 
-    public JsonFileStore(Func<string> path, Log log, string label, JsonSerializerOptions options)
+    /// <param name="maxBytes">A larger file is treated as damaged, so a bloated one is never read whole.</param>
+    public JsonFileStore(Func<string> path, Log log, string label, JsonSerializerOptions options, long maxBytes = long.MaxValue)
     {
+        this.maxBytes = maxBytes;
         this.path = path;
         this.log = log;
         this.label = label;
@@ -24,29 +27,46 @@ internal sealed class JsonFileStore<T> where T : class
     public string FilePath => path();
 
     /// <summary>The stored document, or null when there is none or it is damaged.</summary>
-    public T? Load()
+    public T? Load() => Load(out _);
+
+    /// <summary>As <see cref="Load()"/>; <paramref name="damaged"/> tells a damaged file (kept aside) from a missing one.</summary>
+    public T? Load(out bool damaged)
     {
+        damaged = false;
         string file = path();
         if (!File.Exists(file)) return null;
         try
         {
             using var fs = File.OpenRead(file);
+            if (fs.Length > maxBytes) throw new JsonException($"The file is {fs.Length} bytes, more than the {maxBytes} it may hold.");
             return JsonSerializer.Deserialize<T>(fs, options) ?? throw new JsonException("The document is empty (null).");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            string bad = file + ".bad";
-            log.Warning($"The {label} file '{file}' is damaged ({e.Message}); starting empty. A copy is kept as '{bad}'.");
-            try { File.Copy(file, bad, overwrite: true); }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Couldn't keep a copy of the damaged {label} file: {copyError.Message}");
-            }
+            log.Warning($"The {label} file '{file}' is damaged ({e.Message}); starting empty. A copy is kept as '{file}.bad'.");
+            KeepAside();
+            damaged = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Couldn't read the {label} file '{file}' ({e.Message}); starting empty.");
+            return null;
+        }
+    }
+
+    /// <summary>Copies the file to "name.bad" before it is replaced; the copy's path, or null if it could not be made.</summary>
+    public string? KeepAside()
+    {
+        string file = path(), bad = file + ".bad";
+        try
+        {
+            File.Copy(file, bad, overwrite: true);
+            return bad;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Couldn't keep a copy of the damaged {label} file: {e.Message}");
             return null;
         }
     }
