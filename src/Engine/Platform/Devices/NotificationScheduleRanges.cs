@@ -14,7 +14,7 @@ internal static class NotificationScheduleRanges
     /// <summary>The usable reminders of <paramref name="read"/>; <paramref name="problems"/> is null when all were sound.</summary>
     public static List<LocalNotification> Check(IEnumerable<LocalNotification?> read, DateTimeOffset now, out string? problems)
     {
-        var found = new Problems();
+        var found = new ProblemSummary(DescribedProblems);
         var kept = new List<LocalNotification>();
         int index = -1, unlisted = 0;
         foreach (var n in read)
@@ -58,27 +58,11 @@ internal static class NotificationScheduleRanges
         return null;
     }
 
-    private static string Cut(string? text, int index, string what, Problems problems)
+    private static string Cut(string? text, int index, string what, ProblemSummary problems)
     {
         if (text is null) return "";
         if (text.Length <= LocalNotificationCenter.MaxTextLength) return text;
         problems.Add($"the {what} of entry {index} is cut from {text.Length} to {LocalNotificationCenter.MaxTextLength} characters");
         return text[..LocalNotificationCenter.MaxTextLength];
-    }
-
-    /// <summary>Keeps the log line short for a file of thousands of bad entries: the rest are counted.</summary>
-    private sealed class Problems
-    {
-        private readonly List<string> described = new();
-        private int more;
-
-        public void Add(string problem)
-        {
-            if (described.Count < DescribedProblems) described.Add(problem);
-            else more++;
-        }
-
-        public string? Summary() =>
-            described.Count == 0 ? null : string.Join("; ", described) + (more > 0 ? $"; and {more} more" : "");
     }
 }
