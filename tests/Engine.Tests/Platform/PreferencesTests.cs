@@ -115,4 +115,21 @@ public class PreferencesTests
         Assert.False(host.Preferences.HasKey("both"));
         Assert.False(host.Preferences.HasKey("none"));
     }
+
+    [Fact]
+    public void A_preferences_file_over_the_size_limit_is_kept_aside_and_not_read()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("data"));
+        string file = temp.File("data", Preferences.FileName);
+        string filler = string.Join(",", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\": {{ \"int\": {i} }}"));
+        File.WriteAllText(file, "{ \"values\": { \"a\": { \"int\": 5 }, " + filler + " } }");
+        Assert.True(new FileInfo(file).Length > Preferences.MaxFileBytes);
+
+        using var host = TestHosts.WithData(temp);
+        using var log = host.Log.Capture();
+        Assert.False(host.Preferences.HasKey("a"));
+        Assert.Contains(log.Lines(LogLevel.Warning), l => l.Contains("damaged") && l.Contains("bytes"));
+        Assert.True(File.Exists(file + ".bad"));
+    }
 }
