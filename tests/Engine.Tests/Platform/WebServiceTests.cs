@@ -128,6 +128,7 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
         { "/endless-declared", 1_048_576, WebResult.DataProcessingError, "The answer is 45000000 bytes, more than the 1048576 this request takes; it was not read." },
         { "/endless", 1_048_576, WebResult.DataProcessingError, "The answer is more than 1048576 bytes; reading stopped there." },
         { "/missing", 4, WebResult.ProtocolError, "HTTP/1.1 404 Not Found" },
+        { "/file", long.MaxValue, WebResult.Success, null },
     };
 
     [Theory]
@@ -141,7 +142,8 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
         Assert.Equal(result, request.Result);
         Assert.Equal(error, request.Error);
         Assert.True(request.Data.Length <= limit, $"{request.Data.Length} bytes kept");
-        if (result == WebResult.Success) Assert.Equal(limit, request.Data.Length);
+        if (result == WebResult.Success)
+            Assert.Equal(path == "/file" ? LoopbackHttpServer.FileBody : Enumerable.Repeat((byte)' ', (int)limit).ToArray(), request.Data);
         if (result == WebResult.ProtocolError) Assert.Equal("not ", request.Text); // an error body is cut at the limit too
         // Whatever the endless routes sent, the client stopped taking it near the limit (socket buffers aside).
         Assert.True(server.EndlessBytesSent < 16_000_000, $"{server.EndlessBytesSent} bytes sent");

@@ -12,7 +12,8 @@ internal static class BoundedBody
         while (true)
         {
             // One byte past the limit is enough to know the body is too long.
-            int wanted = (int)Math.Min(buffer.Length, maxBytes + 1 - kept.Length);
+            long room = maxBytes - kept.Length;
+            int wanted = room >= buffer.Length ? buffer.Length : (int)room + 1;
             int n = await body.ReadAsync(buffer.AsMemory(0, wanted), token).ConfigureAwait(false);
             if (n == 0) return (kept.ToArray(), true);
             if (kept.Length + n > maxBytes)
