@@ -73,14 +73,7 @@ public sealed class SaveRangeTests
     public void A_save_in_range_loads_unchanged_without_a_warning()
     {
         using var ctx = new GameTestContext();
-        var company = SaveFixtures.Company();
-        // The fixture's people are more experienced than the candidate pool's 0..5 allows.
-        foreach (var e in company.GameData.CompanyEmployees.Concat(company.GameData.InterviewCandidates)
-                     .Concat(company.GameData.InterviewedCandidates)
-                     .Concat(company.GameData.TotalSeats.Concat(company.GameData.OccupiedSeats).Concat(company.GameData.AvailableSeats)
-                         .Select(s => s.occupiedEmployee)).OfType<Employee>())
-            e.Experience = Math.Min(e.Experience, 5);
-        string json = SaveJsonWriter.Write(company);
+        string json = SaveJsonWriter.Write(SaveFixtures.LargeCompany(40));
         ctx.WriteSaveJson(json);
         ctx.NewSave();
         STK_SaveSystem.LoadProgress();

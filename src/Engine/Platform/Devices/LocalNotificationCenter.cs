@@ -25,9 +25,6 @@ public sealed class LocalNotificationCenter : ILocalNotifications
     /// <summary>How far from now a reminder's time may lie, either way.</summary>
     public static readonly TimeSpan MaxDistance = TimeSpan.FromDays(10 * 366);
 
-    // A full schedule of the longest texts stays far below this; a larger file is damaged.
-    private const long MaxFileBytes = 1 << 20;
-
     private readonly JsonFileStore<Document> store;
     private readonly TimeProvider clock;
     private readonly Log log;
@@ -39,7 +36,7 @@ public sealed class LocalNotificationCenter : ILocalNotifications
 
     internal LocalNotificationCenter(Func<string> filePath, TimeProvider clock, Log log)
     {
-        store = new JsonFileStore<Document>(filePath, log, "notifications", Preferences.JsonOptions, MaxFileBytes);
+        store = new JsonFileStore<Document>(filePath, log, "notifications", Preferences.JsonOptions);
         this.clock = clock;
         this.log = log;
     }

@@ -4,7 +4,9 @@ namespace Engine.Platform;
 
 /// <summary>
 /// Loads and saves one JSON document in the data folder. A damaged file is reported once, copied
-/// to "name.bad" to look at later, and treated as absent; it is replaced only by the next save.
+/// to "name.bad" to look at later, and treated as absent; it is replaced only by the next save. A
+/// file over <see cref="MaxBytes"/> is moved to "name.bad" unread; a directory or FIFO in the
+/// file's place is reported and never opened.
 /// </summary>
 internal sealed class JsonFileStore<T> where T : class
 {
@@ -12,12 +14,12 @@ internal sealed class JsonFileStore<T> where T : class
     private readonly Log log;
     private readonly string label;
     private readonly JsonSerializerOptions options;
-    private readonly long maxBytes;
 
-    /// <param name="maxBytes">A larger file is treated as damaged, so a bloated one is never read whole.</param>
-    public JsonFileStore(Func<string> path, Log log, string label, JsonSerializerOptions options, long maxBytes = long.MaxValue)
+    /// <summary>Far above what a settings document holds; a larger file is damaged, not read.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    public JsonFileStore(Func<string> path, Log log, string label, JsonSerializerOptions options)
     {
-        this.maxBytes = maxBytes;
         this.path = path;
         this.log = log;
         this.label = label;
@@ -34,11 +36,23 @@ internal sealed class JsonFileStore<T> where T : class
     {
         damaged = false;
         string file = path();
-        if (!File.Exists(file)) return null;
+        var kind = FileKinds.Of(file);
+        if (kind == FileKind.Missing) return null;
+        if (kind != FileKind.Regular)
+        {
+            log.Warning($"The {label} file '{file}' is {FileKinds.Describe(kind)}, not a regular file; starting empty.");
+            return null;
+        }
         try
         {
+            long size = new FileInfo(file).Length;
+            if (size > MaxBytes)
+            {
+                MoveAside(file, $"it holds {size} bytes, more than the {MaxBytes} such a file can need");
+                damaged = true;
+                return null;
+            }
             using var fs = File.OpenRead(file);
-            if (fs.Length > maxBytes) throw new JsonException($"The file is {fs.Length} bytes, more than the {maxBytes} it may hold.");
             return JsonSerializer.Deserialize<T>(fs, options) ?? throw new JsonException("The document is empty (null).");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
@@ -68,6 +82,21 @@ internal sealed class JsonFileStore<T> where T : class
         {
             log.Warning($"Couldn't keep a copy of the damaged {label} file: {e.Message}");
             return null;
+        }
+    }
+
+    // Renamed rather than copied: copying a file this large on every start would stall it.
+    private void MoveAside(string file, string why)
+    {
+        string bad = file + ".bad";
+        try
+        {
+            File.Move(file, bad, overwrite: true);
+            log.Warning($"The {label} file '{file}' is damaged ({why}); starting empty. It was moved to '{bad}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The {label} file '{file}' is damaged ({why}); starting empty. It could not be moved aside: {e.Message}");
         }
     }
 

@@ -24,11 +24,8 @@ public sealed class Preferences
     private readonly JsonFileStore<Document> store;
     private Dictionary<string, Value>? values;
 
-    /// <summary>The game keeps a few short values here; a larger file is damaged and is not read whole.</summary>
-    public const long MaxFileBytes = 1 << 20;
-
     internal Preferences(Func<string> filePath, Log log) =>
-        store = new JsonFileStore<Document>(filePath, log, "preferences", JsonOptions, MaxFileBytes);
+        store = new JsonFileStore<Document>(filePath, log, "preferences", JsonOptions);
 
     /// <summary>True when there are changes that <see cref="Save"/> has not written yet.</summary>
     public bool IsDirty { get; private set; }
