@@ -174,8 +174,8 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         if (problems is null) return;
         // The damaged schedule is kept for a look later and replaced at once, so the next start reads a sound one.
         string? aside = store.KeepAside();
-        log.Warning($"The reminder schedule '{store.FilePath}' held values out of range ({problems}); they were dropped"
-            + (aside is null ? "." : $" and the file kept as '{aside}'."));
+        log.Warning($"The reminder schedule '{store.FilePath}' held values out of range ({problems}); it is rewritten without them"
+            + (aside is null ? "." : $", the old file kept as '{aside}'."));
         Persist();
     }
 
