@@ -8,7 +8,7 @@ namespace Game.Tests.Shell;
 
 public sealed class STKSettingsTests : IDisposable
 {
-    private readonly GameTestContext ctx = new();
+    private readonly GameTestContext ctx = new(settings: false);
 
     public void Dispose() => ctx.Dispose();
 

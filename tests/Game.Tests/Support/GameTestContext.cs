@@ -2,24 +2,32 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game.Core.State;
 using Game.Platform;
+using Game.Shell.Kit;
 
 namespace Game.Tests.Support;
 
 /// <summary>
 /// One test's world: a headless host whose log is captured (the game's single instances start
 /// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
-/// source (no settings resource). Disposing it fails the test on an error line the test did not
-/// declare with <see cref="ExpectError"/>.
+/// source (no settings resource). The kit settings are valid defaults made in code, as shipped
+/// settings would be, unless the test asks to load them from the resources. Disposing it fails
+/// the test on an error line the test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
-    public GameTestContext()
+    private readonly bool ownsFolder;
+
+    /// <param name="settings">Install valid kit settings (false: they load from <see cref="Resources"/>).</param>
+    /// <param name="folder">A data folder that runs one after another share; the caller removes it.</param>
+    public GameTestContext(bool settings = true, string? folder = null)
     {
-        Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
         GamePlatform.Resources = Resources;
+        if (settings) STKSettings.ResetForTests(new STKSettings());
         Log = Host.Log.Capture();
     }
 
@@ -55,7 +63,10 @@ public sealed class GameTestContext : IDisposable
         try { Host.Dispose(); } // throws on undeclared error lines
         finally
         {
-            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            if (ownsFolder)
+            {
+                try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            }
         }
     }
 }
