@@ -244,7 +244,7 @@ public static class STK_SaveSystem
         try
         {
             int removed = storage.RemoveStaleTemporaryFiles();
-            if (removed > 0) GameLog.Info($"Removed {removed} temporary files that interrupted writes left in {storage.PersistentDataPath}.");
+            if (removed > 0) GameLog.Info($"Removed {removed} leftover temporary file(s) of interrupted writes from {storage.PersistentDataPath}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

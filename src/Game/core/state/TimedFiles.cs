@@ -11,10 +11,21 @@ internal static class TimedFiles
 {
     private const string TimeFormat = "yyyyMMdd-HHmmss-fff";
 
-    /// <summary>A path for a new file of this kind that nothing occupies (a later millisecond when one does).</summary>
+    private static readonly Lock issuing = new();
+    private static DateTime lastIssued;
+
+    /// <summary>
+    /// A path for a new file of this kind that nothing occupies. Each time given out is later than
+    /// the one before, so files made within one millisecond still sort in the order they were made.
+    /// </summary>
     public static string NewPath(IGameStorage storage, string stem, string extension)
     {
-        var time = DateTime.UtcNow;
+        DateTime time;
+        lock (issuing)
+        {
+            var now = DateTime.UtcNow;
+            time = lastIssued = now > lastIssued.AddMilliseconds(1) ? now : lastIssued.AddMilliseconds(1);
+        }
         while (true)
         {
             string path = Path.Combine(storage.PersistentDataPath,
