@@ -17,7 +17,13 @@ public static partial class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>When this process started: a temporary file last written before it belongs to no write still running here.</summary>
-    public static DateTime ProcessStartUtc { get; } = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    public static DateTime ProcessStartUtc => processStart.Value;
+
+    private static readonly Lazy<DateTime> processStart = new(() =>
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime();
+    });
 
     /// <summary>
     /// Removes the temporary files that interrupted writes left in <paramref name="folder"/>: only
