@@ -1,3 +1,4 @@
+using System.Buffers;
 using Game.Platform;
 
 namespace Game.Core.State;
@@ -32,17 +33,24 @@ internal static class SaveBackups
 
     private static bool Holds(IGameStorage storage, string path, ReadOnlySpan<byte> file)
     {
+        byte[] chunk = ArrayPool<byte>.Shared.Rent(64 * 1024);
         try
         {
             using var stream = storage.OpenRead(path);
             if (stream.Length != file.Length) return false;
-            var held = new byte[file.Length];
-            stream.ReadExactly(held);
-            return file.SequenceEqual(held);
+            // Compared piece by piece: a start should not allocate a second copy of a large save.
+            for (int at = 0; at < file.Length;)
+            {
+                int n = stream.Read(chunk, 0, Math.Min(chunk.Length, file.Length - at));
+                if (n == 0 || !file.Slice(at, n).SequenceEqual(chunk.AsSpan(0, n))) return false;
+                at += n;
+            }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
+        finally { ArrayPool<byte>.Shared.Return(chunk); }
     }
 }
