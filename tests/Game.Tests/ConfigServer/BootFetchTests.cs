@@ -71,7 +71,6 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     {
         using var sample = ConfigServerProcess.Start(dataFolder: null);
         GamePlatform.Resources = new FileResourceSource();
-        STKSettings.ResetForTests(); // load the shipped settings, not the context's
         var settings = STKSettings.Instance;
         settings.CoreURL = sample.BaseUrl;
         ctx.Host.Scenes.Register("MainMenu", _ => { });

@@ -47,7 +47,6 @@ public sealed class ProjectRequestTests : IDisposable
     public void The_shipped_settings_point_at_the_local_server_on_loopback()
     {
         GamePlatform.Resources = new FileResourceSource();
-        STKSettings.ResetForTests(); // load the shipped settings, not the context's
 
         var core = new Uri(STKSettings.GetCoreURL());
 

@@ -13,20 +13,22 @@ namespace Game.Tests.State;
 /// </summary>
 public sealed class UntrustedSettingsTests
 {
-    private const string ReadOnlyLine = "The game runs without saving: the settings resource \"TolvanGames/StageKit/STKSettings\" is ";
-    private const string InvalidSettingsLine = "Settings resource \"TolvanGames/StageKit/STKSettings\" is invalid";
+    private const string ReadOnlyLine = "The game runs without saving: the settings file \"" + STKSettings.ResourceFile + "\" ";
+    private const string RefusedSettingsLine = "Settings file \"" + STKSettings.ResourceFile + "\" ";
 
     private static readonly string Shipped = new FileResourceSource().LoadText(STKSettings.ResourcePath)
         ?? throw new InvalidOperationException("The shipped settings resource is not next to the tests.");
 
-    public static TheoryData<string, string?, bool> DamagedSettings => new()
+    public static TheoryData<string, string?> DamagedSettings => new()
     {
-        // The resource's text (null: missing) and whether the settings loader reports it itself.
-        { "missing", null, false },
-        { "empty", "", true },
-        { "cut short", "{", true },
-        { "null", "null", true },
-        { "of a wrong type", "[4127]", true },
+        // The resource's text; null: missing.
+        { "missing", null },
+        { "empty", "" },
+        { "cut short", "{" },
+        { "null", "null" },
+        { "of a wrong type", "[4127]" },
+        { "with a project id out of range", """{ "ProjectID": -7, "UserSignature": "test-signature-of-thirty-six-letters" }""" },
+        { "without a signature", """{ "ProjectID": 4127 }""" },
     };
 
     private static void Damage(GameTestContext run, string? text)
@@ -35,18 +37,18 @@ public sealed class UntrustedSettingsTests
         else run.Resources.Texts[STKSettings.ResourcePath] = text;
     }
 
-    private static void Expect(GameTestContext run, bool reportedBySettings)
+    private static void Expect(GameTestContext run)
     {
         run.ExpectError(ReadOnlyLine);
-        if (reportedBySettings) run.ExpectError(InvalidSettingsLine);
+        run.ExpectError(RefusedSettingsLine);
     }
 
     [Theory]
     [MemberData(nameof(DamagedSettings))]
-    public void With_damaged_settings_the_save_file_is_neither_read_nor_written(string kind, string? text, bool reportedBySettings)
+    public void With_damaged_settings_the_save_file_is_neither_read_nor_written(string kind, string? text)
     {
-        using var run = new GameTestContext(settings: false);
-        Expect(run, reportedBySettings);
+        using var run = new GameTestContext();
+        Expect(run);
         SharedUtils.ProjectID = 4127;
         run.WriteSaveJson(SaveJsonWriter.Write(SaveFixtures.Company()));
         byte[] before = File.ReadAllBytes(run.SavePath);
@@ -70,7 +72,7 @@ public sealed class UntrustedSettingsTests
 
     [Theory]
     [MemberData(nameof(DamagedSettings))]
-    public void The_players_save_survives_a_run_with_damaged_settings(string kind, string? text, bool reportedBySettings)
+    public void The_players_save_survives_a_run_with_damaged_settings(string kind, string? text)
     {
         string folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         try
@@ -81,9 +83,9 @@ public sealed class UntrustedSettingsTests
                 SaveData.Instance.GameData.CompanyName = "Kept & Co";
                 STK_SaveSystem.SaveProgress();
             }
-            using (var damaged = new GameTestContext(settings: false, folder))
+            using (var damaged = new GameTestContext(folder))
             {
-                Expect(damaged, reportedBySettings);
+                Expect(damaged);
                 Damage(damaged, text);
                 GameManager.Instance.InitializeGame();
                 Assert.Equal(0, SaveData.Instance!.Coins);
@@ -102,7 +104,7 @@ public sealed class UntrustedSettingsTests
     /// <summary>One start of the game on <paramref name="folder"/> with the given settings text, through the hub.</summary>
     private static GameTestContext Start(string folder, string settings)
     {
-        var run = new GameTestContext(settings: false, folder);
+        var run = new GameTestContext(folder);
         run.Resources.Texts[STKSettings.ResourcePath] = settings;
         GameManager.Instance.InitializeGame();
         return run;

@@ -9,27 +9,28 @@ namespace Game.Tests.Support;
 /// <summary>
 /// One test's world: a headless host whose log is captured (the game's single instances start
 /// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
-/// source (no settings resource). The kit settings are valid defaults made in code, as shipped
-/// settings would be, unless the test asks to load them from the resources. Disposing it fails
-/// the test on an error line the test did not declare with <see cref="ExpectError"/>.
+/// source holding <see cref="ValidSettings"/>. Disposing it fails the test on an error line the
+/// test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
     private readonly bool ownsFolder;
 
-    /// <param name="settings">Install valid kit settings (false: they load from <see cref="Resources"/>).</param>
     /// <param name="folder">A data folder that runs one after another share; the caller removes it.</param>
-    public GameTestContext(bool settings = true, string? folder = null)
+    public GameTestContext(string? folder = null)
     {
         ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
+        Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
         GamePlatform.Resources = Resources;
-        if (settings) STKSettings.ResetForTests(new STKSettings());
         Log = Host.Log.Capture();
     }
+
+    /// <summary>The least a settings resource must hold to be trusted; every other value is the default.</summary>
+    public const string ValidSettings = """{ "ProjectID": 0, "UserSignature": "test-signature-of-thirty-six-letters" }""";
 
     public TestHost Host { get; }
     public LogCapture Log { get; }

@@ -4,15 +4,18 @@ using Microsoft.Win32.SafeHandles;
 namespace Engine.Platform;
 
 /// <summary>
-/// Opens files for reading that must be ordinary files. Opening a FIFO the usual way waits for a
-/// writer, which would freeze the frame loop, so on Unix the file is opened without blocking and
-/// refused unless it is a regular file. A folder or other special entry is an <see cref="IOException"/>.
+/// Opens files for reading that must be regular files. <see cref="FileKinds"/> refuses a folder or
+/// special file by name first; on Unix the open itself also never blocks, so a FIFO put in the
+/// file's place between that look and the open is refused too instead of freezing the frame loop.
+/// Anything but a regular file is an <see cref="IOException"/>.
 /// </summary>
 public static partial class RegularFile
 {
     public static FileStream OpenRead(string path)
     {
-        if (Directory.Exists(path)) throw new IOException($"'{path}' is a folder, not a file.");
+        var kind = FileKinds.Of(path);
+        if (kind is FileKind.Directory or FileKind.Special)
+            throw new IOException($"'{path}' is {FileKinds.Describe(kind)}, not a regular file.");
         if (OperatingSystem.IsWindows())
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
 
