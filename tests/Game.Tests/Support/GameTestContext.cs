@@ -9,14 +9,18 @@ namespace Game.Tests.Support;
 /// <summary>
 /// One test's world: a headless host whose log is captured (the game's single instances start
 /// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
-/// source holding <see cref="ValidSettings"/>. Disposing it fails the test on an error line the test did not
-/// declare with <see cref="ExpectError"/>.
+/// source holding <see cref="ValidSettings"/>. Disposing it fails the test on an error line the
+/// test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
-    public GameTestContext()
+    private readonly bool ownsFolder;
+
+    /// <param name="folder">A data folder that runs one after another share; the caller removes it.</param>
+    public GameTestContext(string? folder = null)
     {
-        Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
@@ -60,7 +64,10 @@ public sealed class GameTestContext : IDisposable
         try { Host.Dispose(); } // throws on undeclared error lines
         finally
         {
-            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            if (ownsFolder)
+            {
+                try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            }
         }
     }
 }
