@@ -29,9 +29,9 @@ public static class Program
         var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection"); // hidden: test pictures and single screens
         var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
-        string? tour = cli.Value("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
-        var selectionTour = cli.Value("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
-        var officeTour = cli.Value("--tour-office"); // hidden: one office day played through the window on a new save, screenshots in a folder
+        string? tour = cli.Folder("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
+        var selectionTour = cli.Folder("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
+        var officeTour = cli.Folder("--tour-office"); // hidden: one office day played through the window on a new save, screenshots in a folder
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -61,9 +61,9 @@ public static class Program
             using var desktop = new DesktopHost(host, options);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             var tours = new List<DesktopStepDriver>();
-            if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), Path.GetFullPath(tour)));
-            if (selectionTour is not null) { tours.Add(new DesktopStepDriver(SelectionTour.Create(), Path.GetFullPath(selectionTour))); scene = SelectionTour.StartScene; }
-            if (officeTour is not null) { tours.Add(new DesktopStepDriver(OfficeTour.Create(), Path.GetFullPath(officeTour))); scene = OfficeTour.StartScene; }
+            if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), tour));
+            if (selectionTour is not null) { tours.Add(new DesktopStepDriver(SelectionTour.Create(), selectionTour)); scene = SelectionTour.StartScene; }
+            if (officeTour is not null) { tours.Add(new DesktopStepDriver(OfficeTour.Create(), officeTour)); scene = OfficeTour.StartScene; }
             foreach (var t in tours) desktop.AddLayer(t);
             code = desktop.Run(h =>
             {

@@ -16,6 +16,10 @@ public sealed class AppStartupTests
         { "frames not a number", ["--frames", "many"], null, 2, "--frames takes a whole number" },
         { "an unknown option", ["--fly"], null, 2, "Unknown argument '--fly'" },
         { "screenshot not a PNG", ["--screenshot", "/tmp/x.jpg"], null, 2, "must end in .png" },
+        { "an empty quality", ["--quality", ""], null, 2, "--quality needs a value, not an empty one" },
+        { "a tour folder that is a file", ["--tour", "/etc/passwd"], ":4242", 2, "--tour: the folder '/etc/passwd' cannot be made" },
+        { "a selection tour folder under /proc", ["--tour-selection", "/proc/no-such-folder/shots"], ":4242", 2, "--tour-selection: the folder '/proc/no-such-folder/shots' cannot be made" },
+        { "an office tour folder under a file", ["--tour-office", "/etc/passwd/shots"], ":4242", 2, "--tour-office: the folder '/etc/passwd/shots' cannot be made" },
     };
 
     [Theory]

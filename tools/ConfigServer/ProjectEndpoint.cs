@@ -6,9 +6,10 @@ namespace ConfigServer;
 
 /// <summary>
 /// GET /stk/project?pid=&amp;platform=&amp;version= with the "signature" header: the project's
-/// record for that platform. 400 for a malformed query, 404 for an unknown project or a platform
-/// without a record, 401 when the signature does not match; every failure has an
-/// <see cref="ErrorResponse"/> body. The signature is never logged or sent back.
+/// record for that platform. 400 for a malformed query; 401 when the project is unknown or the
+/// signature does not match it, one answer for both, so the server does not tell which project
+/// ids exist; 404 for a platform without a record. Every failure has an <see cref="ErrorResponse"/>
+/// body. The signature is never logged or sent back.
 /// </summary>
 public static class ProjectEndpoint
 {
@@ -19,6 +20,8 @@ public static class ProjectEndpoint
     public const string ServerPlaceholder = "{{server}}";
 
     // Exact names only: the platform becomes part of a file name.
+    public const string NotAuthorized = "Unknown project or signature mismatch.";
+
     private static readonly string[] Platforms = ["Google", "Apple", "Amazon", "UDP"];
 
     public static async Task<IResult> HandleAsync(HttpContext http, ProjectStore store, ILoggerFactory logs)
@@ -42,10 +45,10 @@ public static class ProjectEndpoint
         try
         {
             byte[]? hash = store.SignatureHashOf(pid);
-            if (hash is null)
-                return Fail(StatusCodes.Status404NotFound, $"Unknown project id: {pid}");
-            if (!SignatureCheck.Matches(http.Request.Headers[SignatureHeader].ToString(), hash))
-                return Fail(StatusCodes.Status401Unauthorized, "Signature mismatch for this project.");
+            // An unknown project is compared like a known one, so neither the answer nor its time tells them apart.
+            bool matches = SignatureCheck.Matches(http.Request.Headers[SignatureHeader].ToString(), hash ?? SignatureCheck.NoProjectHash);
+            if (hash is null || !matches)
+                return Fail(StatusCodes.Status401Unauthorized, NotAuthorized);
             string? record = await store.ReadRecordAsync(pid, platform, http.RequestAborted);
             if (record is null)
                 return Fail(StatusCodes.Status404NotFound, $"No record for project id: {pid} and platform: {platform}");

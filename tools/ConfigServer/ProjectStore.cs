@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Microsoft.Extensions.FileProviders;
 
 namespace ConfigServer;
 
@@ -27,10 +26,10 @@ public sealed class ProjectStore(string root)
     public string Root { get; } = Path.GetFullPath(root);
     public string FilesFolder => Path.Combine(Root, FilesFolderName);
 
-    /// <summary>Only the files folder is public; the signatures next to it are not reachable this way.</summary>
+    /// <summary>Only the files inside the files folder are public; the signatures next to it are not reachable this way, not even through a link.</summary>
     public StaticFileOptions StaticFileOptions() => new()
     {
-        FileProvider = new PhysicalFileProvider(FilesFolder),
+        FileProvider = new ContainedFileProvider(FilesFolder),
         RequestPath = FilesPath,
     };
 

@@ -11,6 +11,9 @@ public static class SignatureCheck
 {
     public const int HashLength = 32;
 
+    /// <summary>Compared against when the project is unknown; no signature hashes to it in practice.</summary>
+    public static readonly byte[] NoProjectHash = RandomNumberGenerator.GetBytes(HashLength);
+
     /// <summary>The stored hash as bytes; null when it is not 64 hex digits.</summary>
     public static byte[]? ParseHash(string? hex)
     {

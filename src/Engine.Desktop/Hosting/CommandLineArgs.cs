@@ -26,7 +26,10 @@ public sealed class CommandLineArgs
         return found;
     }
 
-    /// <summary>Takes an option with a value; null if absent. The last one given wins.</summary>
+    /// <summary>
+    /// Takes an option with a value; null if absent. The last one given wins. An empty or blank
+    /// value is an error, not an absent option: "--quality ''" must not quietly run without one.
+    /// </summary>
     public string? Value(string name)
     {
         string? value = null;
@@ -41,20 +44,42 @@ public sealed class CommandLineArgs
                     remaining.RemoveAt(i);
                     continue;
                 }
-                value = remaining[i + 1];
+                value = Given(name, remaining[i + 1]);
                 remaining.RemoveRange(i, 2);
                 continue;
             }
             if (a.StartsWith(name + "=", StringComparison.Ordinal))
             {
-                value = a[(name.Length + 1)..];
-                if (value.Length == 0) errors.Add($"{name} needs a value.");
+                value = Given(name, a[(name.Length + 1)..]);
                 remaining.RemoveAt(i);
                 continue;
             }
             i++;
         }
-        return string.IsNullOrEmpty(value) ? null : value;
+        return value;
+    }
+
+    private string? Given(string name, string value)
+    {
+        if (!string.IsNullOrWhiteSpace(value)) return value;
+        errors.Add($"{name} needs a value, not an empty one.");
+        return null;
+    }
+
+    /// <summary>
+    /// Takes an option naming a folder to write into and makes the folder now (absolute path
+    /// returned), so a path that cannot be a folder is refused with the other bad options.
+    /// </summary>
+    public string? Folder(string name)
+    {
+        var text = Value(name);
+        if (text is null) return null;
+        try { return Directory.CreateDirectory(Path.GetFullPath(text)).FullName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.Add($"{name}: the folder '{text}' cannot be made ({e.Message}).");
+            return null;
+        }
     }
 
     /// <summary>Takes a whole-number option within [min, max]; null if absent or invalid (then an error is recorded).</summary>

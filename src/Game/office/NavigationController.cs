@@ -88,11 +88,15 @@ public sealed class NavigationController : Behaviour
             return;
         }
 
-        for (int i = 0; i < hub.CurrentLevel; i++)
+        // The level comes from the save: walk only the areas the scene has.
+        int areas = Math.Min(hub.CurrentLevel, Level.Length);
+        for (int i = 0; i < areas; i++)
         {
-            if (i < Level.Length && Level[i] is { } area) AddWaypoints(area);
+            if (Level[i] is { } area) AddWaypoints(area);
             else GameLog.Warning($"Office area {i + 1} is unlocked, but the scene has no seats for it.");
         }
+        if (hub.CurrentLevel > Level.Length)
+            GameLog.Warning($"Office areas {Level.Length + 1} to {hub.CurrentLevel} are unlocked, but the scene has no seats for them.");
 
         var triggers = Waypoints.SceneObject.GetComponentsInChildren<SeatTrigger>();
         var hireable = triggers.Where(t => SaveData.isHirable(t.SeatInfo.position)).ToList();

@@ -34,7 +34,7 @@ public sealed class DesktopNotificationService : INotificationService
                 : "The player has not answered the notification question yet.");
             return;
         }
-        if (!double.IsFinite(request.IntervalSeconds) || request.IntervalSeconds < 1 || request.IntervalSeconds > TimeSpan.MaxValue.TotalSeconds / 2)
+        if (!double.IsFinite(request.IntervalSeconds) || request.IntervalSeconds < 1 || request.IntervalSeconds > LocalNotificationCenter.MaxRepeatInterval.TotalSeconds)
         {
             done($"The interval of {request.IntervalSeconds} seconds is not a valid trigger.");
             return;

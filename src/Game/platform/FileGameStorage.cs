@@ -30,10 +30,9 @@ public sealed class FileGameStorage : IGameStorage
     public static FileGameStorage ForCurrentUser(string companyName, string productName) =>
         new(DataFolder.ResolveForCurrentUser(companyName, productName));
 
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
-    public Stream OpenRead(string path) =>
-        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+    public Stream OpenRead(string path) => RegularFile.OpenRead(path);
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => AtomicFile.WriteAllBytes(path, bytes, FlushToDisk);
 
@@ -41,4 +40,16 @@ public sealed class FileGameStorage : IGameStorage
     {
         if (File.Exists(path)) File.Delete(path);
     }
+
+    public void Move(string from, string to)
+    {
+        if (Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
+    }
+
+    public IReadOnlyList<string> Find(string pattern) =>
+        Directory.Exists(PersistentDataPath) ? Directory.GetFiles(PersistentDataPath, pattern) : [];
+
+    public int RemoveStaleTemporaryFiles() =>
+        AtomicFile.RemoveStaleTemporaryFiles(PersistentDataPath, AtomicFile.ProcessStartUtc);
 }

@@ -2,18 +2,26 @@ namespace Game.Platform;
 
 /// <summary>
 /// The game's file access in the persistent data folder. Writes are atomic: a reader sees the old
-/// file or the new one, never half of one.
+/// file or the new one, never half of one. Reads never wait on a special file: a folder or FIFO
+/// in a file's place fails to open instead.
 /// </summary>
 public interface IGameStorage
 {
     /// <summary>The application's persistent data folder.</summary>
     string PersistentDataPath { get; }
 
+    /// <summary>Whether anything is at the path: a file, or a folder or other entry in a file's place.</summary>
     bool Exists(string path);
-    /// <summary>Opens the file for reading.</summary>
+    /// <summary>Opens a regular file for reading; anything else is an <see cref="IOException"/>.</summary>
     Stream OpenRead(string path);
     /// <summary>Replaces the whole file; the folder is created when missing.</summary>
     void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
     /// <summary>Deletes the file; a missing file is not an error.</summary>
     void Delete(string path);
+    /// <summary>Renames whatever is at <paramref name="from"/> (a folder too); an existing <paramref name="to"/> is an error.</summary>
+    void Move(string from, string to);
+    /// <summary>The paths of the files in the data folder whose names match <paramref name="pattern"/> ("*" wildcards).</summary>
+    IReadOnlyList<string> Find(string pattern);
+    /// <summary>Removes temporary files that writes interrupted before this run started; returns how many.</summary>
+    int RemoveStaleTemporaryFiles();
 }

@@ -1,15 +1,18 @@
 using System.Runtime.CompilerServices;
 using Game.Gameplay.Hub;
+using Game.Core.State;
 using Game.Platform;
 using Game.SceneBuilders.Shell;
 using Game.Shell.Fades;
+using Game.Shell.Kit;
 
 namespace Game.SceneBuilders;
 
 /// <summary>
 /// Fills the seams that the lower layers declare with what the layers above build: the templates
-/// the shell loads by path and the objects every game hub creates. It runs when the game's code
-/// is loaded, so the App, the Gallery, the tests and the benchmarks all get the same wiring.
+/// the shell loads by path, the objects every game hub creates and the kit settings' word on
+/// whether the save's key can be trusted. It runs when the game's code is loaded, so the App,
+/// the Gallery, the tests and the benchmarks all get the same wiring.
 /// </summary>
 internal static class GameWiring
 {
@@ -20,5 +23,6 @@ internal static class GameWiring
     {
         TemplateLibrary.SetBuiltIns(ShellTemplates.RegisterInto);
         GameManager.AddSceneObject(host => host.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>());
+        STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;
     }
 }

@@ -8,18 +8,26 @@ namespace Game.Shell;
 /// <summary>
 /// Applies a fetched project record to the kit settings for the rest of the run: its switches,
 /// then its ad placements, and reports which lists it lacks. A body that is not a record, or a
-/// record without switches, stops the application before anything is overridden.
+/// record without switches, stops the application before anything is overridden. Reading the
+/// body touches nothing but the text, so it runs on the web worker; applying runs on the main loop.
 /// </summary>
 public static class ProjectRecordApplier
 {
-    /// <summary>Applies the record in <paramref name="body"/>; false when the application stopped.</summary>
-    /// <param name="project">The record read from the body, or null when it is not one.</param>
-    public static bool Apply(string body, out Project? project)
+    /// <summary>Reads a fetched body as a record; safe on any thread.</summary>
+    public static ProjectRecordRead Read(string body)
     {
-        project = RecordJson.Read<Project>(body, out string? error);
+        var project = RecordJson.Read<Project>(body, out string? error);
+        return new ProjectRecordRead(project, error);
+    }
+
+    /// <summary>Applies a record read by <see cref="Read"/>; false when the application stopped.</summary>
+    /// <param name="project">The record, or null when the body was not one.</param>
+    public static bool Apply(ProjectRecordRead read, out Project? project)
+    {
+        project = read.Project;
         if (project is null)
         {
-            Log("Project record from server could not be read (" + error + "); nothing of it is applied.", MessageSource.STK, MessageTypes.Error);
+            Log("Project record from server could not be read (" + read.Error + "); nothing of it is applied.", MessageSource.STK, MessageTypes.Error);
             return false;
         }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Platform;
 using Engine.Routines;
 using Game.Platform;
 using Game.Shell.Kit;
@@ -25,6 +26,15 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
     /// </summary>
     public const float RequestTimeout = 30f;
 
+    /// <summary>
+    /// Longest record body taken (1 MiB; the sample record is under 4 KB). A longer answer is a
+    /// failed fetch and is not downloaded further, so a huge or endless answer cannot fill memory.
+    /// </summary>
+    public const int MaxRecordBytes = 1024 * 1024;
+
+    // The body is read into a record on the web worker; the main loop only applies it.
+    private static readonly WebBodyRules RecordBody = new() { MaxBytes = MaxRecordBytes, Parse = ProjectRecordApplier.Read };
+
     /// <summary>The latest fetched record; empty (all lists absent) until a fetch succeeds.</summary>
     public Project project = new();
 
@@ -32,6 +42,9 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
 
     /// <summary>Requests sent to the server this run.</summary>
     public int RequestsSent { get; private set; }
+
+    /// <summary>The request of the current or latest attempt; null before the first.</summary>
+    public WebRequest? Request { get; private set; }
 
     protected override void OnSingletonAwake()
     {
@@ -55,7 +68,8 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
 
         var clock = Host.Clock;
         string url = ProjectRequest.Url(STKSettings.GetCoreURL(), projectId, STKSettings.GetPlatform(), Host.Application.Version);
-        var request = Host.Web.Get(url, ProjectRequest.Headers(STKSettings.GetSignature()));
+        var request = Host.Web.Get(url, ProjectRequest.Headers(STKSettings.GetSignature()), RecordBody);
+        Request = request;
         RequestsSent++;
         FetchState = ProjectFetchState.Requesting;
         double deadline = clock.UnscaledTimeAsDouble + RequestTimeout;
@@ -74,7 +88,8 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
 
         if (failure is null)
         {
-            bool applied = ProjectRecordApplier.Apply(request.Text, out var fetched);
+            var read = request.Parsed as ProjectRecordRead ?? new ProjectRecordRead(null, "the answer was not read");
+            bool applied = ProjectRecordApplier.Apply(read, out var fetched);
             if (fetched is not null) project = fetched;
             if (!applied)
             {

@@ -51,6 +51,11 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--frames", "-3" }, "--frames takes a whole number from 1")]
     [InlineData(new[] { "--frames", "1.5" }, "--frames takes a whole number")]
     [InlineData(new[] { "--frames=" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "" }, "--frames needs a value, not an empty one")]
+    [InlineData(new[] { "--quality", "" }, "--quality needs a value, not an empty one")]
+    [InlineData(new[] { "--quality=  " }, "--quality needs a value, not an empty one")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a value, not an empty one")]
+    [InlineData(new[] { "--screenshot", "/tmp/a.png", "--screenshot", " " }, "--screenshot needs a value, not an empty one")]
     [InlineData(new[] { "--quality", "ultra" }, "--quality takes one of low, medium, high")]
     [InlineData(new[] { "--screenshot", "/tmp/a.bmp" }, "must end in .png")]
     public void Bad_values_are_reported_by_name(string[] args, string error)

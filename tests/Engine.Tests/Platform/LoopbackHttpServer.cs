@@ -7,7 +7,10 @@ namespace Engine.Tests.Platform;
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 and a free port, for web tests. Routes:
 /// /hello (200 text), /missing (404 with a body), /echo-header (the X-Test header back),
-/// /file (a 200 KB binary body), /slow (answers after 5 s unless stopped).
+/// /file (a 200 KB binary body), /slow (answers after 5 s unless stopped), /sized?bytes=N (N bytes
+/// with their Content-Length), /endless (a body without a length that never ends) and
+/// /endless-declared (one that claims 45 MB and never ends); the endless ones write until the
+/// client goes and count what they wrote in <see cref="EndlessBytesSent"/>.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
@@ -37,6 +40,10 @@ public sealed class LoopbackHttpServer : IDisposable
     }
 
     public string BaseUrl { get; }
+
+    private long endlessBytesSent;
+    /// <summary>Bytes the endless routes have written so far, all requests together.</summary>
+    public long EndlessBytesSent => Interlocked.Read(ref endlessBytesSent);
 
     /// <summary>A port nothing listens on (taken and released at once).</summary>
     public static int FreePort()
@@ -72,6 +79,11 @@ public sealed class LoopbackHttpServer : IDisposable
                 case "/missing": await Reply(response, 404, "text/plain", "not here"u8.ToArray()); break;
                 case "/echo-header": await Reply(response, 200, "text/plain", Encoding.UTF8.GetBytes(context.Request.Headers["X-Test"] ?? "<none>")); break;
                 case "/file": await Reply(response, 200, "application/octet-stream", FileBody); break;
+                case "/sized":
+                    await Reply(response, 200, "application/json", new byte[int.Parse(context.Request.QueryString["bytes"]!, System.Globalization.CultureInfo.InvariantCulture)].Select(_ => (byte)' ').ToArray());
+                    break;
+                case "/endless": await Endless(response, declaredLength: null); break;
+                case "/endless-declared": await Endless(response, declaredLength: 45_000_000); break;
                 case "/slow":
                     await Task.Delay(TimeSpan.FromSeconds(5), stop.Token);
                     await Reply(response, 200, "text/plain", "late"u8.ToArray());
@@ -89,6 +101,21 @@ public sealed class LoopbackHttpServer : IDisposable
         response.ContentLength64 = body.Length;
         await response.OutputStream.WriteAsync(body);
         response.Close();
+    }
+
+    private async Task Endless(HttpListenerResponse response, long? declaredLength)
+    {
+        response.StatusCode = 200;
+        response.ContentType = "application/json";
+        if (declaredLength is long length) response.ContentLength64 = length;
+        else response.SendChunked = true;
+        var block = Enumerable.Repeat((byte)'[', 16_384).ToArray();
+        // Ends when the client closes the connection (the write throws) or the server stops.
+        while (!stop.IsCancellationRequested)
+        {
+            await response.OutputStream.WriteAsync(block, stop.Token);
+            Interlocked.Add(ref endlessBytesSent, block.Length);
+        }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
@@ -104,6 +105,62 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void A_FIFO_in_place_of_the_file_is_not_opened_and_the_defaults_are_used()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("data"));
+        string file = temp.File("data", Preferences.FileName);
+        SpecialFiles.MakeFifo(file);
+
+        using var host = TestHosts.WithData(temp);
+        using var log = host.Log.Capture();
+        int value = SpecialFiles.WithoutBlocking(file, () => host.Preferences.GetInt("a", 7));
+
+        Assert.Equal(7, value);
+        Assert.Contains("not a regular file", log.Lines(Engine.Platform.LogLevel.Warning).Single());
+    }
+
+    [Fact]
+    public void A_directory_in_place_of_the_file_is_reported_and_kept_and_saving_fails_with_an_error()
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("data", Preferences.FileName);
+        Directory.CreateDirectory(file);
+        File.WriteAllText(Path.Combine(file, "inside.txt"), "mine");
+
+        using (var host = TestHosts.WithData(temp))
+        using (var log = host.Log.Capture())
+        {
+            host.ExpectError("Couldn't save the preferences file");
+            Assert.Equal("none", host.Preferences.GetString("name", "none"));
+            Assert.Contains("is a directory, not a regular file", log.Lines(Engine.Platform.LogLevel.Warning).Single());
+            host.Preferences.SetString("name", "x");
+            Assert.False(host.Preferences.Save());
+        }
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(file, "inside.txt")));
+    }
+
+    [Fact]
+    public void A_huge_file_is_moved_aside_unread_and_the_defaults_are_used()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("data"));
+        string file = temp.File("data", Preferences.FileName);
+        // Valid JSON, just far too much of it: reading it would stall the start.
+        string huge = "{ \"values\": { " + string.Join(", ", Enumerable.Range(0, 60_000).Select(i => $"\"k{i}\": {{ \"int\": {i} }}")) + " } }";
+        File.WriteAllText(file, huge);
+
+        using (var host = TestHosts.WithData(temp))
+        using (var log = host.Log.Capture())
+        {
+            Assert.False(host.Preferences.HasKey("k1"));
+            Assert.Contains("moved to", log.Lines(Engine.Platform.LogLevel.Warning).Single());
+        }
+        Assert.Equal(huge, File.ReadAllText(file + ".bad"));
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
     public void Entries_naming_no_single_type_are_skipped_and_the_rest_loads()
     {
         using var temp = new TempFolder();
@@ -114,5 +171,22 @@ public class PreferencesTests
         Assert.Equal(3, host.Preferences.GetInt("good"));
         Assert.False(host.Preferences.HasKey("both"));
         Assert.False(host.Preferences.HasKey("none"));
+    }
+
+    [Fact]
+    public void A_preferences_file_over_the_size_limit_is_kept_aside_and_not_read()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("data"));
+        string file = temp.File("data", Preferences.FileName);
+        string filler = string.Join(",", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\": {{ \"int\": {i} }}"));
+        File.WriteAllText(file, "{ \"values\": { \"a\": { \"int\": 5 }, " + filler + " } }");
+        Assert.True(new FileInfo(file).Length > 1 << 20);
+
+        using var host = TestHosts.WithData(temp);
+        using var log = host.Log.Capture();
+        Assert.False(host.Preferences.HasKey("a"));
+        Assert.Contains(log.Lines(LogLevel.Warning), l => l.Contains("damaged") && l.Contains("bytes"));
+        Assert.True(File.Exists(file + ".bad"));
     }
 }

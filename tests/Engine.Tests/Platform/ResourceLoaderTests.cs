@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -110,6 +111,38 @@ public class ResourceLoaderTests(ResourceFixture files) : IClassFixture<Resource
         Assert.Null(host.Resources.LoadBytes(path));
         Assert.False(host.Resources.Exists(path));
         Assert.NotEmpty(log.Lines(Engine.Platform.LogLevel.Error));
+    }
+
+    public enum InPlace { Directory, Fifo }
+
+    [Theory]
+    [InlineData(InPlace.Directory, "Odd/dir.json", "Odd/dir", "a directory")]
+    [InlineData(InPlace.Directory, "Odd/exact.json", "Odd/exact.json", "a directory")]
+    [InlineData(InPlace.Fifo, "Odd/pipe.json", "Odd/pipe", "a FIFO")]
+    [InlineData(InPlace.Fifo, "Odd/pipe2.txt", "Odd/pipe2.txt", "a FIFO")]
+    public void Only_regular_files_are_read_and_anything_else_is_an_error_naming_it(InPlace kind, string onDisk, string path, string what)
+    {
+        string full = Path.Combine(files.Root, onDisk);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (kind == InPlace.Directory) Directory.CreateDirectory(full);
+        else if (!File.Exists(full)) SpecialFiles.MakeFifo(full);
+        using var host = files.NewHost();
+        host.ExpectError($"Resource '{full}' is {what}");
+
+        var (text, exists) = SpecialFiles.WithoutBlocking(full, () => (host.Resources.LoadText(path), host.Resources.Exists(path)));
+
+        Assert.Null(text);
+        Assert.False(exists);
+    }
+
+    [Fact]
+    public void A_folder_named_like_a_resource_without_extension_is_passed_over_quietly()
+    {
+        files.Write("Levels/Level1.json", "{}");
+        Directory.CreateDirectory(Path.Combine(files.Root, "Levels", "Level1"));
+        using var host = files.NewHost();
+
+        Assert.Equal("{}", host.Resources.LoadText("Levels/Level1"));
     }
 
     [Fact]

@@ -121,6 +121,90 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
         Assert.Equal(["video.bin"], temp.Files());
     }
 
+    public static TheoryData<string, long, WebResult, string?> BodyLimits => new()
+    {
+        { "/sized?bytes=1000", 1000, WebResult.Success, null },
+        { "/sized?bytes=1001", 1000, WebResult.DataProcessingError, "The answer is 1001 bytes, more than the 1000 this request takes; it was not read." },
+        { "/endless-declared", 1_048_576, WebResult.DataProcessingError, "The answer is 45000000 bytes, more than the 1048576 this request takes; it was not read." },
+        { "/endless", 1_048_576, WebResult.DataProcessingError, "The answer is more than 1048576 bytes; reading stopped there." },
+        { "/missing", 4, WebResult.ProtocolError, "HTTP/1.1 404 Not Found" },
+        { "/file", long.MaxValue, WebResult.Success, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(BodyLimits))]
+    public void A_body_longer_than_its_limit_fails_the_request_without_being_read_whole(string path, long limit, WebResult result, string? error)
+    {
+        using var host = new TestHost();
+        var request = host.Web.Get(server.BaseUrl + path, null, new WebBodyRules { MaxBytes = limit });
+        Pump(host, request);
+
+        Assert.Equal(result, request.Result);
+        Assert.Equal(error, request.Error);
+        Assert.True(request.Data.Length <= limit, $"{request.Data.Length} bytes kept");
+        if (result == WebResult.Success)
+            Assert.Equal(path == "/file" ? LoopbackHttpServer.FileBody : Enumerable.Repeat((byte)' ', (int)limit).ToArray(), request.Data);
+        if (result == WebResult.ProtocolError) Assert.Equal("not ", request.Text); // an error body is cut at the limit too
+        // Whatever the endless routes sent, the client stopped taking it near the limit (socket buffers aside).
+        Assert.True(server.EndlessBytesSent < 16_000_000, $"{server.EndlessBytesSent} bytes sent");
+    }
+
+    [Fact]
+    public void The_body_is_parsed_on_the_worker_and_the_main_loop_gets_the_result()
+    {
+        using var host = new TestHost();
+        host.Tick();
+        int mainThread = Environment.CurrentManagedThreadId;
+        int parseThread = -1;
+        bool parsedInFrame = true;
+        var request = host.Web.Get(server.BaseUrl + "/hello", null, new WebBodyRules
+        {
+            MaxBytes = 1000,
+            Parse = text =>
+            {
+                parseThread = Environment.CurrentManagedThreadId;
+                parsedInFrame = host.InFrame;
+                return text.ToUpperInvariant();
+            },
+        });
+
+        WaitForWorker(host); // the parse ran before the result was handed over, with no frame stepped
+        Assert.NotEqual(-1, parseThread);
+        Assert.NotEqual(mainThread, parseThread);
+        Assert.False(parsedInFrame);
+        Assert.False(request.IsDone);
+
+        host.Tick();
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal("HELLO, ZOË", request.Parsed);
+        Assert.Equal("hello, Zoë", request.Text);
+    }
+
+    [Fact]
+    public void A_parse_that_throws_or_a_failed_request_gives_no_parsed_value()
+    {
+        using var host = new TestHost();
+        int parses = 0;
+        var rules = new WebBodyRules { MaxBytes = 1000, Parse = text => { parses++; throw new FormatException("not a greeting"); } };
+        var thrown = host.Web.Get(server.BaseUrl + "/hello", null, rules);
+        var missing = host.Web.Get(server.BaseUrl + "/missing", null, rules);
+        Pump(host, thrown);
+        Pump(host, missing);
+
+        Assert.Equal(WebResult.DataProcessingError, thrown.Result);
+        Assert.Equal("The answer could not be read: not a greeting", thrown.Error);
+        Assert.Null(thrown.Parsed);
+        Assert.Equal(WebResult.ProtocolError, missing.Result);
+        Assert.Null(missing.Parsed);
+        Assert.Equal(1, parses); // an error status is never parsed
+    }
+
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-5L)]
+    public void A_body_limit_must_be_positive(long limit) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new WebBodyRules { MaxBytes = limit });
+
     [Fact]
     public void A_request_slower_than_the_timeout_fails_as_a_timeout()
     {

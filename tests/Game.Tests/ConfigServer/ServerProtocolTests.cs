@@ -44,10 +44,10 @@ public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, ID
     }
 
     [Theory]
-    [InlineData("pid=41&platform=Google", null, HttpStatusCode.Unauthorized, "Signature mismatch")]
-    [InlineData("pid=41&platform=Google", "protocol-signature-9d2e51c7a0b4f86e3c1D", HttpStatusCode.Unauthorized, "Signature mismatch")]
-    [InlineData("pid=41&platform=Google", "", HttpStatusCode.Unauthorized, "Signature mismatch")]
-    [InlineData("pid=9041&platform=Google", Signature, HttpStatusCode.NotFound, "Unknown project id: 9041")]
+    [InlineData("pid=41&platform=Google", null, HttpStatusCode.Unauthorized, "Unknown project or signature mismatch")]
+    [InlineData("pid=41&platform=Google", "protocol-signature-9d2e51c7a0b4f86e3c1D", HttpStatusCode.Unauthorized, "Unknown project or signature mismatch")]
+    [InlineData("pid=41&platform=Google", "", HttpStatusCode.Unauthorized, "Unknown project or signature mismatch")]
+    [InlineData("pid=9041&platform=Google", Signature, HttpStatusCode.Unauthorized, "Unknown project or signature mismatch")]
     [InlineData("pid=41&platform=Apple", Signature, HttpStatusCode.NotFound, "No record for project id: 41 and platform: Apple")]
     [InlineData("pid=forty-one&platform=Google", Signature, HttpStatusCode.BadRequest, "pid")]
     [InlineData("platform=Google", Signature, HttpStatusCode.BadRequest, "pid")]
@@ -64,6 +64,22 @@ public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, ID
         Assert.True(error is not null, readError);
         Assert.Contains(detail, error.detail);
         Assert.DoesNotContain(Signature, body);
+    }
+
+    [Fact]
+    public async Task An_unknown_project_gets_the_same_answer_as_a_wrong_or_missing_signature()
+    {
+        var answers = new List<(HttpStatusCode, string)>();
+        foreach (var (pid, signature) in new[] { (9041, (string?)null), (9041, Signature), (9041, "x"), (ProjectId, null), (ProjectId, Signature + "x"), (-1, null) })
+        {
+            using var response = await Get($"/stk/project?pid={pid}&platform=Apple", signature);
+            answers.Add((response.StatusCode, await Body(response)));
+        }
+
+        Assert.All(answers, a => Assert.Equal(HttpStatusCode.Unauthorized, a.Item1));
+        Assert.Single(answers.Select(a => a.Item2).Distinct());
+        Assert.DoesNotContain("9041", answers[0].Item2);
+        Assert.True(server.Server.WaitForOutput(o => o.Count(l => l.Contains(" pid=9041 platform=Apple ") && l.EndsWith("-> 401")) == 3));
     }
 
     [Fact]
@@ -94,6 +110,52 @@ public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, ID
             Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
             Assert.DoesNotContain("SignatureSha256", await Body(response));
         }
+    }
+
+    public static TheoryData<string, string, string, bool> Links => new()
+    {
+        // name of the link under files/, its target (relative ones from the link's folder), the request path, served
+        { "signatures-link.json", "../signatures.json", "/files/signatures-link.json", false },
+        { "absolute-signatures.json", "{root}/signatures.json", "/files/absolute-signatures.json", false },
+        { "projects-link", "../projects", $"/files/projects-link/{ProjectId}/Google.json", false },
+        { "outside-link", "{outside}", "/files/outside-link/secret.txt", false },
+        { "hop/link", "../../files/../signatures.json", "/files/hop/link", false },
+        { "loop", "loop", "/files/loop", false },
+        { "alias.mp4", "videos/linked.mp4", "/files/alias.mp4", true },
+        { "clips", "videos", "/files/clips/linked.mp4", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public async Task A_linked_file_is_served_only_when_its_real_path_lies_inside_the_files_folder(string link, string target, string path, bool served)
+    {
+        byte[] video = Enumerable.Range(0, 5_000).Select(i => (byte)(i * 3)).ToArray();
+        server.Data.WriteFile("videos/linked.mp4", video);
+        string outside = Directory.CreateTempSubdirectory("config-server-outside-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "secret.txt"), "outside the data folder");
+            string linkPath = Path.Combine(server.Data.Root, "files", link);
+            Directory.CreateDirectory(Path.GetDirectoryName(linkPath)!);
+            File.CreateSymbolicLink(linkPath, target.Replace("{root}", server.Data.Root).Replace("{outside}", outside));
+
+            using var response = await Get(path);
+
+            if (served)
+            {
+                Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+                Assert.Equal(video, await response.Content.ReadAsByteArrayAsync());
+            }
+            else
+            {
+                Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+                string body = await Body(response);
+                Assert.DoesNotContain("SignatureSha256", body);
+                Assert.DoesNotContain("outside the data folder", body);
+                Assert.DoesNotContain("ProjectConfig", body);
+            }
+        }
+        finally { Directory.Delete(outside, recursive: true); }
     }
 
     [Fact]

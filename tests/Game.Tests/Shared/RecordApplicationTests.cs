@@ -48,7 +48,7 @@ public sealed class RecordApplicationTests : IDisposable
              "AdConfigs":[],"CampaignsData":null}
             """;
 
-        Assert.True(ProjectRecordApplier.Apply(body, out var project));
+        Assert.True(ProjectRecordApplier.Apply(ProjectRecordApplier.Read(body), out var project));
 
         Assert.Equal(3, project!.AdPlacements!.Count);
         Assert.Equal([(false, PlacementNames.LevelFailed), (false, PlacementNames.MainMenu), (true, PlacementNames.LevelFailed)],
@@ -68,7 +68,7 @@ public sealed class RecordApplicationTests : IDisposable
         ctx.ExpectError("StageKit: Project record from server has no ProjectConfig; nothing of it is applied.");
         var before = settings.AdPlacement;
 
-        Assert.False(ProjectRecordApplier.Apply("""{"AdPlacements":[{"IsEnabled":false,"PlacementName":"MainMenu"}]}""", out var project));
+        Assert.False(ProjectRecordApplier.Apply(ProjectRecordApplier.Read("""{"AdPlacements":[{"IsEnabled":false,"PlacementName":"MainMenu"}]}"""), out var project));
 
         Assert.NotNull(project);
         Assert.Same(before, settings.AdPlacement);
@@ -85,7 +85,7 @@ public sealed class RecordApplicationTests : IDisposable
         ctx.ExpectError("StageKit: No campaigns found for project id: 77 and platform: Amazon");
         settings.EnableAdvertisements = settings.EnableCrossPromo = settings.EnableTestAds = true;
 
-        Assert.True(ProjectRecordApplier.Apply("""{"ProjectConfig":{},"AdPlacements":[]}""", out _));
+        Assert.True(ProjectRecordApplier.Apply(ProjectRecordApplier.Read("""{"ProjectConfig":{},"AdPlacements":[]}"""), out _));
 
         Assert.False(settings.EnableAdvertisements || settings.EnableCrossPromo || settings.EnableTestAds || settings.EnableLogs);
         Assert.False(SharedUtils.EnableLogs || SharedUtils.TestAds);

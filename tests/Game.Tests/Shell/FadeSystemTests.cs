@@ -68,6 +68,19 @@ public sealed class FadeSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_fade_speed_of_zero_in_the_settings_still_fades_at_the_slowest_speed_of_its_range()
+    {
+        ctx.ExpectError("FadeSpeed 0 is outside 0.1 to 20");
+        ctx.Resources.Texts[STKSettings.ResourcePath] = GameTestContext.ValidSettings.Replace("}", ", \"FadeSpeed\": 0 }");
+        var fades = Fades();
+
+        fades.LoadScene("B");
+        ctx.Host.RunFor(FaderTemplate.FadeSeconds / STKSettings.FadeSpeedRange.Min + 0.1);
+
+        Assert.Equal("B", ctx.Host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_held_back_load_is_let_in_at_the_end_of_the_fade_out_even_when_a_nameless_load_comes_meanwhile()
     {
         var fades = Fades();

@@ -191,4 +191,23 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(launched, opener.Opened.Count);
         if (launched == 1) Assert.Equal(address, opener.Opened[0]);
     }
+
+    [Fact]
+    public void A_company_restored_from_a_backup_is_told_to_the_player_once_in_the_main_menu()
+    {
+        var ctx = stage.Context;
+        ctx.ExpectError("Game save file is invalid or has been modified !");
+        ctx.ExpectError("Deleting current save file and resetting !");
+        SharedUtils.ProjectID = STKSettings.Instance.ProjectID; // the key the hub will use
+        ctx.WriteSaveJson(SaveJsonWriter.Write(new SaveData { Coins = 64 }));
+        File.Move(ctx.SavePath, Path.Combine(ctx.Folder, "SaveData.backup-20261224-180000-000.sav"));
+        File.WriteAllText(ctx.SavePath, "damaged");
+
+        OpenMenu(loadingScreen: false);
+        stage.Host.RunFor(1);
+
+        var shown = Assert.Single(((RecordingAlertDialog)stage.Host.Alerts).Shown);
+        Assert.Equal((STK_MainMenu.SaveNoticeTitle, STK_SaveSystem.RestoredNotice), (shown.Title, shown.Message));
+        Assert.Equal(64, SaveData.Instance!.Coins);
+    }
 }

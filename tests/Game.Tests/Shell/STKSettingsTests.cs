@@ -21,12 +21,19 @@ public sealed class STKSettingsTests : IDisposable
     private static ProjectInfo Info(string? name = "Office", string? version = "1.0", int buildCode = 3) =>
         new(name, Brands.NorthPeak, ProjectCategory.Simulation, "com.northpeak.office") { Version = version, BuildCode = buildCode };
 
+    private const string Identity = "\"ProjectID\": 41, \"UserSignature\": \"test-signature-of-thirty-six-letters\"";
+    private const string FileLine = "StageKit: Settings file \"Resources/TolvanGames/StageKit/STKSettings.json\"";
+
     [Fact]
-    public void Without_a_settings_resource_the_defaults_are_used()
+    public void Without_a_settings_resource_the_defaults_are_used_with_an_error_and_a_recorded_problem()
     {
+        ctx.ExpectError(FileLine + " is missing or not a regular file; using default settings.");
+        ctx.Resources.Texts.Remove(STKSettings.ResourcePath);
+
         var s = STKSettings.Instance;
 
         Assert.Equal([STKSettings.ResourcePath], ctx.Resources.Requested);
+        Assert.Equal("the settings file \"Resources/TolvanGames/StageKit/STKSettings.json\" is missing or not a regular file", s.ResourceProblem);
         Assert.Equal((0, Platforms.Google, Stage.TESTING), (s.ProjectID, s.Platform, s.ProjectStage));
         Assert.Equal((1.5f, 1f, 0.01f), (s.FadeSpeed, s.DefaultTimeScale, s.PauseTimeScale));
         Assert.Equal((true, 10, true, 3), (s.LockLevels, s.PlayableLevels, s.LockPlayers, s.TotalPlayers));
@@ -37,19 +44,96 @@ public sealed class STKSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"ProjectID\":")]
-    [InlineData("{\"ProjectID\":\"seven\"}")]
-    [InlineData("{\"Platform\":\"Nokia\"}")]
-    [InlineData("null")]
-    public void A_damaged_settings_resource_is_reported_and_the_defaults_are_used(string text)
+    [InlineData("", "is invalid")]
+    [InlineData("{", "is invalid")]
+    [InlineData("{\"ProjectID\":", "is invalid")]
+    [InlineData("null", "is invalid (it holds null)")]
+    [InlineData("[]", "is invalid")]
+    [InlineData("42", "is invalid")]
+    [InlineData("\"settings\"", "is invalid")]
+    [InlineData("{}", "missing required properties")]
+    [InlineData("{\"EnableLogs\": true, \"FadeSpeed\": 2}", "missing required properties")]
+    [InlineData("{\"ProjectID\": 41}", "'UserSignature'")]
+    [InlineData("{\"ProjectID\":\"seven\", \"UserSignature\": \"test-signature-of-thirty-six-letters\"}", "is invalid")]
+    [InlineData("{" + Identity + ", \"FadeSpeed\": \"fast\"}", "is invalid")]
+    [InlineData("{" + Identity + ", \"AdPlacement\": {}}", "is invalid")]
+    [InlineData("{" + Identity + ", \"Platform\": \"Nokia\"}", "is invalid")]
+    [InlineData("{\"ProjectID\": -2, \"UserSignature\": \"test-signature-of-thirty-six-letters\"}",
+        "is not trusted: ProjectID -2 is outside -1 to 2147483647")]
+    [InlineData("{\"ProjectID\": 41, \"UserSignature\": null}", "is not trusted: UserSignature is empty, not 35 to 55")]
+    [InlineData("{\"ProjectID\": 41, \"UserSignature\": \"short\"}", "is not trusted: UserSignature is 5 characters long, not 35 to 55")]
+    public void A_damaged_or_untrusted_settings_resource_is_an_error_naming_the_file_and_the_defaults_carry_the_problem(string text, string problem)
     {
-        ctx.ExpectError("StageKit: Settings resource \"TolvanGames/StageKit/STKSettings\" is invalid");
+        ctx.ExpectError(FileLine);
         ctx.Resources.Texts[STKSettings.ResourcePath] = text;
 
         var s = STKSettings.Instance;
 
-        Assert.Equal(0, s.ProjectID);
-        Assert.Contains(ctx.Errors, l => l.StartsWith("StageKit: Settings resource"));
+        string line = Assert.Single(ctx.Errors);
+        Assert.StartsWith(FileLine + " ", line);
+        Assert.Contains(problem, line);
+        Assert.EndsWith("; using default settings.", line);
+        Assert.NotNull(s.ResourceProblem);
+        Assert.Contains(problem, s.ResourceProblem);
+        Assert.Equal((0, 1.5f, 3), (s.ProjectID, s.FadeSpeed, s.TotalPlayers));
+    }
+
+    [Theory]
+    [InlineData("ProjectID", "-1")]
+    [InlineData("ProjectID", "0")]
+    [InlineData("ProjectID", "2147483647")]
+    [InlineData("UserSignature", "\"sssssssssssssssssssssssssssssssssss\"")] // 35, the shortest accepted
+    public void An_identity_at_the_edge_of_its_range_is_trusted(string key, string value)
+    {
+        ctx.Resources.Texts[STKSettings.ResourcePath] =
+            "{\"ProjectID\": 41, \"UserSignature\": \"test-signature-of-thirty-six-letters\", \"" + key + "\": " + value + "}";
+
+        Assert.Null(STKSettings.Instance.ResourceProblem);
+        Assert.Empty(ctx.Errors);
+    }
+
+    public static TheoryData<string, string, Func<STKSettings, double>, double> OutOfRange => new()
+    {
+        { "FadeSpeed", "0", s => s.FadeSpeed, 0.1f },
+        { "FadeSpeed", "-3", s => s.FadeSpeed, 0.1f },
+        { "FadeSpeed", "1e30", s => s.FadeSpeed, 20 },
+        { "DefaultTimeScale", "0", s => s.DefaultTimeScale, 0.1f },
+        { "DefaultTimeScale", "500", s => s.DefaultTimeScale, 10 },
+        { "PauseTimeScale", "-1", s => s.PauseTimeScale, 0 },
+        { "PauseTimeScale", "2", s => s.PauseTimeScale, 1 },
+        { "PlayableLevels", "0", s => s.PlayableLevels, 1 },
+        { "PlayableLevels", "2147483647", s => s.PlayableLevels, 1000 },
+        { "TotalPlayers", "100000000", s => s.TotalPlayers, 100 },
+        { "TotalPlayers", "-4", s => s.TotalPlayers, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_number_out_of_its_range_is_clamped_with_an_error_line_and_the_rest_is_kept(string key, string value, Func<STKSettings, double> read, double expected)
+    {
+        ctx.ExpectError(FileLine + ": " + key + " ");
+        ctx.Resources.Texts[STKSettings.ResourcePath] = "{" + Identity + ", \"EnableLogs\": true, \"" + key + "\": " + value + "}";
+
+        var s = STKSettings.Instance;
+
+        Assert.Equal(expected, read(s));
+        string line = Assert.Single(ctx.Errors);
+        Assert.Contains(" is outside ", line);
+        Assert.EndsWith(" is used.", line);
+        Assert.Null(s.ResourceProblem);
+        Assert.Equal((41, true), (s.ProjectID, s.EnableLogs));
+    }
+
+    [Fact]
+    public void Numbers_inside_their_ranges_are_kept_as_they_are()
+    {
+        ctx.Resources.Texts[STKSettings.ResourcePath] = "{" + Identity
+            + ", \"FadeSpeed\": 20, \"DefaultTimeScale\": 0.1, \"PauseTimeScale\": 0, \"PlayableLevels\": 1000, \"TotalPlayers\": 1}";
+
+        var s = STKSettings.Instance;
+
+        Assert.Equal((20f, 0.1f, 0f, 1000, 1), (s.FadeSpeed, s.DefaultTimeScale, s.PauseTimeScale, s.PlayableLevels, s.TotalPlayers));
+        Assert.Empty(ctx.Errors);
     }
 
     [Fact]
@@ -57,6 +141,8 @@ public sealed class STKSettingsTests : IDisposable
     {
         GamePlatform.Resources = new FileResourceSource();
         var s = STKSettings.Instance;
+
+        Assert.Null(s.ResourceProblem);
 
         Assert.Equal(Stage.TESTING, STKSettings.GetProjectStage());
         Assert.True(STKSettings.GetProjectID() > 0);
@@ -76,7 +162,7 @@ public sealed class STKSettingsTests : IDisposable
     public void Keys_of_the_resource_match_regardless_of_case_and_enums_read_by_name_or_number()
     {
         ctx.Resources.Texts[STKSettings.ResourcePath] =
-            "{\"projectid\":12,\"Platform\":2,\"ProjectStage\":\"PRODUCTION\",\"AdPlacement\":[{\"Use\":true,\"PlacementName\":\"PauseScreen\"}]}";
+            "{\"projectid\":12,\"usersignature\":\"test-signature-of-thirty-six-letters\",\"Platform\":2,\"ProjectStage\":\"PRODUCTION\",\"AdPlacement\":[{\"Use\":true,\"PlacementName\":\"PauseScreen\"}]}";
 
         Assert.Equal((12, Platforms.Amazon, Stage.PRODUCTION), (STKSettings.GetProjectID(), STKSettings.GetPlatform(), STKSettings.GetProjectStage()));
         Assert.True(STKSettings.GetPlacementByName(PlacementNames.PauseScreen)!.Use);

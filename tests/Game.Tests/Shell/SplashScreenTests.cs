@@ -39,6 +39,18 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_character_count_out_of_range_in_the_settings_pads_the_list_only_to_its_bound()
+    {
+        stage.Context.ExpectError("TotalPlayers 100000000 is outside 1 to 100");
+        stage.Context.Resources.Texts[STKSettings.ResourcePath] =
+            GameTestContext.ValidSettings.Replace("}", ", \"TotalPlayers\": 100000000 }");
+
+        stage.Open(Scenes.SplashScreen);
+
+        Assert.Equal(STKSettings.TotalPlayersRange.Max, SaveData.Instance!.PlayersData.Count);
+    }
+
+    [Fact]
     public void The_splash_sound_plays_after_the_saved_volumes_reach_the_mixer()
     {
         _ = GameManager.Instance;

@@ -74,11 +74,12 @@ public sealed class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_reported_deleted_and_replaced_by_a_fresh_save(string kind, Func<GameTestContext, byte[]> content)
+    public void A_damaged_file_is_reported_moved_aside_and_replaced_by_a_fresh_save(string kind, Func<GameTestContext, byte[]> content)
     {
         ctx.ExpectError(InvalidLine);
         ctx.ExpectError(ResetLine);
-        File.WriteAllBytes(ctx.SavePath, content(ctx));
+        byte[] damaged = content(ctx);
+        File.WriteAllBytes(ctx.SavePath, damaged);
         var data = ctx.NewSave();
         data.Coins = 33;
 
@@ -91,6 +92,10 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(SaveJsonWriter.Write(expected), SaveJsonWriter.Write(data));
         Assert.Equal(SaveJsonWriter.Write(expected), ctx.ReadSaveJson());
         Assert.DoesNotContain(ctx.Infos, l => l.Contains("successfully loaded from"));
+        // Kept whole under a name with its time, and the log says where.
+        string aside = Assert.Single(Directory.GetFiles(ctx.Folder, "SaveData.unreadable-*.sav"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains($"The unreadable save file {ctx.SavePath} was moved to {aside}.", ctx.Warnings);
         _ = kind;
     }
 
@@ -116,7 +121,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_legacy_file_that_is_not_json_is_deleted_and_the_current_save_still_loads()
+    public void A_legacy_file_that_is_not_json_is_moved_aside_and_the_current_save_still_loads()
     {
         ctx.ExpectError(InvalidLine);
         ctx.ExpectError(ResetLine);
@@ -129,6 +134,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal([InvalidLine, ResetLine], ctx.Errors);
         Assert.False(File.Exists(ctx.LegacyPath));
+        Assert.Equal("{\"Coins\":", File.ReadAllText(Assert.Single(Directory.GetFiles(ctx.Folder, "SavedGame.unreadable-*.json"))));
         Assert.Equal(current, SaveJsonWriter.Write(data));
         Assert.Equal(current, ctx.ReadSaveJson());
     }

@@ -179,6 +179,6 @@ public sealed class SaveJsonFormatTests : IDisposable
         Assert.True(SaveJsonReader.TryApply(json, loaded, out var error), error);
         Assert.Equal(0f, loaded.MusicVolume);
         Assert.Equal(0d, loaded.GameData.Performance);
-        Assert.Equal(double.MaxValue, loaded.GameData.Budget);
+        Assert.Equal(SaveRanges.MaxBudget, loaded.GameData.Budget); // written as the largest double, then held to the budget's range
     }
 }

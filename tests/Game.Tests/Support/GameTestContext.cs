@@ -2,26 +2,35 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game.Core.State;
 using Game.Platform;
+using Game.Shell.Kit;
 
 namespace Game.Tests.Support;
 
 /// <summary>
 /// One test's world: a headless host whose log is captured (the game's single instances start
 /// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
-/// source (no settings resource). Disposing it fails the test on an error line the test did not
-/// declare with <see cref="ExpectError"/>.
+/// source holding <see cref="ValidSettings"/>. Disposing it fails the test on an error line the
+/// test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
-    public GameTestContext()
+    private readonly bool ownsFolder;
+
+    /// <param name="folder">A data folder that runs one after another share; the caller removes it.</param>
+    public GameTestContext(string? folder = null)
     {
-        Folder = Directory.CreateTempSubdirectory("office-game-tests-").FullName;
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
+        Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
     }
+
+    /// <summary>The least a settings resource must hold to be trusted; every other value is the default.</summary>
+    public const string ValidSettings = """{ "ProjectID": 0, "UserSignature": "test-signature-of-thirty-six-letters" }""";
 
     public TestHost Host { get; }
     public LogCapture Log { get; }
@@ -55,7 +64,10 @@ public sealed class GameTestContext : IDisposable
         try { Host.Dispose(); } // throws on undeclared error lines
         finally
         {
-            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            if (ownsFolder)
+            {
+                try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+            }
         }
     }
 }

@@ -9,9 +9,9 @@ public static class SaveFixtures
     {
         id = id,
         EmployeeName = name,
-        Age = 20 + id,
+        Age = 20 + id % 40, // ages and experience stay in the ranges a load accepts
         Gender = id % 2 == 0 ? Gender.Male : Gender.Female,
-        Experience = 1.25 + id,
+        Experience = 1.25 + id % 4,
         Knowledge = 3.5,
         Demand = 1000 + id,
         position = position,

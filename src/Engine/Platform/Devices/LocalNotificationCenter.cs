@@ -13,6 +13,18 @@ public sealed class LocalNotificationCenter : ILocalNotifications
 {
     public const string FileName = "notifications.json";
 
+    /// <summary>The most reminders kept; the game schedules one.</summary>
+    public const int MaxScheduled = 64;
+
+    /// <summary>The longest id, title or body kept, in characters.</summary>
+    public const int MaxTextLength = 1000;
+
+    /// <summary>The longest repeat interval: a year and a day.</summary>
+    public static readonly TimeSpan MaxRepeatInterval = TimeSpan.FromDays(366);
+
+    /// <summary>How far from now a reminder's time may lie, either way.</summary>
+    public static readonly TimeSpan MaxDistance = TimeSpan.FromDays(10 * 366);
+
     private readonly JsonFileStore<Document> store;
     private readonly TimeProvider clock;
     private readonly Log log;
@@ -65,8 +77,18 @@ public sealed class LocalNotificationCenter : ILocalNotifications
             log.Warning($"Notification '{id}' not scheduled: a repeat interval must be at least one second (got {r}).");
             return false;
         }
+        if (NotificationScheduleRanges.Refusal(id, fireAt, repeatInterval, clock.GetUtcNow()) is { } why)
+        {
+            log.Warning($"Notification '{id[..Math.Min(id.Length, 80)]}' not scheduled: {why}.");
+            return false;
+        }
+        if (scheduled!.Count >= MaxScheduled && scheduled.All(n => n.Id != id))
+        {
+            log.Warning($"Notification '{id}' not scheduled: {MaxScheduled} reminders are already waiting.");
+            return false;
+        }
         scheduled!.RemoveAll(n => n.Id == id);
-        scheduled.Add(new LocalNotification(id, title ?? "", body ?? "", fireAt, repeatInterval));
+        scheduled.Add(new LocalNotification(id, Shorten(title), Shorten(body), fireAt, repeatInterval));
         Persist();
         return true;
     }
@@ -140,13 +162,24 @@ public sealed class LocalNotificationCenter : ILocalNotifications
     {
         if (scheduled is not null) return;
         probed = true;
-        var doc = store.Load();
+        var doc = store.Load(out bool damaged);
         permission = doc?.Permission ?? NotificationPermission.NotDetermined;
-        scheduled = (doc?.Scheduled ?? [])
-            .Where(n => n is not null && !string.IsNullOrWhiteSpace(n.Id) && n.RepeatInterval is not { Ticks: <= 0 })
-            .GroupBy(n => n.Id).Select(g => g.Last())
-            .ToList();
+        scheduled = NotificationScheduleRanges.Check(doc?.Scheduled ?? [], clock.GetUtcNow(), out string? problems);
+        if (!Enum.IsDefined(permission))
+        {
+            problems = (problems is null ? "" : problems + "; ") + $"the permission {(int)permission} is unknown and is asked again";
+            permission = NotificationPermission.NotDetermined;
+        }
+        if (damaged) Persist(); // the store kept the damaged file aside: replace it with the empty schedule
+        if (problems is null) return;
+        // The damaged schedule is kept for a look later and replaced at once, so the next start reads a sound one.
+        string? aside = store.KeepAside();
+        log.Warning($"The reminder schedule '{store.FilePath}' held values out of range ({problems}); it is rewritten without them"
+            + (aside is null ? "." : $", the old file kept as '{aside}'."));
+        Persist();
     }
+
+    private static string Shorten(string? text) => text is null ? "" : text.Length <= MaxTextLength ? text : text[..MaxTextLength];
 
     private void Persist() => store.Save(new Document { Permission = permission, Scheduled = scheduled!.ToList() });
 

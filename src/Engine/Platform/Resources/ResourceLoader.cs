@@ -8,7 +8,8 @@ namespace Engine.Platform;
 /// <summary>
 /// Loads files shipped with the game by a path relative to the resources root ("Levels/Level1").
 /// A path without an extension tries the extensions that fit the kind of load. Paths that would
-/// leave the root ("..", absolute paths) are refused; a missing file gives null and a warning.
+/// leave the root ("..", absolute paths) are refused; a missing file gives null and a warning;
+/// only regular files are read (a directory or FIFO in a file's place gives null and an error).
 /// Texts, bytes, textures and decoded clips are cached per file; JSON is parsed anew on every
 /// call (from the cached text) so callers may change what they get.
 /// </summary>
@@ -170,11 +171,29 @@ public sealed class ResourceLoader
     {
         var full = ToFullPath(path);
         if (full is null) return null;
-        if (File.Exists(full)) return full;
+        if (IsReadable(full, folderMayShareName: !Path.HasExtension(full), out bool refused)) return full;
+        if (refused) return null;
         foreach (var ext in extensions)
-            if (File.Exists(full + ext)) return full + ext;
+        {
+            if (IsReadable(full + ext, folderMayShareName: false, out refused)) return full + ext;
+            if (refused) return null;
+        }
         if (warnIfMissing) log.Warning($"Resource not found: '{path}' (under '{Root}').");
         return null;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="file"/> is a regular file. A directory or special file in a resource
+    /// file's place is refused with an error line: reading a FIFO would block the frame loop. A
+    /// folder named like a resource path without extension is just a folder.
+    /// </summary>
+    private bool IsReadable(string file, bool folderMayShareName, out bool refused)
+    {
+        var kind = FileKinds.Of(file);
+        refused = kind == FileKind.Special || (kind == FileKind.Directory && !folderMayShareName);
+        if (refused)
+            log.Error($"Resource '{file}' is {FileKinds.Describe(kind)}, not a regular file; it is treated as missing.");
+        return kind == FileKind.Regular;
     }
 
     private string? ToFullPath(string path)

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Engine.Platform;
 
@@ -7,12 +9,46 @@ namespace Engine.Platform;
 /// file in the same folder, is flushed to disk, and then replaces the target in one rename.
 /// Readers see either the old file or the new one.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    /// <summary>Suffix of the temporary files; a crash mid-write can leave one, which the next write ignores.</summary>
+    /// <summary>Suffix of the temporary files; a crash mid-write can leave one, which <see cref="RemoveStaleTemporaryFiles"/> clears.</summary>
     public const string TempSuffix = ".tmp";
+
+    /// <summary>When this process started: a temporary file last written before it belongs to no write still running here.</summary>
+    public static DateTime ProcessStartUtc => processStart.Value;
+
+    private static readonly Lazy<DateTime> processStart = new(() =>
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime();
+    });
+
+    /// <summary>
+    /// Removes the temporary files that interrupted writes left in <paramref name="folder"/>: only
+    /// names of this class's form, and only those last written before <paramref name="writtenBeforeUtc"/>,
+    /// so a write that another running instance started since is left alone. Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string folder, DateTime writtenBeforeUtc)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        foreach (var file in new DirectoryInfo(folder).EnumerateFiles("." + "*" + TempSuffix))
+        {
+            if (!TempName().IsMatch(file.Name) || file.LastWriteTimeUtc >= writtenBeforeUtc) continue;
+            try
+            {
+                file.Delete();
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* tried again next start */ }
+        }
+        return removed;
+    }
+
+    [GeneratedRegex(@"^\..+\.[0-9a-f]{32}\.tmp$")]
+    private static partial Regex TempName();
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, Utf8NoBom.GetBytes(text));

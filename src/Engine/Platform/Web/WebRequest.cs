@@ -31,6 +31,8 @@ public sealed class WebRequest : IYieldInstruction
     public string Text { get; private set; } = "";
     /// <summary>The raw body (empty for downloads).</summary>
     public byte[] Data { get; private set; } = [];
+    /// <summary>What <see cref="WebBodyRules.Parse"/> made of the body on the worker; null without one or on failure.</summary>
+    public object? Parsed { get; private set; }
     /// <summary>Why it failed; null on success.</summary>
     public string? Error { get; private set; }
     public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
@@ -65,6 +67,7 @@ public sealed class WebRequest : IYieldInstruction
         ResponseCode = outcome.ResponseCode;
         Text = outcome.Text;
         Data = outcome.Data;
+        Parsed = outcome.Parsed;
         Error = outcome.Error;
         ResponseHeaders = outcome.Headers;
         IsDone = true;
@@ -78,6 +81,8 @@ public sealed class WebRequest : IYieldInstruction
 /// <summary>What the worker thread hands back to the main loop.</summary>
 internal sealed record WebOutcome(WebResult Result, int ResponseCode, string Text, byte[] Data, string? Error, IReadOnlyDictionary<string, string> Headers)
 {
+    public object? Parsed { get; init; }
+
     public static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
     public static WebOutcome Failed(WebResult result, string error, int code = 0) => new(result, code, "", [], error, NoHeaders);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -53,13 +54,23 @@ public sealed class WebService : IDisposable
     public int Running => Volatile.Read(ref running);
 
     /// <summary>Starts a GET of <paramref name="url"/>; the body arrives as <see cref="WebRequest.Text"/> and <see cref="WebRequest.Data"/>.</summary>
-    public WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null) => Start(url, headers, filePath: null);
+    public WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null) => Start(url, headers, filePath: null, body: null);
+
+    /// <summary>
+    /// Starts a GET whose body may be at most <see cref="WebBodyRules.MaxBytes"/> long (more fails it,
+    /// and the rest is not downloaded) and is parsed on the worker by <see cref="WebBodyRules.Parse"/>.
+    /// </summary>
+    public WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers, WebBodyRules body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return Start(url, headers, filePath: null, body);
+    }
 
     /// <summary>Starts a GET that streams the body into <paramref name="filePath"/>; the file appears only complete.</summary>
     public WebRequest Download(string url, string filePath, IReadOnlyDictionary<string, string>? headers = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        return Start(url, headers, Path.GetFullPath(filePath));
+        return Start(url, headers, Path.GetFullPath(filePath), body: null);
     }
 
     /// <summary>
@@ -89,7 +100,7 @@ public sealed class WebService : IDisposable
     /// <summary>Undoes <see cref="UrlEncode"/> ('+' and %20 both give a space).</summary>
     public static string UrlDecode(string value) => WebUtility.UrlDecode(value);
 
-    private WebRequest Start(string url, IReadOnlyDictionary<string, string>? headers, string? filePath)
+    private WebRequest Start(string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? body)
     {
         if (disposed)
         {
@@ -106,7 +117,7 @@ public sealed class WebService : IDisposable
         _ = Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await RunAsync(http, url, headers, filePath, limit, token).ConfigureAwait(false); }
+            try { outcome = await RunAsync(http, url, headers, filePath, body, limit, token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Failed(WebResult.DataProcessingError, e.Message); }
             mainThread.Post(() => request.Complete(outcome));
             Interlocked.Decrement(ref running); // after posting: "none running" means every result is queued
@@ -114,7 +125,7 @@ public sealed class WebService : IDisposable
         return request;
     }
 
-    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, TimeSpan limit, CancellationToken abort)
+    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, TimeSpan limit, CancellationToken abort)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebOutcome.Failed(WebResult.ConnectionError, $"Malformed address '{url}': only absolute http and https addresses can be requested.");
@@ -149,8 +160,10 @@ public sealed class WebService : IDisposable
             {
                 if (!response.IsSuccessStatusCode)
                 {
-                    // The error body often says why (an API's message); keep it as text.
-                    var errorBody = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+                    // The error body often says why (an API's message); keep it as text, as much of it as the rules take.
+                    var errorBody = rules is null
+                        ? await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false)
+                        : (await BoundedBody.ReadAsync(response.Content, rules.MaxBytes, token).ConfigureAwait(false)).Bytes;
                     return new WebOutcome(WebResult.ProtocolError, code, Decode(errorBody, response), errorBody,
                         $"HTTP/{response.Version} {code} {response.ReasonPhrase}", responseHeaders);
                 }
@@ -163,8 +176,12 @@ public sealed class WebService : IDisposable
                     }, token).ConfigureAwait(false);
                     return new WebOutcome(WebResult.Success, code, "", [], null, responseHeaders);
                 }
-                var data = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
-                return new WebOutcome(WebResult.Success, code, Decode(data, response), data, null, responseHeaders);
+                if (rules is null)
+                {
+                    var data = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+                    return new WebOutcome(WebResult.Success, code, Decode(data, response), data, null, responseHeaders);
+                }
+                return await ReadWithRulesAsync(response, rules, code, responseHeaders, token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -175,6 +192,25 @@ public sealed class WebService : IDisposable
                 return WebOutcome.Failed(WebResult.DataProcessingError, e.Message, code);
             }
         }
+    }
+
+    private static async Task<WebOutcome> ReadWithRulesAsync(HttpResponseMessage response, WebBodyRules rules, int code, IReadOnlyDictionary<string, string> responseHeaders, CancellationToken token)
+    {
+        if (response.Content.Headers.ContentLength is long declared && declared > rules.MaxBytes)
+            return WebOutcome.Failed(WebResult.DataProcessingError,
+                string.Create(CultureInfo.InvariantCulture, $"The answer is {declared} bytes, more than the {rules.MaxBytes} this request takes; it was not read."), code);
+        var (data, complete) = await BoundedBody.ReadAsync(response.Content, rules.MaxBytes, token).ConfigureAwait(false);
+        if (!complete)
+            return WebOutcome.Failed(WebResult.DataProcessingError,
+                string.Create(CultureInfo.InvariantCulture, $"The answer is more than {rules.MaxBytes} bytes; reading stopped there."), code);
+        string text = Decode(data, response);
+        object? parsed = null;
+        if (rules.Parse is { } parse)
+        {
+            try { parsed = parse(text); }
+            catch (Exception e) { return WebOutcome.Failed(WebResult.DataProcessingError, "The answer could not be read: " + e.Message, code); }
+        }
+        return new WebOutcome(WebResult.Success, code, text, data, null, responseHeaders) { Parsed = parsed };
     }
 
     private static WebOutcome Cancelled(CancellationToken abort, TimeSpan limit) =>

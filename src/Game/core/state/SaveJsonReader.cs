@@ -19,6 +19,7 @@ internal static class SaveJsonReader
             var patch = ReadSaveData(ref r);
             r.ExpectEnd();
             patch.ApplyTo(target);
+            SaveRanges.Check(target);
             error = null;
             return true;
         }

@@ -62,10 +62,12 @@ public sealed class OfficeDay(Component owner, GameplaySetup setup, ScreenPanels
         int level = run.Current;
         var doors = setup.SandboxLevel.LevelDoors;
         GameLog.Info("currentLEVEL" + level + " Length " + doors.Count);
-        for (int i = 0; i < level - 1; i++)
+        // The saved level also counts the level mode's levels and may be anything in a damaged
+        // save: past the last door there is nothing to open, so the walk ends there.
+        int unlocked = Math.Min(level - 1, doors.Count);
+        for (int i = 0; i < unlocked; i++)
         {
             GameLog.Info("currentLEVEL" + level + " i " + i + " Length " + doors.Count);
-            if (i >= doors.Count) continue;
             GameLog.Info("Opening Gate");
             ui.UpgradeSprite?.SetActive(false);
             doors[i].OpenGate();

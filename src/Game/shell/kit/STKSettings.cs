@@ -9,12 +9,15 @@ namespace Game.Shell.Kit;
 /// <summary>
 /// The game template kit's settings: the project's identity, the run-time switches, store
 /// addresses, fade and time scales, level and character locks and ad placements. Loaded once from
-/// the resource "TolvanGames/StageKit/STKSettings" (defaults when there is none); the project
-/// record may override switches and placements in memory; the resource is never written.
+/// the resource "TolvanGames/StageKit/STKSettings" (defaults and an error line when it is missing,
+/// damaged or untrusted); the project record may override switches and placements in memory; the
+/// resource is never written.
 /// </summary>
 public sealed partial class STKSettings
 {
     public const string ResourcePath = "TolvanGames/StageKit/STKSettings";
+    /// <summary>The file of the resource, as log lines name it.</summary>
+    public const string ResourceFile = "Resources/" + ResourcePath + ".json";
     public const string NotFetched = "Not Fetched";
 
     private static readonly HostLocal<STKSettings?> instance = new();
@@ -30,9 +33,9 @@ public sealed partial class STKSettings
 
     // Fields in the asset's order.
     /// <summary>The developer's user signature for the server; a secret: never logged.</summary>
-    public string? UserSignature;
+    [JsonRequired] public string? UserSignature;
     public string? GitURL;
-    public int ProjectID;
+    [JsonRequired] public int ProjectID = ProjectIDRange.Default;
     public Platforms Platform = Platforms.Google;
     public Orientation ProjectOrientation = Orientation.Landscape;
     public ProjectInfo? ProjectData_Google = new();
@@ -56,13 +59,13 @@ public sealed partial class STKSettings
     [JsonIgnore] public string? SpotlightVideo;
     public string? SpotlightVideoPath = "";
     public bool FadeTransition = true;
-    public float FadeSpeed = 1.5f;
-    public float DefaultTimeScale = 1f;
-    public float PauseTimeScale = 0.01f;
+    public float FadeSpeed = FadeSpeedRange.Default;
+    public float DefaultTimeScale = DefaultTimeScaleRange.Default;
+    public float PauseTimeScale = PauseTimeScaleRange.Default;
     public bool LockLevels = true;
-    public int PlayableLevels = 10;
+    public int PlayableLevels = PlayableLevelsRange.Default;
     public bool LockPlayers = true;
-    public int TotalPlayers = 3;
+    public int TotalPlayers = TotalPlayersRange.Default;
     public List<AdPlacements> AdPlacement = new();
     public string? ProjectName = "";
     public string? BuildPath = "";
@@ -81,23 +84,36 @@ public sealed partial class STKSettings
     /// <summary>The settings of this run (engine host), loaded on first use.</summary>
     public static STKSettings Instance => instance.Value ??= Load(GamePlatform.Resources);
 
-    /// <summary>Reads the settings resource; defaults when it is missing or cannot be read.</summary>
+    /// <summary>
+    /// Reads the settings resource. Missing, unreadable, or with an identity outside its range (the
+    /// save's scramble key and the server's identity come from it): the defaults, with an error line
+    /// and <see cref="ResourceProblem"/> set. Other numbers out of range are clamped, each with an
+    /// error line.
+    /// </summary>
     internal static STKSettings Load(IResourceSource resources)
     {
         string? text = resources.LoadText(ResourcePath);
-        if (text is null) return new STKSettings { ResourceProblem = $"the settings resource \"{ResourcePath}\" is missing" };
+        if (text is null) return Refused("is missing or not a regular file");
+        STKSettings? settings;
         try
         {
-            var settings = JsonSerializer.Deserialize<STKSettings>(text, Json);
-            if (settings is null) throw new JsonException("the settings resource holds null");
-            settings.AdPlacement ??= new List<AdPlacements>();
-            return settings;
+            settings = JsonSerializer.Deserialize<STKSettings>(text, Json);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            GameLog.Error($"{SharedUtils.StagePrefix}Settings resource \"{ResourcePath}\" is invalid ({e.Message}); using default settings.");
-            return new STKSettings { ResourceProblem = $"the settings resource \"{ResourcePath}\" is invalid ({e.Message})" };
+            return Refused($"is invalid ({e.Message})");
         }
+        if (settings is null) return Refused("is invalid (it holds null)");
+        if (settings.Untrusted() is { } why) return Refused($"is not trusted: {why}");
+        settings.AdPlacement ??= new List<AdPlacements>();
+        settings.ClampRanges(problem => GameLog.Error($"{SharedUtils.StagePrefix}Settings file \"{ResourceFile}\": {problem}."));
+        return settings;
+    }
+
+    private static STKSettings Refused(string problem)
+    {
+        GameLog.Error($"{SharedUtils.StagePrefix}Settings file \"{ResourceFile}\" {problem}; using default settings.");
+        return new STKSettings { ResourceProblem = $"the settings file \"{ResourceFile}\" {problem}" };
     }
 
     /// <summary>Puts <paramref name="settings"/> in place of this host's (null: load them again on next use).</summary>

@@ -24,6 +24,9 @@ public sealed class STK_MainMenu : Behaviour
     public const string ShareSuccessTitle = "Share Successfull";
     public const string ShareSuccessMessage = "Thank you for sharing our game.";
     public const string ShareSuccessButton = "Ok";
+    public const string SaveNoticeTitle = "Your saved game";
+    public const string SaveNoticeButton = "OK";
+
     public const string NoStoreMessage = "STK_StoreManager is not present in the scene or it is disabled: OpenGameStore()";
 
     public bool EnableLoadingScreen;
@@ -81,6 +84,8 @@ public sealed class STK_MainMenu : Behaviour
             ui.Share?.SetActive(false);
         }
         if (STKSettings.GetProjectStage() == Stage.PRODUCTION) ui.Reset?.SetActive(false);
+        // A save restored from a backup, or a run that cannot save, is news the player must see.
+        if (STK_SaveSystem.TakeNotice() is { } notice) Host.Alerts.Show(SaveNoticeTitle, notice, [SaveNoticeButton]);
     }
 
     public void PlayLevelsMode() => PlayMode(GameMode.LevelMode);
