@@ -5,7 +5,8 @@ namespace SaveRig;
 
 /// <summary>
 /// Companies for the fault rigs, made only from a number, so a checker can rebuild exactly the
-/// state a run saved: every member kind filled, names with quotes, escapes and non-ASCII text.
+/// state a run saved: every member kind filled, names with quotes, escapes and non-ASCII text,
+/// every value in the ranges the game keeps (a load would otherwise change the company).
 /// </summary>
 public static class RigCompany
 {
@@ -88,8 +89,8 @@ public static class RigCompany
         EmployeeName = Pick(random, ["Ana \"Dev\" Ruiz", "Bo Zoë", "Cy", "Per [a{b}c], é ,]} \\", "Łukasz 李"]) + " " + id.ToString(CultureInfo.InvariantCulture),
         Age = random.Next(18, 70),
         Gender = (Gender)random.Next(0, 2),
-        Experience = Math.Round(random.NextDouble() * 20, 2),
-        Knowledge = Math.Round(random.NextDouble() * 10, 2),
+        Experience = Math.Round(random.NextDouble() * 5, 2),
+        Knowledge = Math.Round(random.NextDouble() * 5, 2),
         Demand = random.Next(500, 5000),
         position = position,
         Performance = random.NextDouble() * 100,
