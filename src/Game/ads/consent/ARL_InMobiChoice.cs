@@ -15,8 +15,11 @@ public sealed class ARL_InMobiChoice : Behaviour
 
     private static readonly HostLocal<onInitialized?> initializedHandlers = new();
 
-    /// <summary>The consent platform account of this build (a build setting of 15 characters).</summary>
-    private static readonly HostLocal<string> publisherCode = new(_ => "");
+    /// <summary>
+    /// The consent platform account of this build (15 characters): the "PublisherCode" of the
+    /// consent settings resource, unless set for the run.
+    /// </summary>
+    private static readonly HostLocal<string> publisherCode = new(_ => ConsentSettings.Instance?.PublisherCode ?? "");
 
     public static event onInitialized? OnInitialized
     {
