@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Ads.Consent;
 using Game.Core.State;
 using Game.Platform;
 using Game.Shell.Kit;
@@ -25,12 +26,21 @@ public sealed class GameTestContext : IDisposable
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
         Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
+        // The consent platform's shipped resources: the ad kit reads the publisher code from them.
+        foreach (var (path, text) in ShippedConsentResources.Value) Resources.Texts[path] = text;
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
     }
 
     /// <summary>The least a settings resource must hold to be trusted; every other value is the default.</summary>
     public const string ValidSettings = """{ "ProjectID": 0, "UserSignature": "test-signature-of-thirty-six-letters" }""";
+
+    private static readonly Lazy<(string Path, string Text)[]> ShippedConsentResources = new(() =>
+        [(ConsentSettings.ResourcePath, ShippedResource(ConsentSettings.ResourcePath)), (ConsentVendorList.ResourcePath, ShippedResource(ConsentVendorList.ResourcePath))]);
+
+    /// <summary>The text of a resource as the game ships it.</summary>
+    public static string ShippedResource(string path) =>
+        File.ReadAllText(Path.Combine(Repository.Root, "src", "Game", "Resources", path + ".json"));
 
     public TestHost Host { get; }
     public LogCapture Log { get; }

@@ -15,22 +15,21 @@ public sealed class LocalConsentPlatform : IConsentPlatform
     /// <summary>Territory whose players also get the CCPA signal (the locale names no state).</summary>
     public const string CcpaTerritory = "US";
 
-    private readonly EngineHost? owner;
     private readonly Func<string?> territory;
     private readonly Func<DateTimeOffset> now;
 
-    private EngineHost? host;
+    private readonly EngineHost? host;
     private ConsentSettings? settings;
     private ConsentVendorList? list;
     private ConsentChoiceStore? store;
     private ConsentChoices? choices;
     private bool? gdprApplies;
 
-    /// <param name="host">The host whose preferences and screen it uses; null: the host current when it starts.</param>
+    /// <param name="host">The host whose preferences and screen it uses; without one the platform cannot load.</param>
     /// <param name="territory">The player's territory; by default the desktop locale's.</param>
     public LocalConsentPlatform(EngineHost? host, Func<string?>? territory = null, Func<DateTimeOffset>? now = null)
     {
-        owner = host;
+        this.host = host;
         this.territory = territory ?? (() => LocaleTerritory.FromEnvironment());
         this.now = now ?? (() => DateTimeOffset.UtcNow);
     }
@@ -52,7 +51,6 @@ public sealed class LocalConsentPlatform : IConsentPlatform
 
     public void Start(string publisherCode, bool askForAdvertisingId)
     {
-        host = owner ?? EngineHost.Current;
         if (host is null)
         {
             LoadFailed?.Invoke("no engine host to run on");
@@ -103,7 +101,6 @@ public sealed class LocalConsentPlatform : IConsentPlatform
     {
         problem = null;
         if (list is not null) return true;
-        host ??= owner ?? EngineHost.Current;
         settings = ConsentSettings.Instance;
         if (settings is null) { problem = ConsentSettings.Problem; return false; }
         var loaded = ConsentVendorList.Instance;
