@@ -25,6 +25,7 @@ public static class Program
         var size = WindowSize.Take(cli);
         var hiring = cli.Choice("--hiring", Enum.GetNames<Gallery.Hiring.HiringScreen>().Select(n => n.ToLowerInvariant()).ToArray());
         if (hiring is not null) Gallery.Pages.HiringPage.Screen = Enum.Parse<Gallery.Hiring.HiringScreen>(hiring, ignoreCase: true);
+        Gallery.Pages.ConsentPage.OpenOn = cli.Choice("--consent", Gallery.Pages.ConsentPage.Layers);
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -50,5 +51,5 @@ public static class Program
     }
 
     private static string Usage =>
-        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
+        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats] [--consent first|choices] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
 }

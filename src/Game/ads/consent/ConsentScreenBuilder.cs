@@ -33,7 +33,7 @@ public static class ConsentScreenBuilder
     private static RectTransform FirstLayer(EngineHost host, RectTransform root, ConsentVendorList list, ConsentScreen screen)
     {
         var f = host.UI.Factory;
-        var card = Card(host, root, "First Layer", new Vector2(CardSize.X, 470));
+        var card = Card(host, root, "First Layer", new Vector2(CardSize.X, 400));
         var column = f.VerticalGroup(card, 18f, new RectOffset(40, 40, 36, 32), TextAlignment.UpperCenter);
         Heading(host, column.RectTransform, "We value your privacy");
         Paragraph(host, column.RectTransform,
@@ -117,19 +117,28 @@ public static class ConsentScreenBuilder
         t.FontSize = 24f;
     }
 
-    /// <summary>A toggle with the choice's name, and its explanation in small print under it.</summary>
+    /// <summary>A toggle with the choice's name, and its explanation in small print under the name.</summary>
     private static Toggle Choice(EngineHost host, RectTransform parent, string name, string explanation, bool on)
     {
         var f = host.UI.Factory;
-        var toggle = f.Toggle(parent, name, on);
+        var block = f.Element("Choice " + name, parent);
+        var column = block.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 0f;
+        column.ChildForceExpandHeight = false;
+        column.ChildAlignment = TextAlignment.UpperLeft;
+        column.Padding = new RectOffset(0, 0, 0, 6);
+        block.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var toggle = f.Toggle(block, name, on);
         toggle.SceneObject.Name = "Toggle " + name;
         if (!string.IsNullOrWhiteSpace(explanation))
         {
-            var t = f.Label(parent, explanation, TextStyle.Small);
-            t.RectTransform.SceneObject.Name = "About " + name;
-            Width(t.RectTransform, InnerWidth - 70f);
-            var le = t.GetComponent<LayoutElement>() ?? t.SceneObject.AddComponent<LayoutElement>();
-            le.MinWidth = le.PreferredWidth = InnerWidth - 70f;
+            var about = f.Element("About " + name, block);
+            var indent = about.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            indent.Padding = new RectOffset(42, 0, 0, 0); // under the label, past the check box
+            indent.ChildForceExpandWidth = false;
+            indent.ChildForceExpandHeight = false;
+            var t = f.Label(about, explanation, TextStyle.Small);
+            Width(t.RectTransform, InnerWidth - 100f);
         }
         return toggle;
     }

@@ -1,6 +1,8 @@
 using Engine.UI;
 using Game.Ads.Consent;
 using Game.Platform;
+using Game.SceneBuilders.Shell;
+using TolvanGames.Shared;
 using Game.Tests.Support;
 
 namespace Game.Tests.Ads.Consent;
@@ -165,6 +167,33 @@ public sealed class ConsentStepTests
         world.Host.UI.SimulateClick(new System.Numerics.Vector2(20, 20));
         world.Run(2);
         Assert.Equal(1, pressedBelow); // once answered, the scene takes its presses again
+    }
+
+    [Fact]
+    public void The_first_start_screen_survives_the_fade_from_the_splash_to_the_main_menu()
+    {
+        using var stage = new ShellStage();
+        var platform = new LocalConsentPlatform(stage.Host, () => "IT");
+        stage.Open(Scenes.SplashScreen);
+        platform.Start(ARL_InMobiChoice.PublisherCode, askForAdvertisingId: false);
+        stage.Host.Tick();
+        var screen = platform.Screen ?? throw new InvalidOperationException("The consent screen did not open.");
+
+        stage.RunUntilScene(Scenes.MainMenu, maxSeconds: 8);
+        stage.Host.RunFor(2); // the fader has cleared over the menu
+
+        Assert.True(screen.IsOpen);
+        Assert.True(screen.SceneObject.ActiveInHierarchy);
+        Assert.True(ConsentScreen.SortOrder > FaderTemplate.SortOrder);
+        var hit = stage.Host.UI.RaycastAt(new System.Numerics.Vector2(20, 20)); // a corner of the menu
+        Assert.NotNull(hit);
+        Assert.Same(screen.SceneObject, Root(hit));
+    }
+
+    private static Engine.Core.SceneObject Root(Engine.Core.SceneObject o)
+    {
+        while (o.Parent is { } p) o = p;
+        return o;
     }
 
     /// <summary>A consent platform whose notifications the test raises by hand.</summary>
