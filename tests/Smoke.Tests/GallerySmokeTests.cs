@@ -49,7 +49,7 @@ public sealed class GallerySmokeTests
 
     [Theory]
     [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, not 'lobby'")]
-    [InlineData(new[] { "--consent", "third" }, "--consent takes one of first, choices, not 'third'")]
+    [InlineData(new[] { "--consent", "third" }, "--consent takes one of first, choices, partners, not 'third'")]
     [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]
     public void Bad_options_get_a_usage_message(string[] args, string message)

@@ -15,7 +15,8 @@ public sealed class ConsentPage : GalleryPage
     /// <summary>The layer the page opens on (the gallery's <c>--consent</c> option); null: closed.</summary>
     public static string? OpenOn { get; set; }
 
-    public static readonly string[] Layers = ["first", "choices"];
+    /// <summary>The first layer, the choices layer at its top (the purposes) or scrolled to its end (the partners).</summary>
+    public static readonly string[] Layers = ["first", "choices", "partners"];
 
     public override string Name => "consent";
     public override string Title => "Consent";
@@ -56,7 +57,10 @@ public sealed class ConsentPage : GalleryPage
         host.MainThread.Post(() =>
         {
             platform.ForceShow();
-            if (OpenOn == "choices") platform.Screen?.ManageChoices();
+            if (OpenOn == "first" || platform.Screen is not { } screen) return;
+            screen.ManageChoices();
+            if (OpenOn == "partners")
+                host.Timers.Schedule(screen, () => screen.ChoicesLayer!.GetComponentInChildren<ScrollRect>()!.VerticalNormalizedPosition = 0f, 0.2f, 0f);
         });
     }
 }

@@ -6,14 +6,18 @@ namespace Game.Ads.Consent;
 /// <summary>
 /// The consent screen while it is open: the first layer (Accept all / Reject all / Manage choices)
 /// and the choices layer (a toggle per purpose and per partner, and Save). It lives on its own
-/// canvas above every screen and the fader, kept across scene loads, and its dimmed backdrop
-/// takes every press meant for what lies below. Built by <see cref="ConsentScreenBuilder"/>.
+/// canvas above every screen, the fader and the engine's dialogs, kept across scene loads, and
+/// its dimmed backdrop takes every press meant for what lies below. Built by <see cref="ConsentScreenBuilder"/>.
 /// </summary>
 public sealed class ConsentScreen : Behaviour
 {
     public const string ObjectName = "ConsentScreen";
-    /// <summary>Above the fader (29 000), below the engine's dialogs (30 000).</summary>
-    public const int SortOrder = 29_500;
+    /// <summary>
+    /// Above the fader (29 000) and the engine's dialogs (30 000): a question that comes up meanwhile,
+    /// such as the reminder permission at first start, waits beneath until the player has answered.
+    /// Below pop-up lists (30 100) and toasts (30 200).
+    /// </summary>
+    public const int SortOrder = 30_050;
 
     public SceneObject? FirstLayer;
     public SceneObject? ChoicesLayer;

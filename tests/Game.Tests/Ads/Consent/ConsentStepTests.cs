@@ -185,6 +185,7 @@ public sealed class ConsentStepTests
         Assert.True(screen.IsOpen);
         Assert.True(screen.SceneObject.ActiveInHierarchy);
         Assert.True(ConsentScreen.SortOrder > FaderTemplate.SortOrder);
+        Assert.InRange(ConsentScreen.SortOrder, UISystem.ModalSortOrder + 1, UISystem.PopupSortOrder - 1);
         var hit = stage.Host.UI.RaycastAt(new System.Numerics.Vector2(20, 20)); // a corner of the menu
         Assert.NotNull(hit);
         Assert.Same(screen.SceneObject, Root(hit));
