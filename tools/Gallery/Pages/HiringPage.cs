@@ -60,6 +60,12 @@ public sealed class HiringPage : GalleryPage
         data.GameData.CompanyName = "Gallery & Co";
         data.GameData.Budget = 100000;
         data.GameData.CurrentDay = GameDates.Format(new DateTime(2001, 1, 5));
+        // A day with tasks, so the calendar's task list beside the vacancies has lines to read.
+        data.GameData.AddTasks(new DateTime(2001, 1, 5),
+        [
+            new DayTask(TasksType.UNLOCK, "Unlock the finance area"),
+            new DayTask(TasksType.ENDDAY, "Leave through the exit to end the day"),
+        ]);
         return data;
     }
 }
