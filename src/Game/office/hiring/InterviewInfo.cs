@@ -28,7 +28,7 @@ public sealed class InterviewInfo : Behaviour
         Set(Name, employee.EmployeeName ?? "");
         Set(Experience, employee.Experience.ToString(CultureInfo.CurrentCulture));
         Set(Knowledge, employee.Knowledge.ToString(CultureInfo.CurrentCulture));
-        Set(Demand, employee.Demand.ToString(CultureInfo.CurrentCulture));
+        Set(Demand, MoneyText.Amount(employee.Demand, CultureInfo.CurrentCulture));
         Set(Performance, employee.Performance.ToString("F2", CultureInfo.CurrentCulture));
 
         bool pending = SaveData.Instance?.GameData.InterviewCandidates.Count > 0;
