@@ -97,13 +97,9 @@ public sealed class InterviewDesk(GameplaySetup setup, ScreenPanels screen, Acti
     {
         GameplaySounds.ButtonPressed();
         tasks.TaskComplete(TasksType.INTERVIEW);
-        panel.Hires = 0;
+        panel.ClearHires();
+        // The interviewed candidates stay listed, a refused one too, until the player hires or rejects them.
         screen.CloseMenu(setup.Interface.InterviewPanel);
-        if (panel.DepartmentFilled && SaveData.Instance is { } save)
-        {
-            save.GameData.InterviewedCandidates.Clear();
-            STK_SaveSystem.SaveProgress();
-        }
 
         if (setup.SandboxPlayer is { } player)
         {

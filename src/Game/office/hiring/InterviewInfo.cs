@@ -41,8 +41,8 @@ public sealed class InterviewInfo : Behaviour
             Hire.OnClick.RemoveAllListeners();
             Hire.OnClick.AddListener(() =>
             {
-                GameManager.Instance.Hire(employee);
-                SceneObject.Destroy();
+                // A refused candidate keeps their card: they stay until hired or rejected.
+                if (GameManager.Instance.Hire(employee)) SceneObject.Destroy();
             });
         }
         if (Reject is not null)
