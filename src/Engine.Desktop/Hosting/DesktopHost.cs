@@ -9,7 +9,7 @@ namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// Runs an engine host in a desktop window: gives it the desktop's devices, opens the window
-/// (after checking that a display exists), steps the host once per frame, draws its scene and the layers' overlays, keeps the
+/// (after checking that a display with OpenGL 3.3 exists), steps the host once per frame, draws its scene and the layers' overlays, keeps the
 /// screen size, fullscreen state and application pause current, and closes cleanly.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -60,6 +60,12 @@ public sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine($"{Host.Options.ProductName}: {display.Message}");
             return DesktopExitCode.NoDisplay;
+        }
+        var gl = OpenGlProbe.Check(Environment.GetEnvironmentVariable("DISPLAY")!);
+        if (!gl.Ok)
+        {
+            Console.Error.WriteLine($"{Host.Options.ProductName}: {gl.Message}");
+            return DesktopExitCode.WindowFailed;
         }
         if (Options.Quality is { } quality) Host.Rendering.Quality = quality;
         if (Options.Uncapped) Host.Clock.TargetFrameRate = -1;
