@@ -42,6 +42,8 @@ public static class Program
 
         Game.Art.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
+        // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.
+        using var stopSignals = new StopSignals();
         // Automation runs on a throwaway save, so the player's own company is never touched.
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
@@ -58,7 +60,7 @@ public static class Program
             host.Scenes.Register(LightFalloffScene.Name, _ => LightFalloffScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
             Game.Shell.BootObjects.Create(host);
-            using var desktop = new DesktopHost(host, options);
+            using var desktop = new DesktopHost(host, options, stopSignals);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             var tours = new List<DesktopStepDriver>();
             if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), tour));

@@ -23,16 +23,22 @@ public sealed class DesktopHost : IDisposable
     private bool everFocused;
     private int appliedFrameCap = int.MinValue;
 
-    public DesktopHost(EngineHost host, DesktopOptions? options = null)
+    private readonly StopSignals? ownSignals;
+
+    /// <param name="stopSignals">Signals that stop the run; null listens for them from here on.</param>
+    public DesktopHost(EngineHost host, DesktopOptions? options = null, StopSignals? stopSignals = null)
     {
         Host = host;
         Options = options ?? new DesktopOptions();
+        StopSignals = stopSignals ?? (ownSignals = new StopSignals());
         host.UseDesktopDevices();
         layers.Add(new EngineServicesLayer());
     }
 
     public EngineHost Host { get; }
     public DesktopOptions Options { get; }
+    /// <summary>SIGINT and SIGTERM: either ends the frame loop in order, and <see cref="Run"/> returns 128 + its number.</summary>
+    public StopSignals StopSignals { get; }
     public FrameStats FrameStats { get; } = new();
     public IReadOnlyList<IDesktopLayer> Layers => layers;
     public bool IsWindowOpen { get; private set; }
@@ -110,6 +116,7 @@ public sealed class DesktopHost : IDisposable
         bool? shot = null;
         while (!Raylib.WindowShouldClose() && !Host.QuitRequested)
         {
+            if (StopSignals.StopRequested) return StopSignals.ExitCode; // no picture of an interrupted run
             SyncWindow();
             foreach (var layer in layers) layer.BeforeStep(Host);
             Host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta));
@@ -190,5 +197,9 @@ public sealed class DesktopHost : IDisposable
         IsWindowOpen = false;
     }
 
-    public void Dispose() => Shutdown();
+    public void Dispose()
+    {
+        Shutdown();
+        ownSignals?.Dispose();
+    }
 }
