@@ -9,7 +9,7 @@ public static class AppUsage
         "Usage: OfficeTycoon [options]\n" +
         DesktopOptions.Usage + "\n" +
         "  --scene NAME        open one scene directly: GamePlay, MainMenu, LevelSelection, PlayerSelection,\n" +
-        "                      or the test pictures orientation and falloff\n" +
+        "                      or the test pictures Orientation and Falloff\n" +
         "  --mode MODE         with --scene GamePlay: sandbox (the office, default), level or survival\n" +
         "  --level N           with --scene GamePlay --mode level: start at level N (1 to 10)\n" +
         "  --tour DIR          scripted walk through the shell's screens, a screenshot of each in DIR\n" +

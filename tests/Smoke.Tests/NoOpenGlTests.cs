@@ -18,7 +18,7 @@ public sealed class NoOpenGlTests
         { "gallery", "OpenGL 2.1", "2.1" },
     };
 
-    [DisplayTheory]
+    [XvfbTheory]
     [MemberData(nameof(Cases))]
     public void Without_OpenGL_3_3_the_program_says_so_and_exits_with_code_4(string program, string what, string? glVersion)
     {
@@ -39,7 +39,7 @@ public sealed class NoOpenGlTests
         Assert.DoesNotContain("GLFW", result.Output); // refused before raylib tried
     }
 
-    [DisplayTheory]
+    [XvfbTheory]
     [InlineData("game")]
     [InlineData("gallery")]
     public void With_OpenGL_3_3_on_a_display_of_its_own_the_program_starts(string program)
