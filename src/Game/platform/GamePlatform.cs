@@ -43,12 +43,35 @@ public static class GamePlatform
         set => seams.Value.UrlOpener = value;
     }
 
+    /// <summary>
+    /// The consent platform of the calling context's host, made on first use by the factory the
+    /// game's wiring registered; null when none is registered (the privacy step then cannot load).
+    /// </summary>
+    public static IConsentPlatform? Consent
+    {
+        get => seams.Value.Consent;
+        set => seams.Value.Consent = value;
+    }
+
+    /// <summary>The analytics service of the calling context's host, made like <see cref="Consent"/>.</summary>
+    public static IAnalyticsService? Analytics
+    {
+        get => seams.Value.Analytics;
+        set => seams.Value.Analytics = value;
+    }
+
+    // Wiring, the same for every host: the services live in the ad kit, above this layer.
+    public static Func<EngineHost?, IConsentPlatform>? MakeConsent { get; set; }
+    public static Func<EngineHost?, IAnalyticsService>? MakeAnalytics { get; set; }
+
     /// <summary>One host's choices; without a host, the player's own folder (and no address is opened).</summary>
     private sealed class Seams(EngineHost? host)
     {
         private IGameStorage? storage;
         private IResourceSource? resources;
         private IUrlOpener? urlOpener;
+        private IConsentPlatform? consent;
+        private IAnalyticsService? analytics;
 
         public IGameStorage Storage
         {
@@ -68,6 +91,18 @@ public static class GamePlatform
         {
             get => urlOpener ??= new HostUrlOpener(host);
             set => urlOpener = value;
+        }
+
+        public IConsentPlatform? Consent
+        {
+            get => consent ??= MakeConsent?.Invoke(host);
+            set => consent = value;
+        }
+
+        public IAnalyticsService? Analytics
+        {
+            get => analytics ??= MakeAnalytics?.Invoke(host);
+            set => analytics = value;
         }
     }
 }
