@@ -15,16 +15,6 @@ public sealed class ConsentChoices
     /// <summary>Vendor keys (<see cref="Game.Platform.ConsentVendors"/>) the player allowed.</summary>
     public List<string> Vendors = new();
 
-    public static ConsentChoices All(ConsentVendorList list, bool allowed, int screen, long now) => new()
-    {
-        VendorListVersion = list.VendorListVersion,
-        Created = now,
-        Updated = now,
-        Screen = screen,
-        Purposes = allowed ? list.Purposes.Select(p => p.Id).ToList() : new List<int>(),
-        Vendors = allowed ? list.Vendors.Select(v => v.Key).ToList() : new List<string>(),
-    };
-
     /// <summary>Whether <paramref name="vendor"/> may work: the player allowed it and every purpose it needs.</summary>
     public bool Allows(ConsentVendor vendor) => Vendors.Contains(vendor.Key) && vendor.Purposes.All(Purposes.Contains);
 }

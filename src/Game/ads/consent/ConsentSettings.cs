@@ -44,9 +44,6 @@ public sealed class ConsentSettings
     /// <summary>Why <see cref="Instance"/> is null, or null when the settings are fine.</summary>
     public static string? Problem => (instance.Value ??= Load(GamePlatform.Resources)).Problem;
 
-    /// <summary>Puts <paramref name="settings"/> in place of this host's (null: load the resource again on next use).</summary>
-    public static void Use(ConsentSettings? settings) => instance.Value = settings is null ? null : new Loaded(settings, null);
-
     private sealed record Loaded(ConsentSettings? Settings, string? Problem);
 
     private static Loaded Load(IResourceSource resources)

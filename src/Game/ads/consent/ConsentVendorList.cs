@@ -28,9 +28,6 @@ public sealed class ConsentVendorList
 
     public static string? Problem => (instance.Value ??= Load(GamePlatform.Resources)).Problem;
 
-    /// <summary>Puts <paramref name="list"/> in place of this host's (null: load the resource again on next use).</summary>
-    public static void Use(ConsentVendorList? list) => instance.Value = list is null ? null : new Loaded(list, null);
-
     public ConsentVendor? Vendor(string key) => Vendors.Find(v => v.Key == key);
 
     private sealed record Loaded(ConsentVendorList? List, string? Problem);
