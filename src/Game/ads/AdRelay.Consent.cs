@@ -1,0 +1,33 @@
+using Game.Ads.Consent;
+using Game.Platform;
+using TolvanGames.Shared;
+
+namespace Game.Ads;
+
+// Consent pass-through and the networks' consent flags.
+public sealed partial class AdRelay
+{
+    /// <summary>Shows the consent screen again (the main menu's privacy button).</summary>
+    public void ShowConsentDialogue() => _Privacy?.ShowConsent();
+
+    public bool IsConsentRequired() => _Privacy?.IsConsentRequired() ?? false;
+
+    public string? GetTCFConsentString() => _Privacy?.GetTCFString();
+
+    /// <summary>Sets <see cref="ConsentState"/>, the flag IronSource gets, from the player's answer.</summary>
+    public void SetGDPRConsentState() => ConsentState = NetworkConsent(Networks.IRONSOURCE);
+
+    /// <summary>
+    /// Whether the player lets <paramref name="network"/> use their data. "ConsentState" = 1 in
+    /// the preferences only says that the consent step completed, not what the player chose, so
+    /// where the consent component exists its answer for that vendor counts. Without one, the
+    /// preference decides: no key or 1 allows, any other value refuses.
+    /// </summary>
+    public bool NetworkConsent(Networks network)
+    {
+        if (_Privacy is { } privacy)
+            return privacy.AllowsVendor(network == Networks.ADMOB ? ConsentVendors.AdMob : ConsentVendors.IronSource);
+        var preferences = Host.Preferences;
+        return !preferences.HasKey(ARL_PrivacyConsent.ConsentStateKey) || preferences.GetInt(ARL_PrivacyConsent.ConsentStateKey, 0) == 1;
+    }
+}
