@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Ads;
 using Engine.Platform;
 using Game.Core.State;
 using Game.Platform;
@@ -9,7 +10,7 @@ namespace Game.Tests.Support;
 /// <summary>
 /// One test's world: a headless host whose log is captured (the game's single instances start
 /// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
-/// source holding <see cref="ValidSettings"/>. Disposing it fails the test on an error line the
+/// source holding <see cref="ValidSettings"/> and <see cref="AdKitSettings"/>. Disposing it fails the test on an error line the
 /// test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
@@ -25,12 +26,16 @@ public sealed class GameTestContext : IDisposable
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
         Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
+        Resources.Texts[ARLSettings.ResourcePath] = AdKitSettings;
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
     }
 
     /// <summary>The least a settings resource must hold to be trusted; every other value is the default.</summary>
     public const string ValidSettings = """{ "ProjectID": 0, "UserSignature": "test-signature-of-thirty-six-letters" }""";
+
+    /// <summary>The ad kit's settings: every value the default (no networks in the order).</summary>
+    public const string AdKitSettings = "{}";
 
     public TestHost Host { get; }
     public LogCapture Log { get; }
