@@ -59,9 +59,19 @@ public sealed class LogCapture : ILogSink, IDisposable
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? output, errors;
+
+    /// <param name="output">Where information goes; the console's standard output when null.</param>
+    /// <param name="errors">Where warnings and errors go; the console's standard error when null.</param>
+    public ConsoleLogSink(TextWriter? output = null, TextWriter? errors = null)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
     public void Write(in LogEntry entry)
     {
-        var w = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        var w = entry.Level == LogLevel.Info ? output ?? Console.Out : errors ?? Console.Error;
         string message = RichText.Strip(entry.Message);
         w.WriteLine(entry.Level switch
         {

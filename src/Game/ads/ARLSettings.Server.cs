@@ -153,5 +153,6 @@ public sealed partial class ARLSettings
         analytics.UpdateSecretKey(slot, ids.SecretKey ?? "");
     }
 
-    private static bool IsStringValid(string? value) => SharedUtils.IsStringValid(value);
+    // A text of blanks only counts as empty: trimmed, it would blank an edited value.
+    private static bool IsStringValid(string? value) => !string.IsNullOrWhiteSpace(value);
 }

@@ -1,4 +1,5 @@
 using Game.Ads;
+using Game.Gameplay.Hub;
 using Game.Platform;
 using Game.Shell.Kit;
 using Game.Tests.Support;
@@ -20,7 +21,8 @@ public sealed class AdKitWorld : IDisposable
 
     public AdKitWorld(params Networks[] order) : this(order, registerAdapters: true) { }
 
-    public AdKitWorld(Networks[] order, bool registerAdapters)
+    /// <param name="throughHub">Let the game hub create the kit's object, as a run does.</param>
+    public AdKitWorld(Networks[] order, bool registerAdapters, bool throughHub = false)
     {
         Stage = new STKSettings { EnableAdvertisements = true, EnableCrossPromo = true, EnableLogs = true };
         STKSettings.ResetForTests(Stage);
@@ -41,7 +43,8 @@ public sealed class AdKitWorld : IDisposable
             AdKitAdapters.Gadsme.Maker = o => o.AddComponent<ScriptedInGameAds>();
             AdKitAdapters.TolvanAds.Maker = o => o.AddComponent<ScriptedCrossPromo>();
         }
-        Relay = Ctx.Host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
+        if (throughHub) _ = GameManager.Instance;
+        Relay = throughHub ? AdRelay.Instance! : Ctx.Host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
     }
 
     public GameTestContext Ctx { get; } = new();
