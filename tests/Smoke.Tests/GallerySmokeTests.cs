@@ -21,6 +21,7 @@ public sealed class GallerySmokeTests
         { "hiring", 120, ScreenLook.Lit },
         { "audio", 30, ScreenLook.Flat },
         { "video", 90, ScreenLook.Flat },
+        { "ads", 120, ScreenLook.Flat },
     };
 
     [DisplayTheory]
@@ -47,7 +48,7 @@ public sealed class GallerySmokeTests
     }
 
     [Theory]
-    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, not 'lobby'")]
+    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, ads, not 'lobby'")]
     [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]
     public void Bad_options_get_a_usage_message(string[] args, string message)

@@ -15,6 +15,7 @@ public static class GalleryPages
         new HiringPage(),
         new AudioPage(),
         new VideoPage(),
+        new AdsPage(),
     ];
 
     public static string[] Names => All.Select(p => p.Name).ToArray();
