@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Game.Platform;
 using TolvanGames.Shared;
 
@@ -25,14 +24,7 @@ public sealed partial class ARLSettings
 
     private static readonly HostLocal<Loaded?> instance = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    private static JsonSerializerOptions Json => RecordJson.SettingsFile;
 
     // Fields in the asset's order.
     public AdIds? Google_IDs;
