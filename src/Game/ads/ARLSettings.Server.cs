@@ -84,15 +84,25 @@ public sealed partial class ARLSettings
     public static void SetBannerValues()
     {
         if (Instance is not { } s || s.ConfigOfPlatform()?.ConfigData is not { } data) return;
-        s.BannerSize = (BannerSizes)data.BannerSize;
-        s.BannerPosition = (IronSourceBannerPosition)data.BannerPosition;
-        s.MRECPosition = (AdPosition)data.MRECPosition;
+        s.BannerSize = Known(data.BannerSize, s.BannerSize, nameof(BannerSize));
+        s.BannerPosition = Known(data.BannerPosition, s.BannerPosition, nameof(BannerPosition));
+        s.MRECPosition = Known(data.MRECPosition, s.MRECPosition, nameof(MRECPosition));
+    }
+
+    /// <summary>The record's value when <typeparamref name="T"/> has it; else the current one, with a warning.</summary>
+    private static T Known<T>(int value, T current, string name) where T : struct, Enum
+    {
+        var candidate = (T)Enum.ToObject(typeof(T), value);
+        if (Enum.IsDefined(candidate)) return candidate;
+        ShowWarning($"The project record's {name} {value} is not one of {string.Join(", ", Enum.GetNames<T>())}; it stays {current}.");
+        return current;
     }
 
     public static void SetTimerValue()
     {
         if (Instance is not { } s || s.ConfigOfPlatform()?.ConfigData is not { } data) return;
-        s.TimerValue = data.AdTimer;
+        if (float.IsFinite(data.AdTimer) && data.AdTimer >= 0f) s.TimerValue = data.AdTimer;
+        else ShowWarning($"The project record's ad timer {data.AdTimer} is not a number of seconds; it stays {s.TimerValue}.");
     }
 
     /// <summary>The record's network order (a JSON array of names or numbers), or null with a warning when it is not one.</summary>

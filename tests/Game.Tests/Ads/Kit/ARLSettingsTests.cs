@@ -247,6 +247,28 @@ public sealed class ARLSettingsTests : IDisposable
         Assert.Equal(9f, s.TimerValue); // the configuration's other values still apply
     }
 
+    // The edited values are SMART, BOTTOM, BottomLeft and 5 s; the record's good values differ from each.
+    [Theory]
+    [InlineData(0, 1, 6, 9f, "BannerSize 0")]
+    [InlineData(3, 7, 6, 9f, "BannerPosition 7")]
+    [InlineData(3, 1, -1, 9f, "MRECPosition -1")]
+    [InlineData(3, 1, 6, float.NaN, "ad timer NaN")]
+    [InlineData(3, 1, 6, -2f, "ad timer -2")]
+    public void An_out_of_range_banner_value_or_timer_is_warned_and_keeps_the_edited_one(int size, int position, int mrec, float timer, string named)
+    {
+        var s = Edited();
+        var config = Config("Google", null);
+        config.ConfigData = new ConfigData { NetworkPriority = "[0]", BannerSize = size, BannerPosition = position, MRECPosition = mrec, AdTimer = timer };
+
+        ARLSettings.SetMediationDataFromServer([config]);
+
+        Assert.Single(ctx.Warnings, l => l.Contains(named, StringComparison.Ordinal));
+        Assert.Equal(size == 3 ? BannerSizes.BANNER : BannerSizes.SMART, s.BannerSize);
+        Assert.Equal(position == 1 ? IronSourceBannerPosition.TOP : IronSourceBannerPosition.BOTTOM, s.BannerPosition);
+        Assert.Equal(mrec == 6 ? AdPosition.Center : AdPosition.BottomLeft, s.MRECPosition);
+        Assert.Equal(timer == 9f ? 9f : 5f, s.TimerValue);
+    }
+
     [Fact]
     public void A_run_without_a_record_puts_the_edited_analytics_keys_in_their_slots()
     {
