@@ -47,6 +47,17 @@ public sealed class FacadeReachesKitTests : IDisposable
     }
 
     [Fact]
+    public void The_main_menus_privacy_button_shows_the_consent_screen_again()
+    {
+        kit.Start();
+        var menu = kit.Ctx.Host.CreateObject("Menu").AddComponent<Game.Shell.Screens.STK_MainMenu>();
+
+        menu.PrivacyDialogue();
+
+        Assert.Equal(1, kit.Consent.ForcedShows);
+    }
+
+    [Fact]
     public void Analytics_events_before_consent_are_dropped()
     {
         kit.Relay.Initialize(null, null);
