@@ -7,7 +7,10 @@ namespace Game.Ads;
 // Static getters and setters the kit reads the settings through; without settings they give defaults and change nothing.
 public sealed partial class ARLSettings
 {
-    private static readonly ARLSettings Defaults = new();
+    // Made on first use: the ranges the defaults come from are initialised in another part of the class.
+    private static readonly Lazy<ARLSettings> defaults = new(() => new ARLSettings());
+
+    private static ARLSettings Defaults => defaults.Value;
 
     public static Platforms GetPlatform() => (Instance ?? Defaults).Platform;
     public static bool GetTestMode() => (Instance ?? Defaults).TestMode;

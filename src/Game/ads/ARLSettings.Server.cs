@@ -101,8 +101,8 @@ public sealed partial class ARLSettings
     public static void SetTimerValue()
     {
         if (Instance is not { } s || s.ConfigOfPlatform()?.ConfigData is not { } data) return;
-        if (float.IsFinite(data.AdTimer) && data.AdTimer >= 0f) s.TimerValue = data.AdTimer;
-        else ShowWarning($"The project record's ad timer {data.AdTimer} is not a number of seconds; it stays {s.TimerValue}.");
+        if (TimerValueRange.Holds(data.AdTimer)) s.TimerValue = data.AdTimer;
+        else ShowWarning($"The project record's {TimerValueRange.Describe(data.AdTimer)}; it stays {s.TimerValue}.");
     }
 
     /// <summary>The record's network order (a JSON array of names or numbers), or null with a warning when it is not one.</summary>

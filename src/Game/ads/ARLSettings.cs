@@ -40,9 +40,9 @@ public sealed partial class ARLSettings
     public Brands Brand;
     public Platforms Platform;
     /// <summary>Real seconds between an IronSource interstitial show request and the show.</summary>
-    public float AdDelay = 0.5f;
+    public float AdDelay = AdDelayRange.Default;
     /// <summary>The ad timer the core copies at start.</summary>
-    public float TimerValue = 5f;
+    public float TimerValue = TimerValueRange.Default;
     public string? MEDKEY_Google;
     public string? MEDKEY_Amazon;
     public string? MEDKEY_Apple;
@@ -57,7 +57,7 @@ public sealed partial class ARLSettings
     public List<Networks>? NetworkPriority = new();
     public BannerSizes BannerSize = BannerSizes.SMART;
     public IronSourceBannerPosition BannerPosition = IronSourceBannerPosition.BOTTOM;
-    public int BannerWidth = 360;
+    public int BannerWidth = BannerWidthRange.Default;
     public bool ChildDirected;
     public AdPosition MRECPosition = AdPosition.BottomLeft;
     public bool Logs;
@@ -103,6 +103,7 @@ public sealed partial class ARLSettings
             return new Loaded(null);
         }
         settings.NetworkPriority ??= new List<Networks>();
+        settings.CheckRanges(problem => ShowError($"Settings file \"{ResourceFile}\": {problem}."));
         return new Loaded(settings);
     }
 

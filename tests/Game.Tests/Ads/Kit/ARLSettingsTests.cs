@@ -109,6 +109,31 @@ public sealed class ARLSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"AdDelay\": -1", "AdDelay -1 is outside 0 to 10", "AdDelay", 0f)]
+    [InlineData("\"TimerValue\": 99999", "TimerValue 99999 is outside 0 to 3600", "TimerValue", 3600f)]
+    [InlineData("\"BannerWidth\": 3", "BannerWidth 3 is outside 50 to 4096", "BannerWidth", 50f)]
+    [InlineData("\"BannerPosition\": 0", "BannerPosition 0 is not one of TOP, BOTTOM; BOTTOM is used", "BannerPosition", 2f)]
+    [InlineData("\"MRECPosition\": 12", "MRECPosition 12 is not one of", "MRECPosition", 4f)]
+    public void An_edited_value_outside_its_range_is_named_and_brought_into_it(string member, string problem, string field, float used)
+    {
+        ctx.ExpectError(problem);
+        ctx.Resources.Texts[ARLSettings.ResourcePath] = "{ " + member + " }";
+
+        var s = ARLSettings.Instance!;
+
+        float value = field switch
+        {
+            "AdDelay" => s.AdDelay,
+            "TimerValue" => s.TimerValue,
+            "BannerWidth" => s.BannerWidth,
+            "BannerPosition" => (int)s.BannerPosition,
+            _ => (int)s.MRECPosition,
+        };
+        Assert.Equal(used, value);
+        Assert.Single(ctx.Errors);
+    }
+
+    [Theory]
     [InlineData("testing", true)]
     [InlineData("production", false)]
     public void The_build_stage_switches_logs_validation_and_test_mode(string stage, bool on)
@@ -252,8 +277,8 @@ public sealed class ARLSettingsTests : IDisposable
     [InlineData(0, 1, 6, 9f, "BannerSize 0")]
     [InlineData(3, 7, 6, 9f, "BannerPosition 7")]
     [InlineData(3, 1, -1, 9f, "MRECPosition -1")]
-    [InlineData(3, 1, 6, float.NaN, "ad timer NaN")]
-    [InlineData(3, 1, 6, -2f, "ad timer -2")]
+    [InlineData(3, 1, 6, float.NaN, "TimerValue NaN is outside 0 to 3600")]
+    [InlineData(3, 1, 6, -2f, "TimerValue -2 is outside 0 to 3600")]
     public void An_out_of_range_banner_value_or_timer_is_warned_and_keeps_the_edited_one(int size, int position, int mrec, float timer, string named)
     {
         var s = Edited();
