@@ -192,6 +192,26 @@ public sealed class AdRelayStartTests : IDisposable
         Assert.Equal(test && suite ? "enable" : null, kit.IronSource.MetaData.GetValueOrDefault("is_test_suite"));
     }
 
+    [Theory]
+    [InlineData(0, "AdRelay: User has not yet been asked for AppTracking !")]
+    [InlineData(1, "AdRelay: User authorized AppTracking !")]
+    [InlineData(2, "AdRelay: User denied AppTracking !")]
+    [InlineData(3, "AdRelay: User restricted AppTracking !")]
+    [InlineData(9, null)]
+    public void A_tracking_answer_is_logged_by_its_state_and_starts_the_components(int state, string? line)
+    {
+        kit.Ctx.Host.Clock.TimeScale = 0.001f;
+        int mark = kit.Mark;
+
+        kit.Relay.OnAppTrackingComplete(state);
+
+        var lines = kit.LinesSince(mark);
+        Assert.Equal("AdRelay: Initializing Networks !", lines[line is null ? 0 : 1]);
+        if (line is not null) Assert.Equal(line, lines[0]);
+        Assert.Equal(1f, kit.Ctx.Host.Clock.TimeScale);
+        Assert.NotNull(kit.Relay._AdMob);
+    }
+
     [Fact]
     public void Without_a_record_test_mode_and_logs_are_switched_off()
     {
