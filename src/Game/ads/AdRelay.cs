@@ -101,6 +101,7 @@ public sealed partial class AdRelay : SingletonPersistent<AdRelay>, IAdRelay, IC
         SetMediationKeys();
         adTimer = ARLSettings.GetAdTimer();
         StartAppTracking();
+        ListenForAnswers();
     }
 
     /// <summary>The IronSource key by platform: the published test key in test mode, else the project's own.</summary>
@@ -218,5 +219,9 @@ public sealed partial class AdRelay : SingletonPersistent<AdRelay>, IAdRelay, IC
         return made;
     }
 
-    protected override void OnDestroy() => ARL_PrivacyConsent.OnInitialized -= StartMediation;
+    protected override void OnDestroy()
+    {
+        ARL_PrivacyConsent.OnInitialized -= StartMediation;
+        StopListeningForAnswers();
+    }
 }

@@ -24,6 +24,9 @@ public abstract class NetworkAdapter : Behaviour
     public readonly AdHook OnRewardedLoadSuccessEvent = new();
     public readonly AdHook OnRewardedLoadFailedEvent = new();
 
+    /// <summary>The player's answer for this network changed (on the privacy screen, after the start): pass it to the SDK.</summary>
+    public abstract void SetConsent(bool consent);
+
     public abstract void RequestInterstitial();
     public abstract void ShowInterstitial();
     public abstract bool IsRewardedAvailable();

@@ -9,6 +9,11 @@ public sealed class StandInAdMob : AdMobAdapter
 
     public StandInFill Fill { get; set; } = new();
 
+    /// <summary>What the player allows this stand-in; it serves the same ads either way, as test ads do.</summary>
+    public bool Consent { get; private set; }
+
+    public override void SetConsent(bool consent) => Consent = consent;
+
     public override void Initialize() => StartRoutine(StandInNetwork.Answer(OnNetworkInitializeSuccess.Invoke));
 
     public override void RequestInterstitial()

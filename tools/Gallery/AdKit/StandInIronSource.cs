@@ -13,6 +13,11 @@ public sealed class StandInIronSource : IronSourceAdapter
 
     public StandInFill Fill { get; set; } = new();
 
+    /// <summary>What the player allows this stand-in; it serves the same ads either way, as test ads do.</summary>
+    public bool Consent { get; private set; }
+
+    public override void SetConsent(bool consent) => Consent = consent;
+
     public override void Initialize(string key) => StartRoutine(StandInNetwork.Answer(() =>
     {
         isInitialized = true;

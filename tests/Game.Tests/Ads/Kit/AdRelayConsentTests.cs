@@ -56,6 +56,23 @@ public sealed class AdRelayConsentTests : IDisposable
     }
 
     [Fact]
+    public void A_later_answer_on_the_reopened_consent_screen_reaches_the_running_networks()
+    {
+        kit.Relay.Initialize(null, null);
+        kit.Consent.Load(gdprApplies: true);
+        kit.Consent.Answer(ConsentVendors.IronSource, ConsentVendors.AdMob);
+        Assert.True(kit.Relay.ConsentState);
+
+        kit.Relay.ShowConsentDialogue();
+        kit.Consent.Answer(ConsentVendors.AdMob); // IronSource refused now
+        kit.Consent.Answer(ConsentVendors.AdMob); // the same answer again changes nothing
+
+        Assert.False(kit.Relay.ConsentState);
+        Assert.Equal([false], kit.IronSource.ConsentChanges);
+        Assert.Empty(kit.AdMob.ConsentChanges);
+    }
+
+    [Fact]
     public void Outside_the_GDPR_region_the_networks_may_use_the_data()
     {
         kit.Start();

@@ -10,6 +10,11 @@ public sealed class ScriptedAdMob : AdMobAdapter
 
     public List<string> Calls { get; } = new();
 
+    /// <summary>The consent answers the core passed on after the start, in order.</summary>
+    public List<bool> ConsentChanges { get; } = new();
+
+    public override void SetConsent(bool consent) => ConsentChanges.Add(consent);
+
     public override void Initialize() => Calls.Add("Initialize");
 
     public void ReportInitialized() => OnNetworkInitializeSuccess.Invoke();

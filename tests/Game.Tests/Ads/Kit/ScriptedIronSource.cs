@@ -10,6 +10,11 @@ namespace Game.Tests.Ads.Kit;
 public sealed class ScriptedIronSource : IronSourceAdapter
 {
     public List<string> Calls { get; } = new();
+
+    /// <summary>The consent answers the core passed on after the start, in order.</summary>
+    public List<bool> ConsentChanges { get; } = new();
+
+    public override void SetConsent(bool consent) => ConsentChanges.Add(consent);
     public Dictionary<string, string> MetaData { get; } = new();
     public string? Key { get; private set; }
 
