@@ -22,6 +22,7 @@ public sealed class GallerySmokeTests
         { "audio", 30, ScreenLook.Flat },
         { "video", 90, ScreenLook.Flat },
         { "consent", 30, ScreenLook.Flat },
+        { "ads", 120, ScreenLook.Flat },
     };
 
     [DisplayTheory]
@@ -48,7 +49,7 @@ public sealed class GallerySmokeTests
     }
 
     [Theory]
-    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, not 'lobby'")]
+    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, ads, not 'lobby'")]
     [InlineData(new[] { "--consent", "third" }, "--consent takes one of first, choices, partners, not 'third'")]
     [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]

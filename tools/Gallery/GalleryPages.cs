@@ -16,6 +16,7 @@ public static class GalleryPages
         new AudioPage(),
         new VideoPage(),
         new ConsentPage(),
+        new AdsPage(),
     ];
 
     public static string[] Names => All.Select(p => p.Name).ToArray();

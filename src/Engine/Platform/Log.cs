@@ -53,17 +53,31 @@ public sealed class LogCapture : ILogSink, IDisposable
     public void Dispose() => log.RemoveSink(this);
 }
 
-/// <summary>Information to standard output, warnings and errors to standard error.</summary>
+/// <summary>
+/// Information to standard output, warnings and errors to standard error, without rich-text
+/// markup (a terminal cannot show it; the log file keeps the line as written).
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? output, errors;
+
+    /// <param name="output">Where information goes; the console's standard output when null.</param>
+    /// <param name="errors">Where warnings and errors go; the console's standard error when null.</param>
+    public ConsoleLogSink(TextWriter? output = null, TextWriter? errors = null)
+    {
+        this.output = output;
+        this.errors = errors;
+    }
+
     public void Write(in LogEntry entry)
     {
-        var w = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        var w = entry.Level == LogLevel.Info ? output ?? Console.Out : errors ?? Console.Error;
+        string message = RichText.Strip(entry.Message);
         w.WriteLine(entry.Level switch
         {
-            LogLevel.Warning => "[warning] " + entry.Message,
-            LogLevel.Error => "[error] " + entry.Message,
-            _ => entry.Message,
+            LogLevel.Warning => "[warning] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => message,
         });
     }
 }

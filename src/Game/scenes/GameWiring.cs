@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Game.Ads;
 using Game.Ads.Consent;
 using Game.Gameplay.Hub;
 using Game.Core.State;
@@ -25,6 +26,11 @@ internal static class GameWiring
         TemplateLibrary.SetBuiltIns(ShellTemplates.RegisterInto);
         GameManager.AddSceneObject(host => host.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>());
         GamePlatform.MakeConsent = static host => new LocalConsentPlatform(host);
+        GameManager.AddSceneObject(static host =>
+        {
+            if (host.Objects.FindObjectOfType<AdRelay>() is null) host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
+        });
+        STKSettings.MakeAdKit = static () => new AdKitSettingsLink();
         STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace TolvanGames.Shared;
 
@@ -10,6 +11,17 @@ public static class RecordJson
 {
     private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
     private static readonly JsonSerializerOptions Indented = new(Compact) { WriteIndented = true };
+
+    /// <summary>
+    /// The reader of the kits' edited settings files: as for records, and comments, trailing
+    /// commas and enumeration members by name, as people write them by hand.
+    /// </summary>
+    public static JsonSerializerOptions SettingsFile { get; } = new(Compact)
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
 
     /// <summary>The record in <paramref name="json"/>; null, with the reason, when the text is not such a record.</summary>
     public static T? Read<T>(string? json, out string? error) where T : class

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Platform;
 using Engine.Routines;
+using Game.Ads;
 using Game.Platform;
 using Game.Shell.Kit;
 using TolvanGames.Shared;
@@ -48,6 +49,9 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
 
     protected override void OnSingletonAwake()
     {
+        // The kit settings' stage switches the ad kit's test mode and logs (on while testing).
+        ARLSettings.SetBuildTimeParameters(STKSettings.GetSignature(), STKSettings.GetBrand(), STKSettings.GetPlatform(),
+            STKSettings.GetProjectStage().ToString().ToLowerInvariant());
         STKSettings.OverrideSharedData();
         StartRoutine(GetProjectData(0f));
     }
@@ -108,9 +112,16 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
         StartAdKit(project.AdConfigs, project.CampaignsData);
     }
 
-    // The ad kit takes the record's configurations and campaigns once it is part of the game.
-    private static void StartAdKit(List<AdConfig>? adConfigs, List<CampaignData>? campaigns) =>
-        GameLog.Info($"STK_Initializer: no ad kit in this build; {Count(adConfigs)} ad configs and {Count(campaigns)} campaigns not handed on.");
+    /// <summary>Hands the record's configurations and campaigns (absent after a failed fetch) to the ad kit's root.</summary>
+    private static void StartAdKit(List<AdConfig>? adConfigs, List<CampaignData>? campaigns)
+    {
+        if (AdRelay.Instance is { IsDestroyed: false } relay)
+        {
+            relay.Initialize(adConfigs, campaigns);
+            return;
+        }
+        GameLog.Info($"STK_Initializer: no \"{AdRelay.ObjectName}\" object in this run; {Count(adConfigs)} ad configs and {Count(campaigns)} campaigns not handed on.");
+    }
 
     private static string Count<T>(List<T>? list) => list is null ? "absent" : list.Count.ToString(CultureInfo.InvariantCulture);
 }

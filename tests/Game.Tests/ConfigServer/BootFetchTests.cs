@@ -1,6 +1,8 @@
+using Game.Ads;
 using Game.Platform;
 using Game.Shell;
 using Game.Shell.Kit;
+using Game.Tests.Ads.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
@@ -74,6 +76,8 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
         var settings = STKSettings.Instance;
         settings.CoreURL = sample.BaseUrl;
         ctx.Host.Scenes.Register("MainMenu", _ => { });
+        GamePlatform.Consent = new ScriptedConsent();
+        var relay = ctx.Host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
 
         var boot = BootObjects.Create(ctx.Host);
         Assert.Same(boot, BootObjects.Create(ctx.Host)); // a second boot object gives way to the first
@@ -91,7 +95,9 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
             settings.AdPlacement.Select(p => (p.Use, p.PlacementName)));
         Assert.Equal(["Google", "Apple", "Amazon"], boot.project.AdConfigs!.Select(c => c.Platform));
         Assert.Equal(2, boot.project.CampaignsData!.Count);
-        Assert.Contains("STK_Initializer: no ad kit in this build; 3 ad configs and 2 campaigns not handed on.", ctx.Infos);
+        Assert.Same(boot.project.AdConfigs, relay.adConfigs);
+        Assert.Same(boot.project.CampaignsData, relay.CampaignsData);
+        Assert.NotNull(relay._Privacy); // the consent step runs; the kit starts once it completes
         Assert.True(boot.SceneObject.IsAlive);
         Assert.Single(ctx.Host.Objects.FindObjectsOfType<STK_Initializer>());
 
@@ -201,7 +207,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
         Assert.Equal(ProjectFetchState.RetryPending, boot.FetchState);
         Assert.Equal([FetchFailed + "HTTP/1.1 401 Unauthorized"], Failures);
         Assert.Same(settingsPlacements, settings.AdPlacement);
-        Assert.Contains("STK_Initializer: no ad kit in this build; absent ad configs and absent campaigns not handed on.", ctx.Infos);
+        Assert.Contains("STK_Initializer: no \"AdRelay\" object in this run; absent ad configs and absent campaigns not handed on.", ctx.Infos);
 
         ctx.Host.Tick(19.5f);
         Assert.Equal(1, boot.RequestsSent);

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Ads;
 using Engine.Platform;
 using Game.Ads.Consent;
 using Game.Core.State;
@@ -10,7 +11,7 @@ namespace Game.Tests.Support;
 /// <summary>
 /// One test's world: a headless host whose log is captured (the game's single instances start
 /// fresh with it), a temporary data folder behind the storage seam and an in-memory resource
-/// source holding <see cref="ValidSettings"/>. Disposing it fails the test on an error line the
+/// source holding <see cref="ValidSettings"/> and <see cref="AdKitSettings"/>. Disposing it fails the test on an error line the
 /// test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameTestContext : IDisposable
@@ -28,6 +29,7 @@ public sealed class GameTestContext : IDisposable
         Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
         // The consent platform's shipped resources: the ad kit reads the publisher code from them.
         foreach (var (path, text) in ShippedConsentResources.Value) Resources.Texts[path] = text;
+        Resources.Texts[ARLSettings.ResourcePath] = AdKitSettings;
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
     }
@@ -41,6 +43,8 @@ public sealed class GameTestContext : IDisposable
     /// <summary>The text of a resource as the game ships it.</summary>
     public static string ShippedResource(string path) =>
         File.ReadAllText(Path.Combine(Repository.Root, "src", "Game", "Resources", path + ".json"));
+    /// <summary>The ad kit's settings: every value the default (no networks in the order).</summary>
+    public const string AdKitSettings = "{}";
 
     public TestHost Host { get; }
     public LogCapture Log { get; }

@@ -52,9 +52,9 @@ public sealed class GalleryNav : Behaviour
     {
         var input = Host.Input;
         if (Host.UI.Focused is InputField) return;
-        int count = Math.Min(9, pages.Count);
+        int count = Math.Min(10, pages.Count);
         for (int i = 0; i < count; i++)
-            if (input.GetKeyDown(Key.Digit1 + i) || input.GetKeyDown(Key.Keypad1 + i)) { Go(i); return; }
+            if (input.GetKeyDown(DigitOf(i)) || input.GetKeyDown(KeypadOf(i))) { Go(i); return; }
         if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PageDown)) Go(CurrentIndex + 1);
         else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PageUp)) Go(CurrentIndex - 1);
     }
@@ -108,8 +108,12 @@ public sealed class GalleryNav : Behaviour
         where.Color = theme.InkInverse;
         where.Bold = true;
         where.Wrap = false;
-        var hints = f.Label(info.RectTransform, $"Keys: 1–{Math.Min(9, pages.Count)}, Left/Right, PgUp/PgDn", TextStyle.Caption, TextAlignment.MiddleRight);
+        var hints = f.Label(info.RectTransform, (pages.Count >= 10 ? "Keys: 1–9, 0" : $"Keys: 1–{pages.Count}") + ", Left/Right, PgUp/PgDn", TextStyle.Caption, TextAlignment.MiddleRight);
         hints.Color = theme.InkInverse.WithAlpha(0.75f);
         hints.Wrap = false;
     }
+
+    // The tenth page sits on 0, after 9, as on the keyboard's row.
+    private static Key DigitOf(int page) => page == 9 ? Key.Digit0 : Key.Digit1 + page;
+    private static Key KeypadOf(int page) => page == 9 ? Key.Keypad0 : Key.Keypad1 + page;
 }

@@ -6,14 +6,17 @@ namespace Game.Shell.Kit;
 // What the project record may change for the rest of the run (in memory only).
 public sealed partial class STKSettings
 {
-    private static readonly HostLocal<IAdKitSettings?> adKit = new();
+    private static readonly HostLocal<IAdKitSettings?> adKit = new(_ => MakeAdKit?.Invoke());
 
-    /// <summary>The ad kit's settings, once the kit registers them (for this host); they hear the build's identity.</summary>
+    /// <summary>The ad kit's settings of this host, made on first use by <see cref="MakeAdKit"/>; they hear the build's identity.</summary>
     public static IAdKitSettings? AdKit
     {
         get => adKit.Value;
         set => adKit.Value = value;
     }
+
+    /// <summary>Wiring, the same for every host: the ad kit's settings sit above this layer.</summary>
+    public static Func<IAdKitSettings>? MakeAdKit { get; set; }
 
     /// <summary>Copies the build's identity into the shared values, then tells the ad kit settings.</summary>
     public static void OverrideSharedData()

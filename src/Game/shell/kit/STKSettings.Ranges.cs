@@ -35,18 +35,10 @@ public sealed partial class STKSettings
     /// <summary>Brings every number with a declared range into it, reporting each one changed.</summary>
     private void ClampRanges(Action<string> report)
     {
-        FadeSpeed = Checked(FadeSpeedRange, FadeSpeed, report);
-        DefaultTimeScale = Checked(DefaultTimeScaleRange, DefaultTimeScale, report);
-        PauseTimeScale = Checked(PauseTimeScaleRange, PauseTimeScale, report);
-        PlayableLevels = Checked(PlayableLevelsRange, PlayableLevels, report);
-        TotalPlayers = Checked(TotalPlayersRange, TotalPlayers, report);
-    }
-
-    private static T Checked<T>(SettingRange<T> range, T value, Action<string> report) where T : struct, System.Numerics.INumber<T>
-    {
-        if (range.Holds(value)) return value;
-        T clamped = range.Clamp(value);
-        report($"{range.Describe(value)}; {SettingRange<T>.Text(clamped)} is used");
-        return clamped;
+        FadeSpeed = FadeSpeedRange.Checked(FadeSpeed, report);
+        DefaultTimeScale = DefaultTimeScaleRange.Checked(DefaultTimeScale, report);
+        PauseTimeScale = PauseTimeScaleRange.Checked(PauseTimeScale, report);
+        PlayableLevels = PlayableLevelsRange.Checked(PlayableLevels, report);
+        TotalPlayers = TotalPlayersRange.Checked(TotalPlayers, report);
     }
 }

@@ -22,14 +22,7 @@ public sealed partial class STKSettings
 
     private static readonly HostLocal<STKSettings?> instance = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    private static JsonSerializerOptions Json => RecordJson.SettingsFile;
 
     // Fields in the asset's order.
     /// <summary>The developer's user signature for the server; a secret: never logged.</summary>

@@ -20,5 +20,14 @@ public sealed record SettingRange<T>(string Name, T Default, T Min, T Max, strin
     public string Describe(T value) =>
         $"{Name} {Text(value)} is outside {Text(Min)} to {Text(Max)} ({Reason})";
 
+    /// <summary><paramref name="value"/> when it lies in the range; else the nearest value, reported with why.</summary>
+    public T Checked(T value, Action<string> report)
+    {
+        if (Holds(value)) return value;
+        T clamped = Clamp(value);
+        report($"{Describe(value)}; {Text(clamped)} is used");
+        return clamped;
+    }
+
     public static string Text(T value) => value.ToString(null, CultureInfo.InvariantCulture);
 }
