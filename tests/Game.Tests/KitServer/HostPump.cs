@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Engine.Hosting;
 using Game.Shell;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>
 /// Runs a headless host while a real server answers. The frames take no engine time, so only

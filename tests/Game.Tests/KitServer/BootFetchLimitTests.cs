@@ -3,9 +3,9 @@ using Game.Shell;
 using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
-using static Game.Tests.ConfigServer.MisbehavingServer;
+using static Game.Tests.KitServer.MisbehavingServer;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>
 /// The boot fetch against answers too big to take: it reads at most <see cref="STK_Initializer.MaxRecordBytes"/>,
@@ -13,7 +13,7 @@ namespace Game.Tests.ConfigServer;
 /// only applied on the main loop.
 /// </summary>
 [Collection(LoopbackPortsCollection.Name)]
-public sealed class BootFetchLimitTests : IClassFixture<ConfigServerFixture>, IDisposable
+public sealed class BootFetchLimitTests : IClassFixture<KitServerFixture>, IDisposable
 {
     private const string Signature = "limit-signature-7c1e0b94d2a6f3e85b0d";
     private const string FetchFailed = "StageKit: Failed to fetch project data from server: ";
@@ -22,11 +22,11 @@ public sealed class BootFetchLimitTests : IClassFixture<ConfigServerFixture>, ID
     private static readonly byte[] RecordStart = Encoding.ASCII.GetBytes("""{"ProjectConfig":{"IsShowAdsEnabled":true,"IsLogsEnabled":true},"AdPlacements":[{"IsEnabled":true,"PlacementName":"MainMenu"}],"CampaignsData":[""");
     private static readonly byte[] Campaigns = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("""{"ProjectId":7,"ProjectName":"Parcel Panic"},""", 1_000)));
 
-    private readonly ConfigServerFixture server;
+    private readonly KitServerFixture server;
     private readonly GameTestContext ctx = new();
     private readonly List<AdPlacements> settingsPlacements = [new(true, PlacementNames.PauseScreen)];
 
-    public BootFetchLimitTests(ConfigServerFixture server) => this.server = server;
+    public BootFetchLimitTests(KitServerFixture server) => this.server = server;
 
     public void Dispose() => ctx.Dispose();
 

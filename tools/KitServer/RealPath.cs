@@ -1,4 +1,4 @@
-namespace ConfigServer;
+namespace KitServer;
 
 /// <summary>
 /// Where a path really leads: every symbolic link along it followed (relative ones from the folder

@@ -2,7 +2,7 @@ using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.FileProviders.Physical;
 using Microsoft.Extensions.Primitives;
 
-namespace ConfigServer;
+namespace KitServer;
 
 /// <summary>
 /// The public files folder as the static files see it: a file is found only when it is a file

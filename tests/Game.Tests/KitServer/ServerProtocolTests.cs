@@ -1,20 +1,20 @@
 using System.Net;
 using TolvanGames.Shared;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>What the configuration server answers, asked directly over HTTP.</summary>
 [Collection(LoopbackPortsCollection.Name)]
-public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, IDisposable
+public sealed class ServerProtocolTests : IClassFixture<KitServerFixture>, IDisposable
 {
     private const int ProjectId = 41;
     private const string Signature = "protocol-signature-9d2e51c7a0b4f86e3c1d";
     private const string RecordBody = """{"ProjectConfig":{"IsLogsEnabled":true},"CampaignsData":[{"ProjectId":5,"VideoURL":"{{server}}/files/videos/a.mp4"}]}""";
 
-    private readonly ConfigServerFixture server;
+    private readonly KitServerFixture server;
     private readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(15) };
 
-    public ServerProtocolTests(ConfigServerFixture server)
+    public ServerProtocolTests(KitServerFixture server)
     {
         this.server = server;
         server.Data.Register(ProjectId, Signature);
@@ -184,7 +184,7 @@ public sealed class ServerProtocolTests : IClassFixture<ConfigServerFixture>, ID
     {
         string missing = Path.Combine(Path.GetTempPath(), "no-such-config-data-" + Guid.NewGuid().ToString("N"));
 
-        var (exitCode, output) = await ConfigServerProcess.RunToExitAsync("--urls", $"http://127.0.0.1:{ConfigServerProcess.FreePort()}", "--ConfigServer:DataFolder", missing);
+        var (exitCode, output) = await KitServerProcess.RunToExitAsync("--urls", $"http://127.0.0.1:{KitServerProcess.FreePort()}", "--KitServer:DataFolder", missing);
 
         Assert.Equal(2, exitCode);
         Assert.Contains("data folder not found: " + missing, output);

@@ -4,21 +4,21 @@ using System.Net;
 using System.Net.Sockets;
 using System.Reflection;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>
-/// The real configuration server (tools/ConfigServer) as a process of its own on 127.0.0.1 and a
+/// The real configuration server (tools/KitServer) as a process of its own on 127.0.0.1 and a
 /// free port. Start waits for its "Now listening on" line within a deadline; Dispose kills it.
 /// Every line it writes is kept, so tests can read what it logged about each request.
 /// </summary>
-public sealed class ConfigServerProcess : IDisposable
+public sealed class KitServerProcess : IDisposable
 {
     private static readonly TimeSpan StartDeadline = TimeSpan.FromSeconds(30);
 
     private readonly Process process;
     private readonly ConcurrentQueue<string> output = new();
 
-    private ConfigServerProcess(Process process, int port)
+    private KitServerProcess(Process process, int port)
     {
         this.process = process;
         Port = port;
@@ -34,11 +34,11 @@ public sealed class ConfigServerProcess : IDisposable
     public IReadOnlyList<string> RequestLines => Output.Where(l => l.Contains("GET /stk/project ", StringComparison.Ordinal)).ToArray();
 
     public static string ServerDll { get; } =
-        typeof(ConfigServerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ConfigServerDll").Value!;
+        typeof(KitServerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "KitServerDll").Value!;
 
     /// <summary>Starts the server on <paramref name="port"/>, or on a free port (tried up to three times).</summary>
     /// <param name="dataFolder">Its data folder; null for the sample data folder shipped beside it.</param>
-    public static ConfigServerProcess Start(string? dataFolder, int? port = null)
+    public static KitServerProcess Start(string? dataFolder, int? port = null)
     {
         for (int attempt = 1; ; attempt++)
         {
@@ -46,7 +46,7 @@ public sealed class ConfigServerProcess : IDisposable
             if (server.WaitUntilListening(out string why)) return server;
             string log = string.Join('\n', server.Output);
             server.Dispose();
-            if (port is not null || attempt == 3) throw new InvalidOperationException($"Config server did not start ({why}):\n{log}");
+            if (port is not null || attempt == 3) throw new InvalidOperationException($"Kit server did not start ({why}):\n{log}");
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class ConfigServerProcess : IDisposable
         catch (OperationCanceledException)
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Config server did not exit within {StartDeadline.TotalSeconds} s.");
+            throw new TimeoutException($"Kit server did not exit within {StartDeadline.TotalSeconds} s.");
         }
     }
 
@@ -103,12 +103,12 @@ public sealed class ConfigServerProcess : IDisposable
         process.Dispose();
     }
 
-    private static ConfigServerProcess Launch(string? dataFolder, int port)
+    private static KitServerProcess Launch(string? dataFolder, int port)
     {
         var arguments = new List<string> { "--urls", $"http://127.0.0.1:{port}" };
-        if (dataFolder is not null) arguments.AddRange(["--ConfigServer:DataFolder", dataFolder]);
+        if (dataFolder is not null) arguments.AddRange(["--KitServer:DataFolder", dataFolder]);
         var process = new Process { StartInfo = StartInfo(arguments.ToArray()), EnableRaisingEvents = true };
-        var server = new ConfigServerProcess(process, port);
+        var server = new KitServerProcess(process, port);
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) server.output.Enqueue(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) server.output.Enqueue(e.Data); };
         process.Start();
@@ -140,7 +140,7 @@ public sealed class ConfigServerProcess : IDisposable
 
     private static ProcessStartInfo StartInfo(string[] arguments)
     {
-        if (!File.Exists(ServerDll)) throw new FileNotFoundException("Build tools/ConfigServer first.", ServerDll);
+        if (!File.Exists(ServerDll)) throw new FileNotFoundException("Build tools/KitServer first.", ServerDll);
         var start = new ProcessStartInfo(DotnetExecutable())
         {
             UseShellExecute = false,

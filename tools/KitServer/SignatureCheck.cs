@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace ConfigServer;
+namespace KitServer;
 
 /// <summary>
 /// Compares a presented signature with the SHA-256 hash the data folder keeps of the project's

@@ -1,9 +1,9 @@
-namespace ConfigServer;
+namespace KitServer;
 
-/// <summary>The server's own settings: the "ConfigServer" section of appsettings.json or the command line.</summary>
+/// <summary>The server's own settings: the "KitServer" section of appsettings.json or the command line.</summary>
 public static class ServerSettings
 {
-    public const string DataFolderKey = "ConfigServer:DataFolder";
+    public const string DataFolderKey = "KitServer:DataFolder";
     public const string SampleFolderName = "SampleData";
 
     /// <summary>

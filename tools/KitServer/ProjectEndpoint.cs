@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace ConfigServer;
+namespace KitServer;
 
 /// <summary>
 /// GET /stk/project?pid=&amp;platform=&amp;version= with the "signature" header: the project's
@@ -26,7 +26,7 @@ public static class ProjectEndpoint
 
     public static async Task<IResult> HandleAsync(HttpContext http, ProjectStore store, ILoggerFactory logs)
     {
-        var log = logs.CreateLogger("ConfigServer.Project");
+        var log = logs.CreateLogger("KitServer.Project");
         var query = http.Request.Query;
         string pid = query["pid"].ToString(), platform = query["platform"].ToString(), version = query["version"].ToString();
 

@@ -1,4 +1,4 @@
-using ConfigServer;
+using KitServer;
 
 // The project-configuration server: serves each project's record for a platform from a data
 // folder, to callers that present the project's signature, and the campaign videos beside them.
@@ -14,14 +14,14 @@ builder.Logging.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat =
 string dataFolder = ServerSettings.ResolveDataFolder(builder.Configuration);
 if (!Directory.Exists(dataFolder))
 {
-    Console.Error.WriteLine($"ConfigServer: data folder not found: {dataFolder}");
+    Console.Error.WriteLine($"KitServer: data folder not found: {dataFolder}");
     return 2;
 }
 var store = new ProjectStore(dataFolder);
 builder.Services.AddSingleton(store);
 
 var app = builder.Build();
-var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("ConfigServer");
+var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("KitServer");
 
 app.MapGet(ProjectEndpoint.Path, ProjectEndpoint.HandleAsync);
 if (Directory.Exists(store.FilesFolder)) app.UseStaticFiles(store.StaticFileOptions());

@@ -4,19 +4,19 @@ using Game.Shell.Kit;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>The boot object against the real configuration server on loopback.</summary>
 [Collection(LoopbackPortsCollection.Name)]
-public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDisposable
+public sealed class BootFetchTests : IClassFixture<KitServerFixture>, IDisposable
 {
     private const string Signature = "test-signature-4f0c2a9e7b5d13c8e6a4f2b0d9";
     private const string FetchFailed = "StageKit: Failed to fetch project data from server: ";
 
-    private readonly ConfigServerFixture server;
+    private readonly KitServerFixture server;
     private readonly GameTestContext ctx = new();
 
-    public BootFetchTests(ConfigServerFixture server) => this.server = server;
+    public BootFetchTests(KitServerFixture server) => this.server = server;
 
     public void Dispose() => ctx.Dispose();
 
@@ -69,7 +69,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     [Fact]
     public void The_shipped_settings_fetch_the_sample_record_and_it_is_applied_after_a_scene_change()
     {
-        using var sample = ConfigServerProcess.Start(dataFolder: null);
+        using var sample = KitServerProcess.Start(dataFolder: null);
         GamePlatform.Resources = new FileResourceSource();
         var settings = STKSettings.Instance;
         settings.CoreURL = sample.BaseUrl;
@@ -219,7 +219,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
     public void While_the_server_is_down_the_fetch_fails_every_20_seconds_and_the_first_answer_ends_it()
     {
         ctx.ExpectError(FetchFailed + "Cannot connect to destination host (connection refused)");
-        int port = ConfigServerProcess.FreePort();
+        int port = KitServerProcess.FreePort();
         var settings = UseSettings(26, coreUrl: $"http://127.0.0.1:{port}");
         var boot = Boot();
         for (int attempt = 2; attempt <= 3; attempt++)
@@ -235,7 +235,7 @@ public sealed class BootFetchTests : IClassFixture<ConfigServerFixture>, IDispos
         using var data = new ServerDataFolder();
         data.Register(26, Signature);
         data.WriteRecord(26, "Google", Record("""[{"IsEnabled":false,"PlacementName":"LoadingScreen"}]"""));
-        using var late = ConfigServerProcess.Start(data.Root, port);
+        using var late = KitServerProcess.Start(data.Root, port);
         ctx.Host.Tick(ProjectFetchRetry);
         HostPump.Settle(ctx.Host, boot);
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>A server on 127.0.0.1 that accepts connections and never answers them.</summary>
 public sealed class SilentServer : IDisposable

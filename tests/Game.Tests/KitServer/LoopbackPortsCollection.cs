@@ -1,4 +1,4 @@
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>
 /// The test classes that start servers on loopback ports. One test keeps a free port unbound

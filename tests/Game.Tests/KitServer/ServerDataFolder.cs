@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>A temporary data folder for the configuration server: registered projects, their records and public files.</summary>
 public sealed class ServerDataFolder : IDisposable

@@ -2,7 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
-namespace ConfigServer;
+namespace KitServer;
 
 /// <summary>Where the server listens, and whether that stays on this machine.</summary>
 public static class ListenAddresses

@@ -1,17 +1,17 @@
-namespace Game.Tests.ConfigServer;
+namespace Game.Tests.KitServer;
 
 /// <summary>One real server for a test class, on a temporary data folder the tests fill as they go.</summary>
-public sealed class ConfigServerFixture : IDisposable
+public sealed class KitServerFixture : IDisposable
 {
-    public ConfigServerFixture()
+    public KitServerFixture()
     {
         Data = new ServerDataFolder();
-        try { Server = ConfigServerProcess.Start(Data.Root); }
+        try { Server = KitServerProcess.Start(Data.Root); }
         catch { Data.Dispose(); throw; }
     }
 
     public ServerDataFolder Data { get; }
-    public ConfigServerProcess Server { get; }
+    public KitServerProcess Server { get; }
 
     /// <summary>The server's log lines about requests for one project.</summary>
     public IReadOnlyList<string> RequestsFor(int projectId) =>

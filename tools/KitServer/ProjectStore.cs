@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace ConfigServer;
+namespace KitServer;
 
 /// <summary>
 /// The data folder, read afresh on every request so edits apply at once:
