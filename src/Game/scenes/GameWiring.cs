@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Game.Ads.Analytics;
 using Game.Gameplay.Hub;
 using Game.Core.State;
 using Game.Platform;
@@ -23,6 +24,7 @@ internal static class GameWiring
     {
         TemplateLibrary.SetBuiltIns(ShellTemplates.RegisterInto);
         GameManager.AddSceneObject(host => host.CreateObject(FadeSystem.ObjectName).AddComponent<FadeSystem>());
+        GamePlatform.MakeAnalytics = host => new AnalyticsClient(host);
         STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;
     }
 }
