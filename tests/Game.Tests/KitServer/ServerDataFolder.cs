@@ -4,10 +4,11 @@ using System.Text.Json;
 
 namespace Game.Tests.KitServer;
 
-/// <summary>A temporary data folder for the configuration server: registered projects, their records and public files.</summary>
+/// <summary>A temporary data folder for the kit server: registered projects, their records, public files and the games whose analytics it collects.</summary>
 public sealed class ServerDataFolder : IDisposable
 {
     private readonly Dictionary<string, object> projects = new();
+    private readonly Dictionary<string, object> games = new();
 
     public ServerDataFolder()
     {
@@ -39,6 +40,15 @@ public sealed class ServerDataFolder : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
         return path;
+    }
+
+    /// <summary>Lets the collector take batches of <paramref name="gameKey"/> signed with <paramref name="secretKey"/>.</summary>
+    public void RegisterGame(string gameKey, string secretKey)
+    {
+        games[gameKey] = new { Name = "Game " + gameKey, SecretKey = secretKey };
+        string folder = Path.Combine(Root, "analytics");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "keys.json"), JsonSerializer.Serialize(games));
     }
 
     public string SignaturesPath => Path.Combine(Root, "signatures.json");

@@ -93,7 +93,7 @@ public static class BatchReader
         string? status = OneOf(e, "status", Statuses, ref why);
         string? first = Text(e, "progression01", MaxFieldLength, ref why, required: true);
         string? second = Text(e, "progression02", MaxFieldLength, ref why, required: false);
-        if (e.TryGetProperty("score", out var score) && !score.TryGetInt32(out _)) why = "\"score\" must be a whole number.";
+        if (e.TryGetProperty("score", out var score) && (score.ValueKind != JsonValueKind.Number || !score.TryGetInt32(out _))) why = "\"score\" must be a whole number.";
         if (why.Length > 0) return null;
         return second is null ? $"{status}:{first}" : $"{status}:{first}:{second}";
     }
