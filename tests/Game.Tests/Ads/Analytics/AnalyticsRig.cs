@@ -19,7 +19,7 @@ public sealed class AnalyticsRig : IDisposable
     {
         Context = new GameTestContext(folder);
         if (consent is bool allows) GamePlatform.Consent = Consent = new MeasurementConsent(allows);
-        Settings = new AnalyticsSettings { CollectorUrl = collectorUrl, RetryMinSeconds = 2, RetryMaxSeconds = 30 };
+        Settings = new AnalyticsSettings { CollectorUrl = collectorUrl, RetryMinSeconds = 2, RetryMaxSeconds = 30, UseBuildNumberFromApplication = true };
         Settings.AddPlatform(AnalyticsPlatform.Android);
         Settings.UpdateGameKey(0, GameKey);
         Settings.UpdateSecretKey(0, SecretKey);
