@@ -19,7 +19,7 @@ public static class AnalyticsEndpoint
         var log = logs.CreateLogger("KitServer.Analytics");
         string gameKey = http.Request.Headers[BatchSignatureCheck.GameKeyHeader].ToString();
         var (status, result, note) = await AnswerAsync(http, keys, store, limits, log, gameKey);
-        log.LogInformation("POST {Path} game_key={GameKey} -> {Status} {Note}", Path, Printable(gameKey), status, note);
+        log.LogInformation("POST {Path} game_key={GameKey} -> {Status}{Note}", Path, Printable(gameKey), status, note);
         return result;
     }
 
@@ -48,7 +48,7 @@ public static class AnalyticsEndpoint
         {
             var (accepted, duplicates) = store.Store(gameKey, events);
             return (StatusCodes.Status200OK, Results.Json(new CollectorAnswer(accepted, duplicates)),
-                $"events={events.Count} accepted={accepted} duplicates={duplicates}");
+                $" events={events.Count} accepted={accepted} duplicates={duplicates}");
         }
         catch (SqliteException e)
         {
