@@ -18,7 +18,7 @@ public static class Program
         var cli = new CommandLineArgs(args);
         if (cli.Flag("--help") || cli.Flag("-h"))
         {
-            Console.WriteLine("Usage: OfficeTycoon [options]\n" + DesktopOptions.Usage);
+            Console.WriteLine(AppUsage.Text);
             return DesktopExitCode.Ok;
         }
         var options = DesktopOptions.Take(cli);
@@ -26,22 +26,24 @@ public static class Program
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
-        var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection"); // hidden: test pictures and single screens
-        var gameplay = TakeGameplayOptions(cli); // hidden: the gameplay scene opened directly in a mode
+        var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection");
+        var gameplay = TakeGameplayOptions(cli, scene);
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
-        string? tour = cli.Folder("--tour"); // hidden: a scripted walk through the screens with a screenshot of each, into a folder
-        var selectionTour = cli.Folder("--tour-selection"); // hidden: scripted walk through the selection screens and the store, screenshots in a folder
-        var officeTour = cli.Folder("--tour-office"); // hidden: one office day played through the window on a new save, screenshots in a folder
+        string? tour = cli.Folder("--tour");
+        var selectionTour = cli.Folder("--tour-selection");
+        var officeTour = cli.Folder("--tour-office");
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
             foreach (var e in cli.Errors) Console.Error.WriteLine(e);
-            Console.Error.WriteLine("Usage: OfficeTycoon [options]\n" + DesktopOptions.Usage);
+            Console.Error.WriteLine(AppUsage.Text);
             return DesktopExitCode.Usage;
         }
 
         Game.Art.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
+        // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.
+        using var stopSignals = new StopSignals();
         // Automation runs on a throwaway save, so the player's own company is never touched.
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
@@ -58,7 +60,7 @@ public static class Program
             host.Scenes.Register(LightFalloffScene.Name, _ => LightFalloffScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
             Game.Shell.BootObjects.Create(host);
-            using var desktop = new DesktopHost(host, options);
+            using var desktop = new DesktopHost(host, options, stopSignals);
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             var tours = new List<DesktopStepDriver>();
             if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), tour));
@@ -77,10 +79,16 @@ public static class Program
         return code;
     }
 
-    private static GamePlayOptions TakeGameplayOptions(CommandLineArgs cli)
+    /// <summary>The mode and level of a directly opened gameplay scene; given for any other start, they are refused, not ignored.</summary>
+    private static GamePlayOptions TakeGameplayOptions(CommandLineArgs cli, string? scene)
     {
+        bool modeGiven = cli.Given("--mode"), levelGiven = cli.Given("--level");
         var mode = cli.Choice("--mode", "sandbox", "level", "survival");
         int level = cli.Int("--level", 1, 10) ?? 1;
+        if ((modeGiven || levelGiven) && scene != GamePlayScene.Name)
+            cli.AddError($"{(modeGiven ? "--mode" : "--level")} applies only to the gameplay scene opened directly: add --scene GamePlay.");
+        else if (levelGiven && mode != "level")
+            cli.AddError("--level picks a level of the level mode: add --mode level.");
         return new GamePlayOptions(mode switch { "level" => GameMode.LevelMode, "survival" => GameMode.SurvivalMode, _ => GameMode.SandboxMode }, level);
     }
 

@@ -50,5 +50,5 @@ public static class Program
     }
 
     private static string Usage =>
-        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
+        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats|departments] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
 }

@@ -25,27 +25,36 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private int nextId = 1;
     private bool disposed;
 
-    private RaylibAudioDevice(Log log) => this.log = log;
+    private readonly string? nullConfigurationFolder;
+
+    private RaylibAudioDevice(Log log, string? nullConfigurationFolder)
+    {
+        this.log = log;
+        this.nullConfigurationFolder = nullConfigurationFolder;
+    }
 
     public string Name => "raylib";
     public bool IsAvailable => !disposed;
 
     /// <summary>
-    /// Opens the sound card. Without one (or without the native library) it writes one warning
-    /// and returns a <see cref="NullAudioDevice"/>, so the game runs on silently.
+    /// Opens the sound card; without one, ALSA's null device (<see cref="AlsaNullDevice"/>). When
+    /// neither opens (or the native library is missing) it writes one warning and returns a
+    /// <see cref="NullAudioDevice"/>, so the game runs on silently.
     /// </summary>
     public static IAudioDevice Create(Log log)
     {
+        var nullConfiguration = AlsaNullDevice.UseIfNoSoundCard(log);
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log);
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log, nullConfiguration);
             log.Warning("No audio output device is available; the game runs without sound.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             log.Warning($"The audio library could not be loaded ({e.Message}); the game runs without sound.");
         }
+        if (nullConfiguration is not null) AlsaNullDevice.Remove(nullConfiguration);
         return new NullAudioDevice();
     }
 
@@ -147,6 +156,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (var d in clips.Values) d.Unload();
         clips.Clear();
         Raylib.CloseAudioDevice();
+        if (nullConfigurationFolder is not null) AlsaNullDevice.Remove(nullConfigurationFolder);
     }
 
     private bool TryLoadAlias(Voice v)

@@ -17,6 +17,10 @@ public sealed class CommandLineArgs
     public IReadOnlyList<string> Remaining => remaining;
     public bool HasErrors => errors.Count > 0;
 
+    /// <summary>True if an option called <paramref name="name"/> is still there, with or without a value; takes nothing.</summary>
+    public bool Given(string name) =>
+        remaining.Any(a => a == name || a.StartsWith(name + "=", StringComparison.Ordinal));
+
     /// <summary>Takes a switch without a value; true if it was given.</summary>
     public bool Flag(string name)
     {

@@ -16,4 +16,7 @@ public static class DesktopExitCode
     public const int ScreenshotFailed = 5;
     /// <summary>A scripted run (a tour) stopped at a step that failed.</summary>
     public const int StepFailed = 6;
+
+    /// <summary>Stopped in order by a signal: 128 + its number (130 SIGINT, 143 SIGTERM), as a shell reports a signalled process.</summary>
+    public static int StoppedBy(int signal) => 128 + signal;
 }

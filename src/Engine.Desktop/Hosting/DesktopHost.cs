@@ -9,7 +9,7 @@ namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// Runs an engine host in a desktop window: gives it the desktop's devices, opens the window
-/// (after checking that a display exists), steps the host once per frame, draws its scene and the layers' overlays, keeps the
+/// (after checking that a display with OpenGL 3.3 exists), steps the host once per frame, draws its scene and the layers' overlays, keeps the
 /// screen size, fullscreen state and application pause current, and closes cleanly.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -23,16 +23,22 @@ public sealed class DesktopHost : IDisposable
     private bool everFocused;
     private int appliedFrameCap = int.MinValue;
 
-    public DesktopHost(EngineHost host, DesktopOptions? options = null)
+    private readonly StopSignals? ownSignals;
+
+    /// <param name="stopSignals">Signals that stop the run; null listens for them from here on.</param>
+    public DesktopHost(EngineHost host, DesktopOptions? options = null, StopSignals? stopSignals = null)
     {
         Host = host;
         Options = options ?? new DesktopOptions();
+        StopSignals = stopSignals ?? (ownSignals = new StopSignals());
         host.UseDesktopDevices();
         layers.Add(new EngineServicesLayer());
     }
 
     public EngineHost Host { get; }
     public DesktopOptions Options { get; }
+    /// <summary>SIGINT and SIGTERM: either ends the frame loop in order, and <see cref="Run"/> returns 128 + its number.</summary>
+    public StopSignals StopSignals { get; }
     public FrameStats FrameStats { get; } = new();
     public IReadOnlyList<IDesktopLayer> Layers => layers;
     public bool IsWindowOpen { get; private set; }
@@ -60,6 +66,12 @@ public sealed class DesktopHost : IDisposable
         {
             Console.Error.WriteLine($"{Host.Options.ProductName}: {display.Message}");
             return DesktopExitCode.NoDisplay;
+        }
+        var gl = OpenGlProbe.Check(Environment.GetEnvironmentVariable("DISPLAY")!);
+        if (!gl.Ok)
+        {
+            Console.Error.WriteLine($"{Host.Options.ProductName}: {gl.Message}");
+            return DesktopExitCode.WindowFailed;
         }
         if (Options.Quality is { } quality) Host.Rendering.Quality = quality;
         if (Options.Uncapped) Host.Clock.TargetFrameRate = -1;
@@ -104,6 +116,7 @@ public sealed class DesktopHost : IDisposable
         bool? shot = null;
         while (!Raylib.WindowShouldClose() && !Host.QuitRequested)
         {
+            if (StopSignals.StopRequested) return StopSignals.ExitCode; // no picture of an interrupted run
             SyncWindow();
             foreach (var layer in layers) layer.BeforeStep(Host);
             Host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta));
@@ -184,5 +197,9 @@ public sealed class DesktopHost : IDisposable
         IsWindowOpen = false;
     }
 
-    public void Dispose() => Shutdown();
+    public void Dispose()
+    {
+        Shutdown();
+        ownSignals?.Dispose();
+    }
 }

@@ -25,6 +25,16 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
 
+    private float? keepInsideVertically;
+
+    /// <summary>
+    /// When set, the element is moved up or down (never resized) so that it stays this many units
+    /// inside its parent's top and bottom edges; one taller than that room keeps its top in view.
+    /// Sideways it stays where it is put, so panels can still slide in from off screen. For a panel
+    /// hung from the top that must not run off a short screen.
+    /// </summary>
+    public float? KeepInsideVertically { get => keepInsideVertically; set { keepInsideVertically = value; Changed(); } }
+
     /// <summary>Changes whenever a value above changes (layout caches compare it).</summary>
     public int Version { get; private set; }
 

@@ -115,6 +115,7 @@ public sealed partial class UISystem
         var (min, size) = rt.ComputeLocalRect(parentRect.Size);
         size = Vector2.Max(size, Vector2.Zero);
         var local = new RectF(parentRect.X + min.X, parentRect.Y + min.Y, size.X, size.Y);
+        if (rt.KeepInsideVertically is { } margin) local = KeptInsideVertically(local, parentRect, margin);
 
         var k = rt.Transform.LocalScale;
         var m = map;
@@ -123,6 +124,15 @@ public sealed partial class UISystem
         var screen = new RectF(world.X * pass.Scale, (pass.CanvasHeight - world.YMax) * pass.Scale, world.Width * pass.Scale, world.Height * pass.Scale);
         rt.SetLayoutResult(world, screen, pass.Scale * MathF.Abs(m.S.Y), pass.Canvas);
         LayoutChildren(rt, local, m, pass);
+    }
+
+    /// <summary><paramref name="r"/> moved up above the parent's bottom margin, then down below its top margin (the top wins).</summary>
+    private static RectF KeptInsideVertically(RectF r, RectF parent, float margin)
+    {
+        float y = r.Y;
+        y = MathF.Max(y, parent.Y + margin);
+        y = MathF.Min(y, parent.YMax - margin - r.Height);
+        return r with { Y = y };
     }
 
     // ---- Change detection ----

@@ -128,7 +128,8 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     public Scenes CurrentScene { get => navigation.CurrentScene; set => navigation.CurrentScene = value; }
     public bool StartLoadNextScene { get => navigation.StartLoadNextScene; set => navigation.StartLoadNextScene = value; }
     public bool InterviewStarted { get => desk.InterviewStarted; set => desk.InterviewStarted = value; }
-    public int hire { get => hiring.Hires; set => hiring.Hires = value; }
+    /// <summary>Hires made since the hiring panel was last closed, all departments together.</summary>
+    public int hire => hiring.Hires;
     public bool hiredRequired { get => hiring.DepartmentFilled; set => hiring.DepartmentFilled = value; }
     public Dictionary<Position, int> seatInfo { get => hiring.SeatCounts; set => hiring.SeatCounts = value; }
     public List<Seat> Seatslist { get => vacancies.FreeSeats; set => vacancies.FreeSeats = value; }
@@ -312,7 +313,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     public void ShowInterviewPanel(Position position) => hiring.ShowInterviewPanel(position);
     public void OpenTab(Button button) => hiring.OpenTab(button);
     public void SetInterviewPerformance(Position position) => hiring.SetInterviewPerformance(position);
-    public void HireEmployee(Employee emp) => hiring.HireEmployee(emp);
+    public bool HireEmployee(Employee emp) => hiring.HireEmployee(emp);
     public void RejectEmployee(Employee emp, SceneObject interviewObj) => hiring.RejectEmployee(emp, interviewObj);
     public void CreateEmployee(Employee emp, bool hire) => people.CreateFigure(emp, hire);
     public Employee? GetEmployee(int id) => people.GetEmployee(id);

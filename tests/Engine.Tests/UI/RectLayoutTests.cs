@@ -58,6 +58,27 @@ public class RectLayoutTests
         AssertRect(new RectF(0, 30, 1260, 690), rt.ScreenRect);
     }
 
+    // A 300-unit panel hung 100 below the top of screens of several heights, one unit a pixel.
+    [Theory]
+    [InlineData(1280, 720, 100f)]  // fits: placed as anchored
+    [InlineData(1280, 1024, 100f)] // more room: still hung from the top
+    [InlineData(1280, 400, 84f)]   // would run 16 past the bottom margin: moved up, not shrunk
+    [InlineData(1280, 280, 16f)]   // taller than the room: its top stays in view
+    public void An_element_kept_inside_vertically_moves_up_to_stay_above_the_bottom_margin(int width, int height, float top)
+    {
+        using var f = new UIFixture(width, height);
+        f.Canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var panel = f.Factory.Element("panel", f.Root).Anchor(new Vector2(0, 1), new Vector2(200, 300), new Vector2(2000, -100));
+        panel.KeepInsideVertically = 16;
+        var child = f.Factory.Element("child", panel).Stretch();
+
+        var rect = panel.ScreenRect;
+        Assert.Equal(top, rect.Y, 2);
+        Assert.Equal(300, rect.Height, 2);
+        Assert.Equal(2000, rect.X, 2); // sideways it is left where it is put: panels slide in from off screen
+        AssertRect(rect, child.ScreenRect);
+    }
+
     [Fact]
     public void Local_scale_grows_the_element_and_its_children_about_the_pivot()
     {

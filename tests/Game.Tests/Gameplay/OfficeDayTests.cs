@@ -63,6 +63,23 @@ public sealed class OfficeDayTests
     }
 
     [Theory]
+    [InlineData("01/02/2001", 1, "January 03", "Wednesday, January 03 · Day 3")]
+    [InlineData("01/05/2001", 4, "January 08", "Monday, January 08 · Day 6")] // a Friday: the next office day is no tomorrow
+    public void The_day_complete_panel_names_the_day_the_HUD_shows_in_the_same_words(string today, int dayCount, string panelDate, string hudCaption)
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: CompanyOn(today, dayCount));
+        world.GC.Exit();
+        world.RunUntil(() => world.UI.LevelComplete!.SceneObject.ActiveSelf, 5f, "the end of the day");
+        world.Run(2);
+
+        Assert.Equal(panelDate, world.UI.DateText!.Content);
+        Assert.Equal(hudCaption, world.Scene.Screen.CompanyCaption.Content);
+        var row = world.UI.DateText.SceneObject.Transform.Parent!.SceneObject;
+        var captions = row.GetComponentsInChildren<Engine.UI.Text>().Where(t => t != world.UI.DateText).Select(t => t.Content);
+        Assert.Equal(["Next office day"], captions);
+    }
+
+    [Theory]
     [InlineData(2001, 1, 1)]   // 1 January 2001 is a Monday
     [InlineData(2001, 4, 0)]   // April 2001 starts on a Sunday: the first cell
     [InlineData(2001, 12, 6)]  // December 2001 starts on a Saturday

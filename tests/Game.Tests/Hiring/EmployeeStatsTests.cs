@@ -46,6 +46,22 @@ public sealed class EmployeeStatsTests : IDisposable
     }
 
     [Fact]
+    public void Four_bonuses_on_1000_show_the_salary_to_the_cent_and_keep_the_stored_value()
+    {
+        var person = desk.Candidate(Position.DEVELOPMENT, 2, 2);
+        person.Demand = 1000;
+        person.Hire();
+        var seat = desk.Company.TotalSeats[0];
+        seat.occupiedEmployee = person;
+        desk.Controller.SetEmployeeStats(seat, desk.SeatedActor(person));
+
+        for (int i = 0; i < 4; i++) HiringDesk.Click(desk.UI.Bonus, $"Bonus {i + 1}");
+
+        Assert.Equal(1000 * 1.05 * 1.05 * 1.05 * 1.05, person.Salary); // 1215.5062500000001: the arithmetic is not rounded
+        Assert.Equal("$1215.51", desk.UI.Salary!.Content);
+    }
+
+    [Fact]
     public void Firing_frees_exactly_that_desk_which_the_next_vacancy_list_offers()
     {
         var first = desk.Candidate(Position.DEVELOPMENT, 1, 1);

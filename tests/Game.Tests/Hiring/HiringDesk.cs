@@ -23,7 +23,7 @@ public sealed class HiringDesk : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public HiringDesk(int developmentDesks = 2, DateTime? today = null, Action<MemoryResources>? resources = null)
+    public HiringDesk(int developmentDesks = 2, DateTime? today = null, Action<MemoryResources>? resources = null, int qaDesks = 0)
     {
         Context = new GameTestContext();
         // The desk's controller has no levels or players (they belong to the 3D office), and says so.
@@ -40,6 +40,7 @@ public sealed class HiringDesk : IDisposable
         save.GameData.CurrentDay = GameDates.Format(today ?? new DateTime(2001, 1, 5)); // a Friday
         for (int i = 0; i < developmentDesks; i++) save.GameData.TotalSeats.Add(SaveFixtures.Desk(Position.DEVELOPMENT, i * 2f));
         save.GameData.TotalSeats.Add(SaveFixtures.Desk(Position.BUSINESS, 20f));
+        for (int i = 0; i < qaDesks; i++) save.GameData.TotalSeats.Add(SaveFixtures.Desk(Position.QA, 30f + i * 2f));
         save.GameData.AvailableSeats = new List<Seat>(save.GameData.TotalSeats);
 
         var effects = new MyAudioManager { sounds = OfficeEffects.Create() };

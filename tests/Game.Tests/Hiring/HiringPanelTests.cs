@@ -78,9 +78,11 @@ public sealed class HiringPanelTests : IDisposable
             .Where(c => c.emp is not null && people.Take(2).Any(p => p.id == c.emp.id)).Select(c => c.assignedWaypoint).ToList();
         Assert.Equal(desk.Company.TotalSeats.Where(s => s.position == Position.DEVELOPMENT).Select(s => s.transform.ToVector3()), destinations);
 
-        // Closing after the desks were filled sends the rest home.
+        // The refused candidate keeps their card, and closing keeps them listed until hired or rejected.
+        desk.Host.Tick(HiringDesk.Frame);
+        Assert.Equal(people[2].EmployeeName, Assert.Single(desk.Cards).Name!.Content);
         HiringDesk.Click(desk.UI.CloseButton, "Close");
-        Assert.Empty(desk.Company.InterviewedCandidates);
+        Assert.Equal([people[2].id], desk.Company.InterviewedCandidates.Select(c => c.id));
         Assert.Equal(0, desk.Controller.hire);
     }
 

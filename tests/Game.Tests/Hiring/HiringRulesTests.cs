@@ -40,6 +40,7 @@ public sealed class HiringRulesTests
     [InlineData(1050, 5, 0, 100, "", "$1050", "100%", "0%", "100%", 1f, 1f, 0f)] // after a bonus
     [InlineData(1102.5, 4.25, 1.5, -5, "", "$1102.5", "85%", "30%", "-5%", -0.05f, 0.85f, 0.3f)] // productivity is not clamped
     [InlineData(1102.5, 0.5, 2.5, 62.5, "de-DE", "$1102,5", "10%", "50%", "62,5%", 0.625f, 0.1f, 0.5f)]
+    [InlineData(1215.5062500000001, 5, 5, 100, "", "$1215.51", "100%", "100%", "100%", 1f, 1f, 1f)] // four bonuses: the salary to the cent
     public void The_stats_panel_shows_scores_out_of_five_as_percentages_without_fixed_decimals(
         double salary, double knowledge, double experience, double productivity, string culture,
         string salaryText, string knowledgeText, string experienceText, string performanceText,

@@ -25,35 +25,15 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
     private static readonly DateTime Monday = new(2001, 1, 8);
 
     private readonly GameplayWorld world = new(GameMode.SandboxMode);
+    private readonly OfficeVisit visit;
+
+    public OfficeDayPlaythroughTests() => visit = new OfficeVisit(world);
 
     public void Dispose() => world.Dispose();
 
     private GameData Company => world.Save.GameData;
     private GamePlayUI UI => world.UI;
     private Calendar Calendar => Calendar.instance!;
-
-    /// <summary>Puts the player into a desk's or door's volume, as walking there would.</summary>
-    private void StandAt(Vector3 place)
-    {
-        var body = world.Scene.Office.Player.Body.Transform;
-        body.Position = new Vector3(place.X, body.Position.Y, place.Z);
-        world.Run(0.2);
-    }
-
-    private void StepAway()
-    {
-        var body = world.Scene.Office.Player.Body.Transform;
-        body.Position = world.Scene.Office.PlayerSpawn.Position + Vector3.UnitY;
-        world.Run(0.2);
-    }
-
-    private Button Action(Buttons which) => UI.Buttons[(int)which];
-
-    private void DismissBriefing()
-    {
-        if (UI.LevelBrief is { } brief && brief.SceneObject.ActiveSelf) world.GC.HideLevelBrief();
-        world.Run(0.6);
-    }
 
     [Fact]
     public void An_office_day_from_the_advertisement_to_the_salaries_and_back_from_the_file()
@@ -66,7 +46,7 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         HiringDesk.Click(UI.PlayerInfo.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name.Contains("Found company")), "Found company");
         world.Run(0.6);
         Assert.Equal("Tolvan Labs", Company.CompanyName);
-        DismissBriefing();
+        visit.DismissBriefing();
 
         // It is a Friday, and two of the four developer desks are spoken for.
         Company.CurrentDay = GameDates.Format(Friday);
@@ -79,8 +59,8 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         world.GC.HiringRandom = new Random(11);
 
         // ---- Post the ad ----
-        StandAt(world.Scene.Office.AdvertisingSeat.Transform.Position);
-        HiringDesk.Click(Action(Buttons.POSTAD), "Post a job ad");
+        visit.StandAt(world.Scene.Office.AdvertisingSeat.Transform.Position);
+        HiringDesk.Click(visit.Action(Buttons.POSTAD), "Post a job ad");
         world.Run(0.6);
         var rows = UI.VacancyParent!.SceneObject.GetComponentsInChildren<VacancyInfo>().Where(r => r.SceneObject.ActiveSelf).ToList();
         Assert.Equal("2", rows[0].counter!.Content);
@@ -91,19 +71,19 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         Assert.Single(Calendar.DayAt(Monday).Tasks);
         world.Run(2);
         Assert.False(UI.VacanciesPanel!.SceneObject.ActiveSelf);
-        StepAway();
-        DismissBriefing();
+        visit.StepAway();
+        visit.DismissBriefing();
 
         // ---- Three interviews through the dialogue ----
         var order = Company.InterviewCandidates.AsEnumerable().Reverse().Take(3).Select(c => c.id).ToList();
         var chooser = new[] { new[] { 0, 1, 2 }, new[] { 5, 3, 1 }, new[] { 2, 4, 0 } };
         var dialogue = DialogueController.Instance!;
-        StandAt(world.Scene.Office.InterviewSeat.Transform.Position);
+        visit.StandAt(world.Scene.Office.InterviewSeat.Transform.Position);
         for (int i = 0; i < 3; i++)
         {
             if (i == 0)
             {
-                HiringDesk.Click(Action(Buttons.INTERVIEW), "Call the next candidate");
+                HiringDesk.Click(visit.Action(Buttons.INTERVIEW), "Call the next candidate");
                 world.GC.StartInterview(); // a second call while the candidate walks in calls nobody else
             }
             else
@@ -118,13 +98,13 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
             world.RunUntil(() => dialogue.DialoguePanel!.ActiveSelf, 60, $"Candidate {i + 1} sitting down");
             Assert.Equal(order[i], dialogue.currentEmployee!.id);
             Assert.True(world.GC.InterviewStarted);
-            Assert.False(Action(Buttons.INTERVIEW).SceneObject.ActiveInHierarchy, "The Interview button during an interview");
+            Assert.False(visit.Action(Buttons.INTERVIEW).SceneObject.ActiveInHierarchy, "The Interview button during an interview");
             // The player sits at the interview desk, held there, the view locked on the candidate.
             var rig = world.Scene.Office.Player;
             Assert.False(rig.Look.Enabled);
             Assert.Equal(RigidbodyConstraints.FreezeAll, rig.Body.GetComponent<Rigidbody>()!.Constraints);
             Assert.Equal(world.Scene.Office.Navigation.HRPosition!.Position + Vector3.UnitY, rig.Body.Transform.Position);
-            foreach (int option in chooser[i]) Ask(dialogue, option);
+            foreach (int option in chooser[i]) visit.Ask(dialogue, option);
             world.RunUntil(() => dialogue.NextButton!.SceneObject.ActiveInHierarchy, 30, "Next after the last answer");
             HiringDesk.Click(dialogue.NextButton, "Next");
             world.Run(0.6);
@@ -167,7 +147,8 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         HiringDesk.Click(UI.CloseButton, "Close");
         world.Run(1);
         Assert.False(world.GC.InterviewStarted);
-        Assert.Empty(Company.InterviewedCandidates);
+        // The refused candidate stays listed until the player hires or rejects them.
+        Assert.Equal([interviewed[2].id], Company.InterviewedCandidates.Select(c => c.id));
         var player = world.Scene.Office.Player;
         Assert.True(player.Look.Enabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, player.Body.GetComponent<Rigidbody>()!.Constraints);
@@ -183,8 +164,8 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
         Company.CompanyEmployees[0].Salary = 900;
         Company.CompanyEmployees[1].Salary = 1500;
         double beforeSalaries = Company.Budget;
-        StandAt(world.Scene.Office.ExitDoor.Transform.Position);
-        HiringDesk.Click(Action(Buttons.EXIT), "Leave for the day");
+        visit.StandAt(world.Scene.Office.ExitDoor.Transform.Position);
+        HiringDesk.Click(visit.Action(Buttons.EXIT), "Leave for the day");
         world.RunUntil(() => UI.LevelComplete!.SceneObject.ActiveSelf && Company.CurrentDay == GameDates.Format(Monday) && Company.Budget < beforeSalaries, 20, "The end of the day");
         world.Run(2);
         Assert.Equal(beforeSalaries - 80.0, Company.Budget, 6);
@@ -215,17 +196,4 @@ public sealed class OfficeDayPlaythroughTests : IDisposable
 
     private List<InterviewInfo> CardsOnPanel() =>
         UI.InterviewedParent!.SceneObject.GetComponentsInChildren<InterviewInfo>().Where(c => c.SceneObject.ActiveSelf).ToList();
-
-    private void Ask(DialogueController dialogue, int option)
-    {
-        bool OptionsUp() => dialogue.state == DialogueState.EVALUATE && dialogue.wasManager && dialogue.OptionsPanel!.SceneObject.ActiveSelf;
-        while (!OptionsUp())
-        {
-            world.RunUntil(() => dialogue.NextButton!.SceneObject.ActiveInHierarchy || OptionsUp(), 30, "Next");
-            if (OptionsUp()) break;
-            HiringDesk.Click(dialogue.NextButton, "Next");
-        }
-        world.Run(0.6);
-        HiringDesk.Click(dialogue.QuestionOptions!.Transform.GetChild(option).SceneObject.GetComponent<Button>(), $"option {option}");
-    }
 }

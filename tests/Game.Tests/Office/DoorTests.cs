@@ -59,6 +59,76 @@ public sealed class DoorTests : IDisposable
         Assert.InRange(ctx.Host.Clock.TimeAsDouble - opened, 2.0, 2.0 + 0.1); // two seconds of game time, at half speed
     }
 
+    /// <summary>A plain door whose hinge is built at <paramref name="closedYaw"/>, with its swinging leaf.</summary>
+    private (DoorSetting Door, Transform Hinge, DoorSwing Leaf) TurnedDoor(float closedYaw, float rotation, Buttons type = Buttons.NONE)
+    {
+        var hinge = ctx.Host.CreateObject("Hinge");
+        hinge.Transform.Rotation = MathUtil.FromEulerDegrees(0, closedYaw, 0);
+        var leaf = ctx.Host.CreateObject("Leaf");
+        leaf.Transform.Rotation = hinge.Transform.Rotation;
+        var swing = new DoorSwing { Hinge = hinge.Transform };
+        leaf.AddComponent(swing);
+        var door = Stage.Volume(ctx.Host, "Door", new Vector3(0, 1, 0), new Vector3(2, 2, 2),
+            new DoorSetting { door = hinge.Transform, rotation = rotation, waitSeconds = 1, type = type });
+        return (door, hinge.Transform, swing);
+    }
+
+    private static void AssertYaw(float expected, Transform t)
+    {
+        float off = MathUtil.Angle(t.Rotation, MathUtil.FromEulerDegrees(0, expected, 0));
+        Assert.True(off < 0.1f, $"expected yaw {expected}, the door stands {off:0.##}° away (yaw {MathUtil.ToEulerDegrees(t.Rotation).Y:0.##})");
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, -90f)]
+    [InlineData(45f, 90f, -90f)]
+    [InlineData(90f, 90f, -90f)]
+    [InlineData(180f, 90f, -90f)]
+    [InlineData(-90f, 90f, -90f)]
+    [InlineData(270f, 90f, -90f)]
+    [InlineData(90f, -90f, 90f)]
+    [InlineData(0f, 75f, -70f)] // the open stand is rounded up to ten degrees; closing still comes home
+    [InlineData(180f, 75f, -70f)]
+    public void A_door_swings_from_its_own_closed_rotation_and_comes_back_to_it_every_cycle(float closedYaw, float rotation, float openBy)
+    {
+        var (door, hinge, leaf) = TurnedDoor(closedYaw, rotation);
+        var walker = Stage.Mover(ctx.Host, "Employee", new Vector3(0, 1, -5));
+        ctx.Host.Tick();
+
+        for (int cycle = 1; cycle <= 3; cycle++)
+        {
+            walker.Transform.Position = new Vector3(0, 1, 0);
+            Assert.True(ctx.Host.RunUntil(() => !door.doneWaiting), $"cycle {cycle}: the door did not open");
+            AssertYaw(closedYaw + openBy, hinge);
+            walker.Transform.Position = new Vector3(0, 1, -5);
+
+            Assert.True(ctx.Host.RunUntil(() => door.doneWaiting), $"cycle {cycle}: the door did not close");
+            AssertYaw(closedYaw, hinge);
+            ctx.Host.RunFor(1.0); // the leaf swings after its hinge
+            AssertYaw(closedYaw, leaf.Transform);
+            Assert.False(leaf.IsOpen, $"cycle {cycle}: a closed door counts as open");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 90f)]
+    [InlineData(45f, 90f, 135f)]
+    [InlineData(90f, 90f, 180f)]
+    [InlineData(180f, 85f, 270f)]
+    public void A_gate_opens_by_its_swing_angle_from_its_own_closed_rotation(float closedYaw, float rotation, float openYaw)
+    {
+        var (gate, hinge, leaf) = TurnedDoor(closedYaw, rotation, Buttons.UNLOCK);
+        ctx.Host.Tick();
+        Assert.False(leaf.IsOpen);
+
+        gate.OpenGate();
+        ctx.Host.RunFor(1.0);
+
+        AssertYaw(openYaw, hinge);
+        AssertYaw(openYaw, leaf.Transform);
+        Assert.True(leaf.IsOpen);
+    }
+
     [Fact]
     public void A_gate_opens_once_and_stays_open()
     {

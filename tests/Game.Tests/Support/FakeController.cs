@@ -33,7 +33,11 @@ public sealed class FakeController : Behaviour, IGameplayController
     public void SwitchPlayer(int playerIndex, bool disableCurrentPlayer) => Record(nameof(SwitchPlayer), playerIndex, disableCurrentPlayer);
     public void ShowInterviewPanel(Position position) => Record(nameof(ShowInterviewPanel), position);
     public void SetInterviewPerformance(Position position) => Record(nameof(SetInterviewPerformance), position);
-    public void HireEmployee(Employee emp) => Record(nameof(HireEmployee), emp.id);
+    public bool HireEmployee(Employee emp)
+    {
+        Record(nameof(HireEmployee), emp.id);
+        return true;
+    }
     public void RejectEmployee(Employee emp, SceneObject interviewObj) => Record(nameof(RejectEmployee), emp.id, interviewObj.Name);
     public void CreateEmployee(Employee emp, bool hire) => Record(nameof(CreateEmployee), emp.id, hire);
     public void SetEmployeeStats(Seat seat, Behaviour controller) => Record(nameof(SetEmployeeStats), seat.position, controller.Name);

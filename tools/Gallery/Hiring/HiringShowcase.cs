@@ -15,7 +15,7 @@ using TolvanGames.Shared;
 namespace Gallery.Hiring;
 
 /// <summary>The hiring screens a showcase can open.</summary>
-public enum HiringScreen { Vacancies, Dialogue, Options, Answer, Cards, Stats }
+public enum HiringScreen { Vacancies, Dialogue, Options, Answer, Cards, Stats, Departments }
 
 /// <summary>
 /// Puts the real gameplay controller with the hiring screens into the office once the office
@@ -105,6 +105,20 @@ public sealed class HiringShowcase
                     data.InterviewedCandidates.Add(person);
                 }
                 controller.ShowInterviewPanel(Position.DEVELOPMENT);
+                break;
+            case HiringScreen.Departments:
+                // One free desk of DEVELOPMENT and one of QA, a candidate of each interviewed: the
+                // panel opened for DEV, then for QA; the developer is hired and the tester's tab is in view.
+                foreach (var position in new[] { Position.DEVELOPMENT, Position.QA })
+                    foreach (var extra in data.AvailableSeats.Where(s => s.position == position).Skip(1).ToList()) data.AvailableSeats.Remove(extra);
+                var developer = pool.First(p => p.position == Position.DEVELOPMENT);
+                var tester = pool.First(p => p.position == Position.QA);
+                developer.Performance = 66.666;
+                tester.Performance = 100;
+                data.InterviewedCandidates.AddRange([developer, tester]);
+                controller.ShowInterviewPanel(Position.DEVELOPMENT);
+                controller.HireEmployee(developer);
+                controller.ShowInterviewPanel(Position.QA);
                 break;
             case HiringScreen.Stats:
                 var hire = pool.First(p => p.position == Position.DEVELOPMENT && p.Knowledge >= 3);

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Testing;
 using Gallery.Hiring;
+using Gallery.Kit;
 using Game.Core.State;
 using Game.Gameplay.Hub;
 using Game.Platform;
@@ -38,13 +39,16 @@ public sealed class HiringPage : GalleryPage
         var to = chair - desk;
         office.Player.Place(desk, MathF.Atan2(to.X, to.Z) * Engine.MathUtil.Rad2Deg, -8f);
 
+        // The game's screen is the window below the gallery's navigation bar: panels laid out on
+        // it keep their tops clear of the bar.
         var canvas = host.UI.Factory.CreateCanvas("Gameplay", sortOrder: 10);
-        var calendar = CalendarPanelBuilder.Build(canvas);
+        var screen = host.UI.Factory.Element("Screen", canvas.RectTransform).Stretch(0, 0, PageFrame.NavHeight, 0);
+        var calendar = CalendarPanelBuilder.Build(screen);
         var showcase = new HiringShowcase
         {
             Office = office,
             CalendarPanel = calendar,
-            Canvas = canvas.RectTransform,
+            Canvas = screen,
             Screen = Screen,
         };
         host.CreateObject("Hiring showcase").AddComponent(new SceneStepDriver { Script = showcase.Script() });
@@ -56,6 +60,12 @@ public sealed class HiringPage : GalleryPage
         data.GameData.CompanyName = "Gallery & Co";
         data.GameData.Budget = 100000;
         data.GameData.CurrentDay = GameDates.Format(new DateTime(2001, 1, 5));
+        // A day with tasks, so the calendar's task list beside the vacancies has lines to read.
+        data.GameData.AddTasks(new DateTime(2001, 1, 5),
+        [
+            new DayTask(TasksType.UNLOCK, "Unlock the finance area"),
+            new DayTask(TasksType.ENDDAY, "Leave through the exit to end the day"),
+        ]);
         return data;
     }
 }

@@ -20,6 +20,14 @@ public static class OfficeCalendar
         return entry is not null && entry.tasks.Count == 0;
     }
 
+    /// <summary>Today's tasks: the calendar's, or the stored current day's when there is no calendar.</summary>
+    public static IReadOnlyList<DayTask> TodayTasks()
+    {
+        if (Calendar.instance is { } calendar) return calendar.TodayOrStored().Tasks;
+        if (SaveData.Instance?.GameData is not { } data || GameDates.Parse(data.CurrentDay) is not { } today) return [];
+        return data.daysData.Find(o => GameDates.Parse(o.day) == today)?.tasks ?? [];
+    }
+
     /// <summary>Sets the calendar to the stored current day and draws it.</summary>
     public static void Start()
     {

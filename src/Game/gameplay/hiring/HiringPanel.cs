@@ -21,8 +21,17 @@ public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, Compan
     public const string HireRefusedMessage = "Required Employees are hired, No More Space Available!";
     public const string RejectRefusedMessage = "Cannot Reject anymore Employees";
 
-    /// <summary>Hires made since the panel was last closed.</summary>
-    public int Hires { get; set; }
+    /// <summary>Hires made since the panel was last closed, per department: each fills its own desks.</summary>
+    private readonly Dictionary<Position, int> hires = new();
+
+    /// <summary>Hires made since the panel was last closed, all departments together.</summary>
+    public int Hires => hires.Values.Sum();
+
+    /// <summary>Hires of <paramref name="position"/> since the panel was last closed.</summary>
+    public int HiresOf(Position position) => hires.GetValueOrDefault(position);
+
+    /// <summary>The panel closed: the next opening counts afresh.</summary>
+    public void ClearHires() => hires.Clear();
     /// <summary>A hire has filled every seat of a department; it stays set for the rest of the run.</summary>
     public bool DepartmentFilled { get; set; }
     /// <summary>Free desks of each department, counted when the panel opened on it in this run.</summary>
@@ -81,7 +90,7 @@ public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, Compan
 
         int seats = FreeSeats(position);
         var candidates = data.InterviewedCandidates.Where(c => c.position == position).ToList();
-        SetSeatsCounter(SeatCounts.TryGetValue(position, out int opened) ? opened : seats);
+        SetSeatsCounter(SeatCounts.TryGetValue(position, out int opened) ? opened : seats, HiresOf(position));
 
         if (ui.InterviewedParent is { } parent) ScreenPanels.ClearChildren(parent);
         GameLog.Info("iNTERVIEWED EMPLOYEES" + candidates.Count);
@@ -98,30 +107,34 @@ public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, Compan
         }
     }
 
-    /// <summary>Hires an interviewed candidate when their department still has a free desk for them.</summary>
-    public void HireEmployee(Employee emp)
+    /// <summary>
+    /// Hires an interviewed candidate when their department still has a free desk for them; false
+    /// when refused. Each department's hires count against its own desks only.
+    /// </summary>
+    public bool HireEmployee(Employee emp)
     {
         GameplaySounds.ButtonPressed();
         GameLog.Info("HIRED");
-        Hires += 1;
         var position = emp.position;
+        int made = HiresOf(position) + 1;
         int seats = FreeSeats(position);
         bool counted = SeatCounts.TryGetValue(position, out int countedSeats);
         int limit = HiringRules.Limit(counted, countedSeats, seats);
-        if (HiringRules.HireRefused(counted, countedSeats, Hires, seats))
+        bool refused = HiringRules.HireRefused(counted, countedSeats, made, seats);
+        if (refused)
         {
             screen.ShowMessage(HireRefusedMessage);
             GameplaySounds.Effect("Fire");
-            Hires -= 1;
             ShowPanelButtons(next: null, close: true);
         }
         else
         {
             GameLog.Info("HIRED IN ELSE");
-            SetSeatsCounter(limit);
+            hires[position] = made;
+            SetSeatsCounter(limit, made);
             SaveData.AddCompanyEmployee(emp);
             accounts.UpdateBudget();
-            if (Hires == limit)
+            if (made == limit)
             {
                 DepartmentFilled = true;
                 ShowPanelButtons(next: null, close: true);
@@ -129,7 +142,8 @@ public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, Compan
             }
             people.CreateFigure(emp, true);
         }
-        GameLog.Info("SeatInfo" + limit + " hire" + Hires);
+        GameLog.Info("SeatInfo" + limit + " hire" + HiresOf(position));
+        return !refused;
     }
 
     /// <summary>
@@ -170,9 +184,9 @@ public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, Compan
         if (tab.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } text) text.Color = selected ? ui.selectedText : ui.unselectedText;
     }
 
-    private void SetSeatsCounter(int seats)
+    private void SetSeatsCounter(int seats, int hired)
     {
         if (UI.TotalSeatsCounter is { } counter)
-            counter.Content = "No. Of Positions " + seats.ToString(CultureInfo.CurrentCulture) + "/" + Hires.ToString(CultureInfo.CurrentCulture);
+            counter.Content = "No. Of Positions " + seats.ToString(CultureInfo.CurrentCulture) + "/" + hired.ToString(CultureInfo.CurrentCulture);
     }
 }

@@ -48,7 +48,8 @@ public sealed class InterviewDesk(GameplaySetup setup, ScreenPanels screen, Acti
             SetPlayerPosition();
             InterviewStarted = true;
         }
-        var next = data.InterviewCandidates[^1];
+        // Today's first interview task names the candidate: two advertisements interleave their bookings.
+        var next = InterviewTasks.Next(OfficeCalendar.TodayTasks(), data.InterviewCandidates)!;
         if (people.GetEmployee(next.id) is { } record) interviewee = people.CreateFigure(record, false);
         else DropUnknownCandidate(next, data);
     }
@@ -61,7 +62,7 @@ public sealed class InterviewDesk(GameplaySetup setup, ScreenPanels screen, Acti
     {
         GameLog.Error($"The candidate {candidate.EmployeeName} (id {candidate.id}) is not in the candidate pool; their interview is dropped.");
         data.InterviewCandidates.RemoveAll(c => c.id == candidate.id);
-        Calendar.instance?.RemoveTodayTasks();
+        Calendar.instance?.RemoveInterviewTask(candidate, data.InterviewCandidates);
         STK_SaveSystem.SaveProgress();
     }
 
@@ -97,13 +98,9 @@ public sealed class InterviewDesk(GameplaySetup setup, ScreenPanels screen, Acti
     {
         GameplaySounds.ButtonPressed();
         tasks.TaskComplete(TasksType.INTERVIEW);
-        panel.Hires = 0;
+        panel.ClearHires();
+        // The interviewed candidates stay listed, a refused one too, until the player hires or rejects them.
         screen.CloseMenu(setup.Interface.InterviewPanel);
-        if (panel.DepartmentFilled && SaveData.Instance is { } save)
-        {
-            save.GameData.InterviewedCandidates.Clear();
-            STK_SaveSystem.SaveProgress();
-        }
 
         if (setup.SandboxPlayer is { } player)
         {

@@ -102,7 +102,7 @@ public sealed class VacancyList(GameplaySetup setup, ScreenPanels screen, Action
                         n -= 1;
                         // This advertisement's candidates, the last drawn first (the order of the interviews).
                         var candidate = data.InterviewCandidates[before + n];
-                        day.AddTaskToDay("Interview with " + candidate.EmployeeName + " for " + position + " position", TasksType.INTERVIEW);
+                        day.AddTaskToDay(InterviewTasks.Describe(candidate), TasksType.INTERVIEW);
                     }
                 }
                 day = office.NextDay(day);

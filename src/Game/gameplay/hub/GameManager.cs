@@ -151,10 +151,11 @@ public sealed class GameManager : IEmployeeFigures
     public void ShowInterviewData(Position position) => Controller(nameof(ShowInterviewData))?.ShowInterviewPanel(position);
     public void SetInterviewPanel(Position position) => Controller(nameof(SetInterviewPanel))?.SetInterviewPerformance(position);
 
-    public void Hire(Employee emp)
+    /// <summary>Hires an interviewed candidate; false when the hire was refused (or no controller runs).</summary>
+    public bool Hire(Employee emp)
     {
         GameLog.Info("HIRE CALLED");
-        Controller(nameof(Hire))?.HireEmployee(emp);
+        return Controller(nameof(Hire))?.HireEmployee(emp) ?? false;
     }
 
     public void Reject(Employee emp, SceneObject interview) => Controller(nameof(Reject))?.RejectEmployee(emp, interview);

@@ -19,7 +19,8 @@ public interface IGameplayController
     void SwitchPlayer(int playerIndex, bool disableCurrentPlayer);
     void ShowInterviewPanel(Position position);
     void SetInterviewPerformance(Position position);
-    void HireEmployee(Employee emp);
+    /// <summary>Hires the candidate when a desk of their department is free; false when refused.</summary>
+    bool HireEmployee(Employee emp);
     void RejectEmployee(Employee emp, SceneObject interviewObj);
     void CreateEmployee(Employee emp, bool hire);
     void SetEmployeeStats(Seat seat, Behaviour controller);

@@ -40,7 +40,7 @@ internal sealed class HudStatus : Behaviour
             var data = save.GameData;
             s.CompanyName.Content = founded ? data.CompanyName! : "Your new company";
             var day = GameDates.Parse(data.CurrentDay);
-            s.CompanyCaption.Content = day is { } d ? d.ToString("dddd, d MMMM yyyy", GameDates.Culture) + " · Day " + (data.DayCount + 1) : "";
+            s.CompanyCaption.Content = day is { } d ? GameDates.DayCaption(d, data.DayCount + 1) : "";
             if (founded && data.Logo != shownLogo)
             {
                 shownLogo = data.Logo;

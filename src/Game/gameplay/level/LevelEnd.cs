@@ -190,7 +190,7 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
                 ui.GameComplete?.SceneObject.SetActive(false);
                 ui.LevelComplete?.SceneObject.SetActive(true);
                 if (ui.DateText is { } date && SaveData.Instance is { } save)
-                    date.Content = GameDates.Parse(save.GameData.CurrentDay)?.ToString("M", GameDates.Culture) ?? save.GameData.CurrentDay ?? "";
+                    date.Content = GameDates.Parse(save.GameData.CurrentDay) is { } day ? GameDates.MonthAndDay(day) : save.GameData.CurrentDay ?? "";
                 accounts.CalculateBudget();
                 STK_SaveSystem.SaveProgress();
                 yield return new WaitSeconds(1f);

@@ -89,7 +89,7 @@ public sealed class CompanyAccounts(Component owner, GameplaySetup setup)
     /// <summary>Writes the budget, with two decimals, to the screen and the end-of-day panel.</summary>
     public void UpdateBudget()
     {
-        var budget = PayrollRules.Figure(SaveData.Instance?.GameData.Budget ?? 0, CultureInfo.CurrentCulture);
+        var budget = MoneyText.Cents(SaveData.Instance?.GameData.Budget ?? 0, CultureInfo.CurrentCulture);
         if (setup.Interface.BudgetText is { } text) text.Content = budget;
         if (setup.Interface.DayBudget is { } day) day.Content = budget;
     }

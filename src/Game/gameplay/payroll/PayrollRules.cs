@@ -4,8 +4,8 @@ namespace Game.Gameplay.Payroll;
 
 /// <summary>
 /// The office's money rules as pure functions: what one employee earns and loses in a pass of the
-/// performance loop, the company's performance, a day's share of a salary, and how money and
-/// performance are written. The arithmetic is in doubles without rounding; only the texts round.
+/// performance loop, the company's performance, a day's share of a salary, and how the
+/// performance is written. The arithmetic is in doubles without rounding; only the texts round.
 /// </summary>
 public static class PayrollRules
 {
@@ -33,7 +33,7 @@ public static class PayrollRules
     /// <summary>What one day of a monthly salary costs.</summary>
     public static double DailySalary(double salary) => salary / SalaryDays;
 
-    /// <summary>Money and performance on the screen: two fixed decimals, the culture's separator, no grouping.</summary>
+    /// <summary>Performance on the screen: two fixed decimals, the culture's separator, no grouping (money: <see cref="MoneyText"/>).</summary>
     public static string Figure(double value, IFormatProvider culture) => value.ToString("F2", culture);
 }
 

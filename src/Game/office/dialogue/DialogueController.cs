@@ -353,7 +353,8 @@ public sealed class DialogueController : Behaviour
 
         if (controller is { IsDestroyed: false }) controller.SceneObject.Destroy();
         controller = null;
-        Calendar.instance?.RemoveTodayTasks();
+        // Their own task goes, wherever the advertisements put it among today's.
+        Calendar.instance?.RemoveInterviewTask(employee, SaveData.Instance?.GameData.InterviewCandidates ?? []);
         STK_SaveSystem.SaveProgress();
         GameManager.Instance.ShowInterviewData(employee.position);
         GameLog.Info("score:" + employeePerformance + "Currentlist count" + currentList.Count + "Employee performance: " + employee.Performance);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
@@ -30,6 +31,9 @@ public sealed class DoorSetting : Behaviour
     public bool test;
 
     private bool gateOpened;
+    private Quaternion? closedRotation;
+    // Degrees the door is turned from closed, before rounding.
+    private float swing;
 
     /// <summary>Whether <see cref="OpenGate"/> has opened this gate.</summary>
     public bool IsGateOpen => gateOpened;
@@ -85,9 +89,10 @@ public sealed class DoorSetting : Behaviour
     }
 
     /// <summary>
-    /// Turns the door about its own axes. The vertical turn is rounded up to a multiple of ten
-    /// degrees from the door's current rotation, which brings a door turned only about its
-    /// vertical axis back to exactly where it started when it closes.
+    /// Turns the door about its own vertical axis by <paramref name="y"/> degrees. The turns add up
+    /// from the door's closed rotation, and the door stands at their sum rounded up to a multiple
+    /// of ten degrees. Measuring from the closed rotation (not from wherever the door stands)
+    /// brings a door back exactly to closed whatever yaw it was built at and whatever its angle.
     /// </summary>
     public void AddRotation(float y)
     {
@@ -96,9 +101,11 @@ public sealed class DoorSetting : Behaviour
             GameLog.Warning($"DoorSetting on '{Name}' has no door to turn.");
             return;
         }
-        var q = Quaternion.Normalize(door.Rotation);
-        float n = StaticFunctions.ToNearestMultiple(q.Y + y, 10, StaticFunctions.ROUNDING.UP);
-        door.Rotate(new Vector3(q.X, n, q.Z));
+        // The first turn finds the door as it was built: closed.
+        closedRotation ??= door.LocalRotation;
+        swing += y;
+        float n = StaticFunctions.ToNearestMultiple(swing, 10, StaticFunctions.ROUNDING.UP);
+        door.LocalRotation = closedRotation.Value * MathUtil.FromEulerDegrees(0, n, 0);
     }
 
     private IEnumerator DoorCycle()

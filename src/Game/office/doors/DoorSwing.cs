@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Core;
 
@@ -13,9 +14,21 @@ public sealed class DoorSwing : Behaviour
     public float DegreesPerSecond { get; set; } = 260f;
 
     /// <summary>The doorway can be seen through: the door is open or still swinging.</summary>
-    public bool IsOpen =>
-        MathUtil.Angle(Transform.Rotation, System.Numerics.Quaternion.Identity) > 0.5f ||
-        (Hinge is not null && MathUtil.Angle(Hinge.Rotation, System.Numerics.Quaternion.Identity) > 0.5f);
+    public bool IsOpen
+    {
+        get
+        {
+            if (Hinge is null) return MathUtil.Angle(Transform.Rotation, Closed) > 0.5f;
+            return MathUtil.Angle(Transform.Rotation, Hinge.Rotation) > 0.5f || MathUtil.Angle(Hinge.Rotation, Closed) > 0.5f;
+        }
+    }
+
+    // The rotation the leaf was built at (read on its first frame, or when asked before that):
+    // the door's closed one, whatever yaw it was built at.
+    private Quaternion Closed => closed ??= Transform.Rotation;
+    private Quaternion? closed;
+
+    protected override void Start() => closed ??= Transform.Rotation;
 
     protected override void LateUpdate()
     {

@@ -28,7 +28,7 @@ public sealed class InterviewInfo : Behaviour
         Set(Name, employee.EmployeeName ?? "");
         Set(Experience, employee.Experience.ToString(CultureInfo.CurrentCulture));
         Set(Knowledge, employee.Knowledge.ToString(CultureInfo.CurrentCulture));
-        Set(Demand, employee.Demand.ToString(CultureInfo.CurrentCulture));
+        Set(Demand, MoneyText.Amount(employee.Demand, CultureInfo.CurrentCulture));
         Set(Performance, employee.Performance.ToString("F2", CultureInfo.CurrentCulture));
 
         bool pending = SaveData.Instance?.GameData.InterviewCandidates.Count > 0;
@@ -41,8 +41,8 @@ public sealed class InterviewInfo : Behaviour
             Hire.OnClick.RemoveAllListeners();
             Hire.OnClick.AddListener(() =>
             {
-                GameManager.Instance.Hire(employee);
-                SceneObject.Destroy();
+                // A refused candidate keeps their card: they stay until hired or rejected.
+                if (GameManager.Instance.Hire(employee)) SceneObject.Destroy();
             });
         }
         if (Reject is not null)

@@ -24,6 +24,8 @@ public static class CalendarPanelBuilder
     public const int CellHeight = 62;
     public const float CellGap = 6f;
     public const string NoTasksText = "No tasks for this day";
+    /// <summary>The name of the card's close button.</summary>
+    public const string CloseName = "Close";
 
     private const float Pad = 28f;
     private const float HeaderHeight = 52f;
@@ -31,7 +33,9 @@ public static class CalendarPanelBuilder
     private const float GridTop = WeekdayTop + 28f + 6f;
     private const float GridWidth = 7 * CellWidth + 6 * CellGap;
     private const float GridHeight = 6 * CellHeight + 5 * CellGap;
-    private const float SideLeft = Pad + GridWidth + 32f;
+    /// <summary>Where the day's heading and task list begin, from the card's left edge.</summary>
+    public const float TaskColumnLeft = Pad + GridWidth + 32f;
+    private const float SideLeft = TaskColumnLeft;
     private const float SideWidth = CardWidth - SideLeft - Pad;
 
     public static CalendarPanel Build(Canvas canvas) => Build(canvas.RectTransform);
@@ -98,7 +102,7 @@ public static class CalendarPanelBuilder
         TopLeft(heading.RectTransform, SideLeft, 54f, SideWidth - theme.IconButtonSize - 8f, 34f);
 
         var close = f.IconButton(card, null, glyph: "\u00D7", kind: ButtonKind.Secondary);
-        close.SceneObject.Name = "Close";
+        close.SceneObject.Name = CloseName;
         TopLeft(close.RectTransform, CardWidth - Pad - theme.IconButtonSize, 24f, theme.IconButtonSize, theme.IconButtonSize);
 
         var list = f.ScrollList(card, out var content);

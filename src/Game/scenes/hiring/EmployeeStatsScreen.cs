@@ -1,25 +1,33 @@
 using System.Numerics;
 using Engine.UI;
 using Game.Gameplay;
+using Game.Gameplay.Hud;
 
 namespace Game.SceneBuilders.Hiring;
 
 /// <summary>
 /// The stats panel at an employee's desk: portrait, name, gender, age and salary, bars for
-/// performance, knowledge and experience, and the Fire and Bonus buttons. It sits at the left of
-/// the screen and slides in while the player stands at the desk.
+/// performance, knowledge and experience, and the Fire and Bonus buttons. It sits over the HUD's
+/// left column, on its edges, and slides in while the player stands at the desk.
 /// </summary>
 internal static class EmployeeStatsScreen
 {
-    public static readonly Vector2 Size = new(360, 576);
-    /// <summary>Below the middle by this much, so the panel sits between the company header and the controls line.</summary>
-    private const float Lowered = 14f;
+    /// <summary>As wide as the HUD's left column, which it covers while it is in.</summary>
+    public static readonly Vector2 Size = new(HudColumn.Width, 576);
+    /// <summary>From the screen's top, just below the company header: the panel covers the objective card whole.</summary>
+    private const float Top = HudColumn.Margin + HudColumn.CompanyHeight + 2f;
 
     public static void Build(HiringUi h, RectTransform root, GamePlayUI ui)
     {
         var theme = h.Theme;
-        var panel = h.Rect("EmployeeStatsPanel", root, new Vector2(0, 0.5f), Size, new Vector2(STK_GameController.StatsPanelOutX, -Lowered));
-        panel.Pivot = new Vector2(0.5f, 0.5f);
+        // Hung from the top like the HUD's cards, so a taller screen does not slide it down off them.
+        var panel = h.Rect("EmployeeStatsPanel", root, new Vector2(0, 1), Size, new Vector2(STK_GameController.StatsPanelOutX, -Top));
+        // A screen too short for it between the header and the controls line (21:9) moves it up
+        // over the header rather than cutting off its buttons.
+        panel.KeepInsideVertically = HudColumn.Margin;
+        // The controller slides the panel's pivot to StatsPanelInX; the pivot sits where that
+        // puts the panel's left edge on the HUD column's.
+        panel.Pivot = new Vector2((STK_GameController.StatsPanelInX - HudColumn.Margin) / Size.X, 1);
         h.Card(panel);
 
         h.Text(h.Rect("Title", panel, new Vector2(0, 1), new Vector2(300, 20), new Vector2(24, -20)), "EMPLOYEE", TextStyle.Caption);

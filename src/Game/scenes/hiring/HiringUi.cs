@@ -23,14 +23,17 @@ internal sealed class HiringUi
     public RectTransform Fill(string name, RectTransform parent, float left = 0, float right = 0, float top = 0, float bottom = 0) =>
         Factory.Element(name, parent).Stretch(left, right, top, bottom);
 
-    /// <summary>A rounded card (the theme's panel colour and shadow) filling <paramref name="rect"/>.</summary>
-    public Image Card(RectTransform rect, PanelKind kind = PanelKind.Card)
+    /// <summary>
+    /// A rounded card (the theme's panel colour and shadow) filling <paramref name="rect"/>;
+    /// without the shadow for a card laid on another card.
+    /// </summary>
+    public Image Card(RectTransform rect, PanelKind kind = PanelKind.Card, bool shadow = true)
     {
         var style = Theme.PanelStyle(kind);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Color = style.Background;
         image.CornerRadius = style.CornerRadius;
-        if (style.Shadow)
+        if (style.Shadow && shadow)
             rect.SceneObject.AddComponent(new Shadow { EffectColor = Theme.ShadowColor, EffectDistance = new Vector2(0, -6) });
         return image;
     }

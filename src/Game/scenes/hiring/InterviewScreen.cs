@@ -56,7 +56,7 @@ internal static class InterviewScreen
         var closeButton = h.Button(panel, "Close", ButtonKind.Secondary, new Vector2(1, 0), new Vector2(150, 52), new Vector2(-258, 28));
         closeButton.OnClick.AddListener(close);
         var legend = h.Text(h.Rect("Legend", panel, new Vector2(0, 0), new Vector2(520, 52), new Vector2(32, 28)),
-            "Hire as many as you have free desks. Candidates you do not hire leave when the desks are full.", TextStyle.Small);
+            "Hire as many as you have free desks. A candidate stays on this list until you hire or reject them.", TextStyle.Small);
         legend.Wrap = true;
 
         panel.SceneObject.SetActive(false);

@@ -2,25 +2,33 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Gameplay;
+using Game.Gameplay.Hud;
 using Game.Office.Hiring;
+using Game.SceneBuilders.Calendars;
 
 namespace Game.SceneBuilders.Hiring;
 
 /// <summary>
 /// The vacancies panel at the advertising desk: one row per hireable department with its free
-/// desks and a "Post ad" button, or a note when no desk is free. It sits at the right of the
-/// screen, beside the calendar, and slides in from the right.
+/// desks and a "Post ad" button, or a note when no desk is free. It opens with the calendar and
+/// lies over the calendar's month grid, on the calendar card's left, top and bottom edges, so the
+/// day's task list stays in view beside it. It slides in from the right.
 /// </summary>
 internal static class VacanciesScreen
 {
-    public static readonly Vector2 Size = new(490, 560);
+    /// <summary>The calendar's width left of its task column, less a gap; its full height.</summary>
+    public static readonly Vector2 Size = new(CalendarPanelBuilder.TaskColumnLeft - 16, CalendarPanelBuilder.CardHeight);
     public const float RowHeight = 64;
 
     public static void Build(HiringUi h, RectTransform root, GamePlayUI ui, Action close)
     {
-        var panel = h.Rect("VacanciesPanel", root, new Vector2(1, 0.5f), Size + new Vector2(24, 0), new Vector2(STK_GameController.ClosedPanelX, 0));
-        var card = h.Fill("Card", panel, right: 24);
-        h.Card(card);
+        // The panel is a screen-wide layer that slides like the calendar's; its card sits where
+        // the calendar card (centred on the same screen) has its left end.
+        var panel = h.Fill("VacanciesPanel", root);
+        panel.AnchoredPosition = new Vector2(STK_GameController.ClosedPanelX, 0);
+        var card = h.Rect("Card", panel, new Vector2(0.5f, 0.5f), Size, new Vector2((Size.X - CalendarPanelBuilder.CardWidth) / 2, 0));
+        // It lies on the calendar card, whose shadow it shares.
+        h.Card(card, shadow: false);
         h.Text(h.Rect("Title", card, new Vector2(0, 1), new Vector2(360, 40), new Vector2(28, -24)), "Job vacancies", TextStyle.Heading);
         var hint = h.Text(h.Rect("Hint", card, new Vector2(0, 1), new Vector2(Size.X - 56, 44), new Vector2(28, -66)),
             "Post an ad for a department with free desks. The interviews appear on the calendar.", TextStyle.Small);
@@ -42,6 +50,11 @@ internal static class VacanciesScreen
             "Every desk is taken.\nUnlock a new area to make room for more people.", TextStyle.Body, TextAlignment.MiddleCenter, h.Theme.InkMuted);
         none.Wrap = true;
         none.SceneObject.SetActive(false);
+
+        // Over the calendar the panel's own × closes both; the calendar's would leave this one
+        // behind, so it is hidden while the panel shows.
+        void CalendarClose(bool shown) => ui.Calendar?.Transform.Find(CalendarPanelBuilder.CloseName)?.SceneObject.SetActive(shown);
+        panel.SceneObject.AddComponent(new ShownHook { Shown = () => CalendarClose(false), Hidden = () => CalendarClose(true) });
 
         panel.SceneObject.SetActive(false);
         ui.VacanciesPanel = panel;

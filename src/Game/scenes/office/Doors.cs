@@ -12,9 +12,8 @@ namespace Game.SceneBuilders.Office;
 
 /// <summary>
 /// Doors of the office: plain swing doors between rooms, area gates that open once, and the exit.
-/// A door's hinge object stands at world yaw 0 and turns by a positive swing angle, which is what
-/// brings it back exactly to where it started; the way its leaf lies from the hinge decides into
-/// which room it swings.
+/// A door's hinge turns from the rotation it is built at and comes back to it when it closes; the
+/// way its leaf lies from the hinge decides into which room it swings.
 /// </summary>
 internal static class Doors
 {

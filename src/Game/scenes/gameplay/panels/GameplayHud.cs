@@ -28,7 +28,7 @@ internal static class GameplayHud
         var crosshair = k.Block(root, "Crosshair", Color.White.WithAlpha(0.85f), Center, new Vector2(6, 6), default, 3f);
         crosshair.RaycastTarget = false;
 
-        var company = k.Hud(root, "Company", TopLeft, new Vector2(380, 68), new Vector2(16, -16)).RectTransform;
+        var company = k.Hud(root, "Company", TopLeft, new Vector2(HudColumn.Width, HudColumn.CompanyHeight), new Vector2(HudColumn.Margin, -HudColumn.Margin)).RectTransform;
         var companyLogo = k.Picture(company, "Logo", null, TopLeft, new Vector2(48, 48), new Vector2(10, -10));
         var companyName = k.Text(company, "", TextStyle.Body, TopLeft, new Vector2(300, 30), new Vector2(70, -7), color: t.InkInverse, bold: true);
         var companyCaption = k.Text(company, "", TextStyle.Small, TopLeft, new Vector2(300, 24), new Vector2(70, -37), color: t.InkInverse.WithAlpha(0.72f));
@@ -71,7 +71,7 @@ internal static class GameplayHud
     private static RectTransform Objective(ScreenKit k, RectTransform root, GamePlayUI ui)
     {
         var t = k.Theme;
-        var objective = k.Hud(root, "Objective", TopLeft, new Vector2(380, 92), new Vector2(16, -92)).RectTransform;
+        var objective = k.Hud(root, "Objective", TopLeft, new Vector2(HudColumn.Width, 92), new Vector2(HudColumn.Margin, -92)).RectTransform;
         k.Picture(objective, "Flag", GameplayIcons.Flag(), TopLeft, new Vector2(18, 18), new Vector2(14, -10), t.Accent);
         k.Text(objective, "OBJECTIVE", TextStyle.Caption, TopLeft, new Vector2(200, 18), new Vector2(38, -10), color: t.Accent, bold: true);
         ui.ObjectiveText = k.Text(objective, "", TextStyle.Body, TopLeft, new Vector2(352, 56), new Vector2(14, -32), TextAlignment.UpperLeft, t.InkInverse);

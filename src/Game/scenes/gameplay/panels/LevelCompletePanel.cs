@@ -24,7 +24,8 @@ internal static class LevelCompletePanel
         var subtitle = k.Text(card, "", TextStyle.Body, TopCenter, new Vector2(540, 36), new Vector2(0, -100), TextAlignment.MiddleCenter);
         var daySummary = k.F.Element("Day Summary", card);
         Place(daySummary, TopCenter, new Vector2(540, 150), new Vector2(0, -148));
-        var dateText = SummaryRow(k, daySummary, "Tomorrow", 0);
+        // The company has moved on when the panel shows: the HUD behind it already names this day as today.
+        var dateText = SummaryRow(k, daySummary, "Next office day", 0);
         ui.DateText = dateText;
         ui.DayBudget = SummaryRow(k, daySummary, "Budget after salaries ($)", -64);
         var next = k.Button(card, "Next level", gc.LoadNextLevel, ButtonKind.Primary, BottomRight, new Vector2(180, 56), new Vector2(-30, 28));
@@ -51,7 +52,7 @@ internal static class LevelCompletePanel
                 daySummary.SceneObject.SetActive(office);
                 // The date the company moved to, until the closing sequence writes its own.
                 if (office && GameDates.Parse(SaveData.Instance?.GameData.CurrentDay) is { } day)
-                    dateText.Content = day.ToString("M", GameDates.Culture);
+                    dateText.Content = GameDates.MonthAndDay(day);
                 replay.SceneObject.SetActive(!office);
                 nextLabel.Content = office ? "Next day" : hub.CurrentGameMode == GameMode.SurvivalMode ? "Done" : "Next level";
             },

@@ -1,0 +1,20 @@
+using Engine.Desktop.Hosting;
+
+namespace App;
+
+/// <summary>What <c>--help</c> prints: the desktop options, then the game's own.</summary>
+public static class AppUsage
+{
+    public const string Text =
+        "Usage: OfficeTycoon [options]\n" +
+        DesktopOptions.Usage + "\n" +
+        "  --scene NAME        open one scene directly: GamePlay, MainMenu, LevelSelection, PlayerSelection,\n" +
+        "                      or the test pictures Orientation and Falloff\n" +
+        "  --mode MODE         with --scene GamePlay: sandbox (the office, default), level or survival\n" +
+        "  --level N           with --scene GamePlay --mode level: start at level N (1 to 10)\n" +
+        "  --tour DIR          scripted walk through the shell's screens, a screenshot of each in DIR\n" +
+        "  --tour-selection DIR  scripted walk through the store and the selection screens, screenshots in DIR\n" +
+        "  --tour-office DIR   one office day played through on a new save, screenshots in DIR\n" +
+        "Runs with --frames, --screenshot, --fps or a tour use a throwaway save.\n" +
+        "Options for tests and measurements are not listed (--stress-*, --office-*, --stage, --render-stats, --no-dynamic-batching).";
+}
