@@ -10,7 +10,8 @@ namespace SaveRig;
 /// and how many temporary files of atomic writes the start left in the folder), then makes
 /// company N+1, N+2, ... and prints "saved N" after each save has returned. With --check it
 /// only starts, prints what it found and ends: the next start after a kill, in a process of its own.
-/// Usage: SaveRig --data DIR [--people N] [--max-saves N] [--check]
+/// With --analytics it records analytics events instead of saving companies (<see cref="QueueRig"/>).
+/// Usage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--analytics]
 /// </summary>
 public static class Program
 {
@@ -20,7 +21,8 @@ public static class Program
         int people = 200;
         int maxSaves = 2_000; // an orphaned rig stops by itself
         bool check = args.Contains("--check");
-        args = args.Where(a => a != "--check").ToArray();
+        bool analytics = args.Contains("--analytics");
+        args = args.Where(a => a is not ("--check" or "--analytics")).ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -32,6 +34,7 @@ public static class Program
             }
         }
         if (data is null || args.Length % 2 != 0) return Usage("--data DIR is required");
+        if (analytics) return QueueRig.Run(data, maxSaves, check);
 
         using var game = GameStart.Open(data);
         var loaded = SaveData.Instance ?? throw new InvalidOperationException("The start left no saved state.");
@@ -54,7 +57,7 @@ public static class Program
 
     private static int Usage(string problem)
     {
-        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N] [--check]");
+        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--analytics]");
         return 2;
     }
 }

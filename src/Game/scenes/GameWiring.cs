@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Game.Ads;
+using Game.Ads.Analytics;
 using Game.Ads.Consent;
 using Game.Gameplay.Hub;
 using Game.Core.State;
@@ -31,6 +32,7 @@ internal static class GameWiring
             if (host.Objects.FindObjectOfType<AdRelay>() is null) host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
         });
         STKSettings.MakeAdKit = static () => new AdKitSettingsLink();
+        GamePlatform.MakeAnalytics = static host => new AnalyticsClient(host);
         STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;
     }
 }

@@ -7,7 +7,7 @@ namespace TolvanGames.Shared;
 /// </summary>
 public static class SharedConstants
 {
-    /// <summary>The local configuration server (tools/ConfigServer) on this machine's loopback address.</summary>
+    /// <summary>The local configuration server (tools/KitServer) on this machine's loopback address.</summary>
     public const string CORE_URL = "http://127.0.0.1:5180";
     public const string API_URL = CORE_URL;
     /// <summary>The published list of ad-network identifiers, one per line.</summary>

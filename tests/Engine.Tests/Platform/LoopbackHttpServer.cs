@@ -7,6 +7,7 @@ namespace Engine.Tests.Platform;
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 and a free port, for web tests. Routes:
 /// /hello (200 text), /missing (404 with a body), /echo-header (the X-Test header back),
+/// /echo-post (the method, content type, X-Test header and body bytes back, one per line),
 /// /file (a 200 KB binary body), /slow (answers after 5 s unless stopped), /sized?bytes=N (N bytes
 /// with their Content-Length), /endless (a body without a length that never ends) and
 /// /endless-declared (one that claims 45 MB and never ends); the endless ones write until the
@@ -78,6 +79,14 @@ public sealed class LoopbackHttpServer : IDisposable
                 case "/hello": await Reply(response, 200, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes("hello, Zoë")); break;
                 case "/missing": await Reply(response, 404, "text/plain", "not here"u8.ToArray()); break;
                 case "/echo-header": await Reply(response, 200, "text/plain", Encoding.UTF8.GetBytes(context.Request.Headers["X-Test"] ?? "<none>")); break;
+                case "/echo-post":
+                    using (var read = new MemoryStream())
+                    {
+                        await context.Request.InputStream.CopyToAsync(read);
+                        string echo = $"{context.Request.HttpMethod}\n{context.Request.ContentType}\n{context.Request.Headers["X-Test"]}\n{Convert.ToHexString(read.ToArray())}";
+                        await Reply(response, 200, "text/plain", Encoding.UTF8.GetBytes(echo));
+                    }
+                    break;
                 case "/file": await Reply(response, 200, "application/octet-stream", FileBody); break;
                 case "/sized":
                     await Reply(response, 200, "application/json", new byte[int.Parse(context.Request.QueryString["bytes"]!, System.Globalization.CultureInfo.InvariantCulture)].Select(_ => (byte)' ').ToArray());

@@ -181,6 +181,32 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
     }
 
     [Fact]
+    public void A_post_sends_its_bytes_exactly_and_a_later_change_of_the_array_is_not_sent()
+    {
+        using var host = new TestHost();
+        byte[] body = [0x7B, 0x22, 0xC3, 0xA9, 0x00, 0xFF, 0x7D]; // not text: nothing may re-encode it
+        var request = host.Web.Post(server.BaseUrl + "/echo-post", new Dictionary<string, string> { ["X-Test"] = "signed" },
+            body, "application/json", new WebBodyRules { MaxBytes = 1000, Parse = text => text.Split('\n') });
+        body[0] = 0; // after the start: the request holds its own copy
+        Pump(host, request);
+
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(["POST", "application/json", "signed", "7B22C3A900FF7D"], (string[])request.Parsed!);
+    }
+
+    [Fact]
+    public void A_post_answered_with_an_error_status_keeps_the_error_body()
+    {
+        using var host = new TestHost();
+        var request = host.Web.Post(server.BaseUrl + "/missing", null, "{}"u8.ToArray(), "application/json", new WebBodyRules { MaxBytes = 1000 });
+        Pump(host, request);
+
+        Assert.Equal(WebResult.ProtocolError, request.Result);
+        Assert.Equal(404, request.ResponseCode);
+        Assert.Equal("not here", request.Text);
+    }
+
+    [Fact]
     public void A_parse_that_throws_or_a_failed_request_gives_no_parsed_value()
     {
         using var host = new TestHost();

@@ -24,9 +24,9 @@ public sealed class SaveRigProcess : IDisposable
     /// Starts the game on <paramref name="dataFolder"/> in a process of its own and lets it end
     /// (the rig's --check); the serial it found, or null when it did not end within the limit.
     /// </summary>
-    public static (int? Serial, int? Leftovers, int ExitCode, string Errors)? Check(string dataFolder, TimeSpan limit)
+    public static (int? Serial, int? Leftovers, int ExitCode, string Errors)? Check(string dataFolder, TimeSpan limit, params string[] more)
     {
-        using var rig = Start(dataFolder, people: 0, "--check");
+        using var rig = Start(dataFolder, people: 0, ["--check", .. more]);
         if (!rig.process.WaitForExit(limit)) return null;
         rig.process.WaitForExit(); // the output is read to its end
         return (rig.LoadedSerial, rig.Leftovers, rig.ExitCode, rig.Errors);

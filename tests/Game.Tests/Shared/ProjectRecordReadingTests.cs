@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game.Tests.ConfigServer;
+using Game.Tests.KitServer;
 using Game.Tests.Support;
 using TolvanGames.Shared;
 
@@ -58,7 +58,7 @@ public sealed class ProjectRecordReadingTests : IDisposable
     }
 
     public static TheoryData<string> SampleRecords =>
-        new(Directory.GetFiles(Path.Combine(Path.GetDirectoryName(ConfigServerProcess.ServerDll)!, "SampleData", "projects"), "*.json", SearchOption.AllDirectories));
+        new(Directory.GetFiles(Path.Combine(Path.GetDirectoryName(KitServerProcess.ServerDll)!, "SampleData", "projects"), "*.json", SearchOption.AllDirectories));
 
     [Theory]
     [MemberData(nameof(SampleRecords))]
@@ -79,7 +79,7 @@ public sealed class ProjectRecordReadingTests : IDisposable
         });
         Assert.Equal(2, p.CampaignsData!.Count);
         Assert.All(p.CampaignsData!, c => Assert.StartsWith("{{server}}/files/videos/", c.VideoURL));
-        Assert.All(p.CampaignsData!, c => Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(ConfigServerProcess.ServerDll)!, "SampleData",
+        Assert.All(p.CampaignsData!, c => Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(KitServerProcess.ServerDll)!, "SampleData",
             c.VideoURL!.Replace("{{server}}/", "").Replace('/', Path.DirectorySeparatorChar))), c.VideoURL));
     }
 

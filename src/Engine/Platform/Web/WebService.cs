@@ -66,6 +66,18 @@ public sealed class WebService : IDisposable
         return Start(url, headers, filePath: null, body);
     }
 
+    /// <summary>
+    /// Starts a POST of <paramref name="body"/> (sent as given, byte for byte, with
+    /// <paramref name="contentType"/>); the answer is taken by <paramref name="answer"/> like a GET's.
+    /// </summary>
+    public WebRequest Post(string url, IReadOnlyDictionary<string, string>? headers, byte[] body, string contentType, WebBodyRules answer)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentException.ThrowIfNullOrWhiteSpace(contentType);
+        ArgumentNullException.ThrowIfNull(answer);
+        return Start(url, headers, filePath: null, answer, new PostBody(body.ToArray(), contentType));
+    }
+
     /// <summary>Starts a GET that streams the body into <paramref name="filePath"/>; the file appears only complete.</summary>
     public WebRequest Download(string url, string filePath, IReadOnlyDictionary<string, string>? headers = null)
     {
@@ -100,7 +112,7 @@ public sealed class WebService : IDisposable
     /// <summary>Undoes <see cref="UrlEncode"/> ('+' and %20 both give a space).</summary>
     public static string UrlDecode(string value) => WebUtility.UrlDecode(value);
 
-    private WebRequest Start(string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? body)
+    private WebRequest Start(string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? body, PostBody? post = null)
     {
         if (disposed)
         {
@@ -117,7 +129,7 @@ public sealed class WebService : IDisposable
         _ = Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await RunAsync(http, url, headers, filePath, body, limit, token).ConfigureAwait(false); }
+            try { outcome = await RunAsync(http, url, headers, filePath, body, post, limit, token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Failed(WebResult.DataProcessingError, e.Message); }
             mainThread.Post(() => request.Complete(outcome));
             Interlocked.Decrement(ref running); // after posting: "none running" means every result is queued
@@ -125,15 +137,21 @@ public sealed class WebService : IDisposable
         return request;
     }
 
-    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, TimeSpan limit, CancellationToken abort)
+    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, PostBody? post, TimeSpan limit, CancellationToken abort)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebOutcome.Failed(WebResult.ConnectionError, $"Malformed address '{url}': only absolute http and https addresses can be requested.");
 
-        using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+        using var message = new HttpRequestMessage(post is null ? HttpMethod.Get : HttpMethod.Post, uri);
+        if (post is not null)
+        {
+            message.Content = new ByteArrayContent(post.Bytes);
+            if (!message.Content.Headers.TryAddWithoutValidation("Content-Type", post.ContentType))
+                return WebOutcome.Failed(WebResult.ConnectionError, $"Content type '{post.ContentType}' can't be sent.");
+        }
         foreach (var (name, value) in headers ?? WebOutcome.NoHeaders)
             if (!message.Headers.TryAddWithoutValidation(name, value))
-                return WebOutcome.Failed(WebResult.ConnectionError, $"Header '{name}' can't be sent with a GET request.");
+                return WebOutcome.Failed(WebResult.ConnectionError, $"Header '{name}' can't be sent with a {message.Method} request.");
 
         using var timer = new CancellationTokenSource(limit);
         using var both = CancellationTokenSource.CreateLinkedTokenSource(abort, timer.Token);
@@ -242,6 +260,9 @@ public sealed class WebService : IDisposable
         foreach (var h in response.Content.Headers) result[h.Key] = string.Join(", ", h.Value);
         return result;
     }
+
+    // The bytes are the caller's copy, taken when the request starts, so a later change cannot alter what is sent.
+    private sealed record PostBody(byte[] Bytes, string ContentType);
 
     public void Dispose()
     {

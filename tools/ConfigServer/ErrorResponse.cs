@@ -1,4 +1,0 @@
-namespace ConfigServer;
-
-/// <summary>The body of a failed answer: {"detail": "..."}.</summary>
-public sealed record ErrorResponse(string Detail);

@@ -1,0 +1,4 @@
+namespace KitServer;
+
+/// <summary>The body of a failed answer: {"detail": "..."}.</summary>
+public sealed record ErrorResponse(string Detail);
