@@ -27,8 +27,8 @@ public sealed class GameTestContext : IDisposable
         Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
         GamePlatform.Storage = new FileGameStorage(Folder);
         Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
-        // The consent platform's shipped resources: the ad kit reads the publisher code from them.
-        foreach (var (path, text) in ShippedConsentResources.Value) Resources.Texts[path] = text;
+        // The consent platform's and the analytics service's shipped resources, as the game has them.
+        foreach (var (path, text) in ShippedAdKitResources.Value) Resources.Texts[path] = text;
         Resources.Texts[ARLSettings.ResourcePath] = AdKitSettings;
         GamePlatform.Resources = Resources;
         Log = Host.Log.Capture();
@@ -37,12 +37,13 @@ public sealed class GameTestContext : IDisposable
     /// <summary>The least a settings resource must hold to be trusted; every other value is the default.</summary>
     public const string ValidSettings = """{ "ProjectID": 0, "UserSignature": "test-signature-of-thirty-six-letters" }""";
 
-    private static readonly Lazy<(string Path, string Text)[]> ShippedConsentResources = new(() =>
-        [(ConsentSettings.ResourcePath, ShippedResource(ConsentSettings.ResourcePath)), (ConsentVendorList.ResourcePath, ShippedResource(ConsentVendorList.ResourcePath))]);
+    private static readonly Lazy<(string Path, string Text)[]> ShippedAdKitResources = new(() =>
+        [.. new[] { ConsentSettings.ResourcePath, ConsentVendorList.ResourcePath, AnalyticsSettings.ResourcePath }.Select(path => (path, ShippedResource(path)))]);
 
     /// <summary>The text of a resource as the game ships it.</summary>
     public static string ShippedResource(string path) =>
         File.ReadAllText(Path.Combine(Repository.Root, "src", "Game", "Resources", path + ".json"));
+
     /// <summary>The ad kit's settings: every value the default (no networks in the order).</summary>
     public const string AdKitSettings = "{}";
 
