@@ -15,7 +15,9 @@ public sealed class AnalyticsSettingsTests : IDisposable
 
     private AnalyticsSettings Load(string? text)
     {
-        if (text is not null) ctx.Resources.Texts[AnalyticsSettings.ResourcePath] = text;
+        // The test context ships the game's resource; null stands for a build without it.
+        if (text is null) ctx.Resources.Texts.Remove(AnalyticsSettings.ResourcePath);
+        else ctx.Resources.Texts[AnalyticsSettings.ResourcePath] = text;
         return AnalyticsSettings.Load(ctx.Resources);
     }
 
