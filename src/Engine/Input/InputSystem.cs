@@ -27,6 +27,7 @@ public sealed class InputSystem
     private readonly Dictionary<string, VirtualControl> controls = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private bool reportedSourceFailure;
+    private readonly List<object> blockers = new();
 
     internal InputSystem(EngineHost host)
     {
@@ -68,6 +69,26 @@ public sealed class InputSystem
             source.SetPointerCaptured(value);
         }
     }
+
+    /// <summary>
+    /// Whether something that covers the whole window (a full-screen ad) holds the input: from the
+    /// next frame on, keys, text, the wheel, the right and middle buttons and mouse look read as
+    /// nothing, so the game beneath gets no input; the primary button and the pointer position
+    /// still reach the UI, whose top-most layer is the one that blocks.
+    /// </summary>
+    public bool IsBlocked => blockers.Count > 0;
+
+    /// <summary>Holds the input for <paramref name="owner"/> until <see cref="Unblock"/>; the pointer is released from mouse look.</summary>
+    public void Block(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (blockers.Contains(owner)) return;
+        blockers.Add(owner);
+        PointerCaptured = false;
+    }
+
+    /// <summary>Drops <paramref name="owner"/>'s hold; the input flows again once nobody holds it.</summary>
+    public void Unblock(object owner) => blockers.Remove(owner);
 
     /// <summary>Whether the pointer was already captured when the previous frame began (so this frame's motion is no capture jump).</summary>
     internal bool CapturedAtPreviousFrameStart { get; private set; }
@@ -153,6 +174,7 @@ public sealed class InputSystem
             if (lastPosition is { } p) frame.PointerPosition = p;
         }
 
+        if (IsBlocked) KeepOnlyThePointer(frame);
         (heldBefore, held) = (held, heldBefore);
         bool any = false, anyDown = false;
         for (int k = 1; k < KeyCount; k++)
@@ -183,6 +205,19 @@ public sealed class InputSystem
 
         foreach (var c in controls.Values) c.BeginFrame(this);
         CapturedAtPreviousFrameStart = pointerCaptured;
+    }
+
+    private static void KeepOnlyThePointer(InputFrame f)
+    {
+        f.HeldKeys.Clear();
+        f.PressedKeys.Clear();
+        f.ReleasedKeys.Clear();
+        f.RepeatedKeys.Clear();
+        f.Text.Clear();
+        f.Wheel = 0f;
+        f.HeldButtons &= PointerButtons.Left;
+        f.PressedButtons &= PointerButtons.Left;
+        f.ReleasedButtons &= PointerButtons.Left;
     }
 
     private T? Find<T>(string name) where T : VirtualControl
