@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Game.Ads;
 using Game.Ads.Analytics;
 using Game.Ads.Consent;
+using Game.Ads.Sdk;
 using Game.Gameplay.Hub;
 using Game.Core.State;
 using Game.Platform;
@@ -33,6 +34,9 @@ internal static class GameWiring
         });
         STKSettings.MakeAdKit = static () => new AdKitSettingsLink();
         GamePlatform.MakeAnalytics = static host => new AnalyticsClient(host);
+        // Our ad network SDKs draw on a host's window; with no host running there is none to make.
+        GamePlatform.MakeIronSource = static host => host is null ? null! : new LocalIronSourceSdk(host);
+        GamePlatform.MakeGoogleMobileAds = static host => host is null ? null! : new LocalGoogleMobileAdsSdk(host);
         STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;
     }
 }

@@ -31,10 +31,13 @@ public static class AdLayout
     }
 
     /// <summary>The 300x250 medium rectangle at one of the seven positions, scaled and kept inside the window.</summary>
-    public static RectF Mrec(Vector2 screen, AdPosition position)
+    public static RectF Mrec(Vector2 screen, AdPosition position) => Box(screen, MrecWidth, MrecHeight, position);
+
+    /// <summary>A banner view of <paramref name="width"/> x <paramref name="height"/> units at one of the seven positions, scaled and kept inside the window.</summary>
+    public static RectF Box(Vector2 screen, float width, float height, AdPosition position)
     {
         float k = Scale(screen);
-        float w = MathF.Min(MrecWidth * k, screen.X), h = MathF.Min(MrecHeight * k, screen.Y);
+        float w = MathF.Min(MathF.Max(1, width) * k, screen.X), h = MathF.Min(MathF.Max(1, height) * k, screen.Y);
         float left = 0f, centreX = (screen.X - w) / 2f, right = screen.X - w;
         float top = 0f, centreY = (screen.Y - h) / 2f, bottom = screen.Y - h;
         var (x, y) = position switch
