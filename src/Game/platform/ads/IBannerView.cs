@@ -2,8 +2,8 @@ namespace Game.Platform.Ads;
 
 /// <summary>
 /// A Google banner view at a fixed size and position. After <see cref="LoadAd"/> it answers with
-/// <see cref="OnBannerAdLoaded"/> or <see cref="OnBannerAdLoadFailed"/> (raised on the main thread);
-/// whether a loaded view is visible at once is the SDK's choice, so callers show it explicitly.
+/// <see cref="OnBannerAdLoaded"/> or <see cref="OnBannerAdLoadFailed"/> (raised on the main thread,
+/// in a later frame). A view that loaded is on screen until <see cref="Hide"/>; a failed one draws nothing.
 /// </summary>
 public interface IBannerView
 {

@@ -4,8 +4,8 @@ namespace Game.Platform.Ads;
 /// Google's mobile ads SDK as the ad kit drives it for AdMob: app-open ads, MREC banner views,
 /// interstitials and rewarded videos, each loaded by ad-unit id. With
 /// <see cref="SetRaiseAdEventsOnMainThread"/> on, every callback and ad notification is raised
-/// on the host's main thread, from the frame loop; a load may answer in a later frame or at
-/// once, and callers rely on neither.
+/// on the host's main thread, from the frame loop, and a load always answers in a later frame,
+/// never from inside the call that started it (a caller may request again from its answer).
 /// </summary>
 public interface IGoogleMobileAdsSdk
 {

@@ -4,7 +4,8 @@ namespace Game.Platform.Ads;
 /// The IronSource mediation SDK as the ad kit drives it: standard banners, interstitials and
 /// rewarded videos (which the SDK fetches by itself). Key-value settings and consent are given
 /// before <see cref="Init"/>. Every notification is raised on the host's main thread, from the
-/// frame loop; an answer may come in a later frame or at once, and callers rely on neither.
+/// frame loop, and a load always answers in a later frame, never from inside the call that
+/// started it (a caller may request again from its answer).
 /// </summary>
 public interface IIronSourceSdk
 {
