@@ -37,9 +37,13 @@ public sealed class LocalBannerView : IBannerView
     public event Action? OnAdFullScreenContentOpened;
     public event Action? OnAdFullScreenContentClosed;
 
+    /// <summary>The request of the latest load (whether it asked for non-personalised ads).</summary>
+    public AdRequest? LastRequest { get; private set; }
+
     public void LoadAd(AdRequest request)
     {
         if (destroyed || pending) return;
+        LastRequest = request;
         pending = true;
         sdk.Decide(adUnitId, AdFormat.Mrec, (d, info) =>
         {
@@ -47,6 +51,8 @@ public sealed class LocalBannerView : IBannerView
             if (destroyed) return;
             if (!d.Filled)
             {
+                if (loaded is not null && ReferenceEquals(View.Creative, loaded.Creative)) View.Clear(); // a failed view draws nothing
+                loaded = null;
                 OnBannerAdLoadFailed?.Invoke(LocalGoogleMobileAdsSdk.ErrorOf(d));
                 return;
             }

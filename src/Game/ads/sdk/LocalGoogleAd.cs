@@ -16,7 +16,7 @@ public sealed class LocalGoogleAd : IAppOpenAd, IInterstitialAd, IRewardedAd
     private readonly LocalGoogleMobileAdsSdk sdk;
     private readonly AdDecision decision;
     private readonly ResponseInfo response;
-    private readonly DateTime loadedAt = DateTime.UtcNow;
+    private readonly DateTimeOffset loadedAt;
     private bool shown, destroyed;
 
     internal LocalGoogleAd(LocalGoogleMobileAdsSdk sdk, AdDecision decision, ResponseInfo response)
@@ -24,6 +24,7 @@ public sealed class LocalGoogleAd : IAppOpenAd, IInterstitialAd, IRewardedAd
         this.sdk = sdk;
         this.decision = decision;
         this.response = response;
+        loadedAt = sdk.Time.GetUtcNow();
     }
 
     public AdCreative Creative => decision.Creative!;
@@ -38,7 +39,7 @@ public sealed class LocalGoogleAd : IAppOpenAd, IInterstitialAd, IRewardedAd
     public event Action? OnAdFullScreenContentClosed;
     public event Action<AdError>? OnAdFullScreenContentFailed;
 
-    public bool CanShowAd() => !shown && !destroyed && DateTime.UtcNow - loadedAt < Lifetime;
+    public bool CanShowAd() => !shown && !destroyed && sdk.Time.GetUtcNow() - loadedAt < Lifetime;
 
     public void Destroy() => destroyed = true;
 

@@ -35,6 +35,9 @@ public sealed class LocalGoogleMobileAdsSdk : IGoogleMobileAdsSdk
     public AdRequestConfiguration RequestConfiguration { get; private set; } = new();
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The wall clock that ages loaded ads (a test moves it on by hours).</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     public event Action<AppState>? AppStateChanged;
 
     internal AdSdkRuntime Runtime => runtime;

@@ -81,7 +81,7 @@ public sealed partial class LocalIronSourceSdk
     }
 
     /// <summary>Whether a loaded interstitial is there and still fresh.</summary>
-    public bool IsInterstitialReady() => interstitial is { } ad && DateTime.UtcNow - ad.LoadedAt < InterstitialLifetime;
+    public bool IsInterstitialReady() => interstitial is { } ad && Time.GetUtcNow() - ad.LoadedAt < InterstitialLifetime;
 
     public void ShowInterstitial()
     {
@@ -92,13 +92,14 @@ public sealed partial class LocalIronSourceSdk
             return;
         }
         var ad = interstitial!;
-        interstitial = null; // shown once
         var info = InfoOf(ad);
         if (!runtime.Layer.FullWindow.Open(ad.Creative, null, _ => InterstitialClosed?.Invoke(info)))
         {
+            // Kept for the next show: the adapter still counts it available, as it was never opened.
             host.Log.Warning("IronSource SDK: another full-window ad is open; the interstitial was not shown.");
             return;
         }
+        interstitial = null; // shown once
         InterstitialOpened?.Invoke(info);
         Impression(ad, "interstitial");
     }

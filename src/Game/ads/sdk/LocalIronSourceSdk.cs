@@ -42,6 +42,9 @@ public sealed partial class LocalIronSourceSdk : IIronSourceSdk
     public bool IsInitialized { get; private set; }
     /// <summary>The application's pause state last passed by the adapter; answers wait while it is paused.</summary>
     public bool IsPaused { get; private set; }
+    /// <summary>The wall clock that ages loaded interstitials (a test moves it on by hours).</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     public bool BannerDisplayed => runtime.Layer.Banner.IsShowing && ReferenceEquals(runtime.Layer.Banner.Creative, banner?.Creative);
 
     public event Action? InitializationCompleted;
@@ -108,7 +111,7 @@ public sealed partial class LocalIronSourceSdk : IIronSourceSdk
         else runtime.After(0.25f, () => WhenRunning(action));
     }
 
-    private sealed record Loaded(AdCreative Creative, double Ecpm, string Country, DateTime LoadedAt);
+    private sealed record Loaded(AdCreative Creative, double Ecpm, string Country, DateTimeOffset LoadedAt);
 
-    private static Loaded From(AdDecision d) => new(d.Creative!, d.Ecpm, d.Country, DateTime.UtcNow);
+    private Loaded From(AdDecision d) => new(d.Creative!, d.Ecpm, d.Country, Time.GetUtcNow());
 }
