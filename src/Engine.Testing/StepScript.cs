@@ -70,6 +70,8 @@ public sealed class StepScript(string name)
         int number = ++count;
         steps.Add(new Step(number, "click " + Quote(what), r => () =>
         {
+            // Nothing beneath a window-covering overlay (a full-window ad) can be clicked: wait for it to go.
+            if (r.Host.Input.IsBlocked) return false;
             if (find(r.Host) is not { } target || !target.SceneObject.ActiveInHierarchy) return false;
             r.Click(what, target);
             return true;
@@ -103,11 +105,15 @@ public sealed class StepScript(string name)
         }, within ?? DefaultClicking);
     }
 
+    /// <summary>Waits while a window-covering overlay (a full-window ad) holds the input, so keys reach the game again.</summary>
+    private StepScript UntilInputFree(string before) =>
+        Add($"wait until the input is free to {before}", r => () => !r.Host.Input.IsBlocked, DefaultWait);
+
     /// <summary>Presses <paramref name="key"/> for one frame, then waits <paramref name="after"/> frames.</summary>
     public StepScript PressKey(Key key, int after = 12)
     {
         UsesInput = true;
-        return Add($"press {key}", r =>
+        return UntilInputFree($"press {key}").Add($"press {key}", r =>
         {
             r.Input.Press(key);
             r.Log($"pressed {key}.");
@@ -119,7 +125,7 @@ public sealed class StepScript(string name)
     public StepScript HoldKeyUntil(Key key, string what, Func<EngineHost, bool> condition, StepLimit? within = null)
     {
         UsesInput = true;
-        return Add($"hold {key} until {what}", r =>
+        return UntilInputFree($"hold {key}").Add($"hold {key} until {what}", r =>
         {
             r.Input.Hold(key);
             return () =>
@@ -135,7 +141,7 @@ public sealed class StepScript(string name)
     public StepScript Type(string text)
     {
         UsesInput = true;
-        return Add("type " + Quote(text), r =>
+        return UntilInputFree("type").Add("type " + Quote(text), r =>
         {
             int next = 0;
             return () =>

@@ -6,12 +6,13 @@ using Gallery.AdKit;
 using Gallery.Kit;
 using Gallery.Navigation;
 using Game.Ads;
+using Game.Ads.Sdk;
 using Game.Platform;
 using Smoke.Tests.Support;
 
 namespace Smoke.Tests;
 
-/// <summary>The Gallery's ad kit page built headless: its buttons drive the real core through the page's stand-in networks.</summary>
+/// <summary>The Gallery's ad kit page built headless: its buttons drive the real core, the game's adapters and our SDKs in test mode.</summary>
 [Collection(WindowTestCollection.Name)] // the page's fill switches are a static of the Gallery
 public sealed class GalleryAdsPageTests : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class GalleryAdsPageTests : IDisposable
             });
         GalleryNav.Create(host, GalleryPages.All);
         host.Scenes.LoadScene("ads");
-        host.RunFor(2.0); // the stand-ins report after 0.8 s, the first interstitial and rewarded video load 0.8 s later
+        host.RunFor(2.5); // the SDKs start within a second; the first interstitial, rewarded video and app-open load 0.6 s later
     }
 
     public void Dispose()
@@ -42,7 +43,7 @@ public sealed class GalleryAdsPageTests : IDisposable
     }
 
     private AdKitDemo Demo => host.Objects.FindObjectOfType<AdKitDemo>()!;
-    private StandInScreen Screen => host.Objects.FindObjectOfType<StandInScreen>()!;
+    private AdLayer Layer => AdLayer.Of(host);
 
     private void Click(string label)
     {
@@ -50,30 +51,41 @@ public sealed class GalleryAdsPageTests : IDisposable
         button.OnClick.Invoke();
     }
 
-    [Fact]
-    public void The_page_starts_the_kit_and_lists_its_events_and_log()
+    /// <summary>Closes the full-window ad on screen once its close button is offered.</summary>
+    private void CloseFullWindowAd()
     {
-        Assert.True(AdRelay.Instance!.IsInitialized());
-        Assert.IsType<StandInIronSource>(AdRelay.Instance._IronSource);
-        Assert.Contains("OnNetworksInitialize", Demo.EventsText!.Content);
-        Assert.Contains("OnInterstitialAdLoadSuccess", Demo.EventsText.Content);
-        Assert.Contains("All 2 netowrks have been initialized successfully !", Demo.CoreText!.Content);
+        host.RunUntil(() => Layer.FullWindow.CanClose, maxFrames: 600);
+        Layer.FullWindow.Close();
+        host.RunFor(0.1);
     }
 
     [Fact]
-    public void A_requested_banner_shows_on_the_stand_in_screen_and_an_interstitial_closes_through_the_core()
+    public void The_page_starts_the_kit_over_our_networks_and_lists_its_events_and_log()
     {
+        Assert.True(AdRelay.Instance!.IsInitialized());
+        Assert.IsType<ARL_IronSource>(AdRelay.Instance._IronSource);
+        Assert.IsType<LocalIronSourceSdk>(GamePlatform.IronSource);
+        Assert.Contains("OnNetworksInitialize", Demo.EventsText!.Content);
+        Assert.Contains("OnInterstitialAdLoadSuccess", Demo.EventsText.Content);
+        Assert.Contains("AdMob: App open ad opened.", Demo.CoreText!.Content);
+        Assert.Equal(AdFormat.AppOpen, Layer.FullWindow.Creative?.Format); // the first-open app-open ad
+    }
+
+    [Fact]
+    public void A_requested_banner_is_drawn_on_the_ad_layer_and_an_interstitial_closes_through_the_core()
+    {
+        CloseFullWindowAd(); // the first-open app-open ad
         Click("Request banner");
         host.RunFor(1.0);
-        Assert.True(Screen.Banner!.ActiveInHierarchy);
+        Assert.True(Layer.Banner.IsShowing);
+        Assert.Equal(AdFormat.Banner, Layer.Banner.Creative!.Format);
 
         Click("Show interstitial");
-        Assert.True(Screen.Overlay!.ActiveInHierarchy);
-        Assert.Equal("IronSource stand-in interstitial", Screen.OverlayTitle!.Content);
-        Screen.FirstButton!.OnClick.Invoke();
-        host.RunFor(0.1);
+        host.RunFor(ARLSettings.GetAdDelay() + 0.1); // IronSource shows after its delay in real time
+        Assert.Equal(AdFormat.Interstitial, Layer.FullWindow.Creative?.Format);
+        CloseFullWindowAd();
 
-        Assert.False(Screen.Overlay.ActiveInHierarchy);
+        Assert.False(Layer.FullWindow.IsOpen);
         Assert.Contains("OnInterstitialAdClosed", Demo.EventsText!.Content);
         Assert.Contains("IRONSOURCE Interstitial Ad Closed !", Demo.CoreText!.Content);
     }

@@ -38,7 +38,7 @@ public static class OfficeTour
 
     public static StepScript Create()
     {
-        var t = Advertising(Founding(new StepScript("Tour")));
+        var t = Advertising(Founding(new StepScript("Tour").ClosingAds()));
         t = LeaveForTheDay(ClosePanel(Interviews(t, "d1"), "d1"), "d1");
         return LeaveForTheDay(Hiring(Interviews(t, "d2")), "d2");
     }

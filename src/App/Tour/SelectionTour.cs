@@ -18,7 +18,7 @@ public static class SelectionTour
 {
     public const string StartScene = nameof(Scenes.MainMenu);
 
-    public static StepScript Create() => new StepScript("Tour")
+    public static StepScript Create() => new StepScript("Tour").ClosingAds()
         .Setup(_ =>
         {
             GameManager.Instance.InitializeGame();

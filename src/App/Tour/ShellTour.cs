@@ -13,10 +13,11 @@ namespace App.Tour;
 /// </summary>
 public static class ShellTour
 {
-    public static StepScript Create() => new StepScript("Tour")
+    public static StepScript Create() => new StepScript("Tour").ClosingAds()
         .UntilScene(nameof(Scenes.SplashScreen)).WaitSeconds(1.2).Say("splash shows").Shot("01-splash").Do("log the sound", Sound)
         .UntilScene(nameof(Scenes.MainMenu)).WaitSeconds(1.5).Say("main menu after the fade").Shot("02-main-menu").Do("log the sound", Sound)
         .Click("Allow", after: 20) // the reminder question, asked once on a first start
+        .Until("the test banner shows over the menu", h => AdSteps.BannerShowing(h) && !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(15)).Wait(10).Shot("02b-main-menu-banner")
         .Click("Settings", after: 36).Shot("03-settings")
         .Click("Discard", after: 12)
         .Click("Exit", after: 30).Shot("04-exit-panel")
@@ -26,6 +27,7 @@ public static class ShellTour
         .Click("Rate Us", after: 30).Shot("06-review-prompt")
         .Click("Later", after: 20)
         .Click("Office Mode").UntilScene(nameof(Scenes.LoadingScreen)).WaitSeconds(1.0).Shot("07-loading").Do("log the sound", Sound)
+        .Until("the test MREC shows on the loading screen", h => AdSteps.MrecShowing(h) && !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(10)).Shot("07b-loading-mrec")
         .UntilScene(nameof(Scenes.GamePlay)).WaitSeconds(3.0).Shot("08-gameplay").Do("log the sound", Sound);
 
     /// <summary>Logs what the sound controller plays and the mixer's music and effect volumes.</summary>

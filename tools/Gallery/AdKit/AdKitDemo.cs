@@ -25,6 +25,9 @@ public sealed class AdKitDemo : Behaviour, ILogSink
     public Text? CoreText { get; set; }
     public Text? StateText { get; set; }
 
+    /// <summary>A format to show by itself once the kit is ready, for a picture.</summary>
+    public AdsPageShow? Show { get; set; }
+
     protected override void Start()
     {
         foreach (var (name, list) in AdRelay.Events.All)
@@ -52,6 +55,7 @@ public sealed class AdKitDemo : Behaviour, ILogSink
 
     protected override void Update()
     {
+        if (Show is { } show && Relay is { } kit && show.Step(kit, Game.Ads.Sdk.AdLayer.Of(Host))) Show = null;
         lock (gate)
         {
             if (EventsText is not null) EventsText.Content = events.Count == 0 ? "No event yet." : string.Join("\n", events);

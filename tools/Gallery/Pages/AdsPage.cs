@@ -4,22 +4,27 @@ using Engine.UI;
 using Gallery.AdKit;
 using Gallery.Kit;
 using Game.Ads;
+using Game.Ads.Sdk;
 using Game.Platform;
 
 namespace Gallery.Pages;
 
 /// <summary>
-/// The ad kit's demo screen: one button per ad operation of the kit's core, the events it raises
-/// and its log. Until the real network adapters exist the networks, consent and cross-promotion
-/// are the page's own stand-ins, and the page says so.
+/// The ad kit's demo screen: one button per ad operation of the kit's core and of the AdMob
+/// adapter's app-open ad, the events the core raises and its log. The two networks are the
+/// game's own IronSource and Google SDKs in test mode; what they show is drawn on the ad layer
+/// over the whole window, as in the game. A switch per network turns its fill off.
 /// </summary>
 public sealed class AdsPage : GalleryPage
 {
-    private static readonly StandInFill Fill = new();
+    private static readonly DemoFill Fill = new();
+
+    /// <summary>What the page shows by itself once the kit is ready (the gallery's <c>--ads</c> option); null: nothing.</summary>
+    public static string? ShowOnOpen { get; set; }
 
     public override string Name => "ads";
     public override string Title => "Ad kit";
-    public override string Caption => "The mediation core with stand-in networks: one button per ad operation, the 24 events and the core's log.";
+    public override string Caption => "The mediation core over our IronSource and AdMob SDKs in test mode: one button per ad operation, the 24 events and the core's log.";
 
     public override void Build(EngineHost host)
     {
@@ -30,37 +35,31 @@ public sealed class AdsPage : GalleryPage
         columns.ChildForceExpandHeight = true;
         var demo = host.CreateObject("Ad kit demo").AddComponent<AdKitDemo>();
         demo.Relay = relay;
-        Operations(f, columns.RectTransform, relay, demo);
-        Screen(f, columns.RectTransform);
+        if (ShowOnOpen is { } show) demo.Show = new AdsPageShow(show);
+        Operations(f, columns.RectTransform, relay, demo, host);
+        Networks(f, columns.RectTransform);
         Logs(f, columns.RectTransform, demo);
     }
 
-    /// <summary>The kit's root with the stand-ins registered for this host; the demo starts it once it listens.</summary>
+    /// <summary>The kit's root over the game's adapters and our SDKs (with the page's fill switches); the demo starts it once it listens.</summary>
     private static AdRelay KitRoot(EngineHost host)
     {
         GamePlatform.Consent ??= new StandInConsent(); // the game's own platform, where the build has one
-        AdKitAdapters.IronSource.Maker = o =>
-        {
-            var adapter = o.AddComponent<StandInIronSource>();
-            adapter.Fill = Fill;
-            return adapter;
-        };
-        AdKitAdapters.AdMob.Maker = o =>
-        {
-            var adapter = o.AddComponent<StandInAdMob>();
-            adapter.Fill = Fill;
-            return adapter;
-        };
+        if (AdRelay.Instance is { IsDestroyed: false } live) return live;
+        var runtime = AdSdkRuntime.Of(host);
+        var source = new SwitchedAdSource(new TestAdSource(runtime, () => ARLSettings.GetBannerWidth()), Fill, runtime);
+        GamePlatform.IronSource = new LocalIronSourceSdk(host, source);
+        GamePlatform.GoogleMobileAds = new LocalGoogleMobileAdsSdk(host, source);
         AdKitAdapters.TolvanAds.Maker = o => o.AddComponent<StandInCrossPromo>();
-        return AdRelay.Instance is { IsDestroyed: false } live ? live : host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
+        return host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
     }
 
-    private static void Operations(UIFactory f, RectTransform parent, AdRelay relay, AdKitDemo demo)
+    private static void Operations(UIFactory f, RectTransform parent, AdRelay relay, AdKitDemo demo, EngineHost host)
     {
         var card = f.Card(parent, "Operations", spacing: 8);
         card.Fix(width: 420);
         var grid = f.Grid(card, new Vector2(190, 34), columns: 2, spacing: 6);
-        grid.RectTransform.Fix(height: 7 * 34 + 6 * 6);
+        grid.RectTransform.Fix(height: 9 * 34 + 8 * 6);
         foreach (var (label, action) in new (string, Action)[]
                  {
                      ("Request banner", () => relay.RequestBanner(0)), ("Show banner", relay.ShowBanner),
@@ -69,70 +68,40 @@ public sealed class AdsPage : GalleryPage
                      ("Hide MREC", relay.HideMRECBanner), ("Destroy MREC", relay.DestroyMRECBanner),
                      ("Show interstitial", relay.ShowInterstitial), ("Show rewarded", relay.ShowRewardedVideo),
                      ("Request interstitial", () => relay.RequestInterstitial(0)), ("Request rewarded", () => relay.RequestRewarded(0)),
-                     ("Show spotlight", relay.ShowSpotlightAd), ("Hide spotlight", relay.HideSpotlightAd),
+                     ("Request app-open", () => AdMob(relay)?.RequestAppOpenAd()), ("Show app-open", () => AdMob(relay)?.ShowAppOpenAd(false)),
+                     ("Leave and come back", () => AwayAndBack(host)), ("Show spotlight", relay.ShowSpotlightAd),
+                     ("Hide spotlight", relay.HideSpotlightAd),
                  })
         {
             var button = f.Button(grid.RectTransform, label, action, ButtonKind.Secondary);
             if (button.GetComponentInChildren<Text>() is { } text) text.FontSize = f.Theme.FontSize(TextStyle.Small); // one size for every label
         }
-        f.Toggle(card, "IronSource stand-in fills its requests", Fill.IronSource, on => Fill.IronSource = on);
-        f.Toggle(card, "AdMob stand-in fills its requests", Fill.AdMob, on => Fill.AdMob = on);
+        f.Toggle(card, "IronSource fills its requests", Fill.IronSource, on => Fill.IronSource = on);
+        f.Toggle(card, "AdMob fills its requests", Fill.AdMob, on => Fill.AdMob = on);
         var state = f.Label(card, "", TextStyle.Caption);
         state.Wrap = true;
         state.Color = f.Theme.Ink;
         demo.StateText = state;
     }
 
-    private static void Screen(UIFactory f, RectTransform parent)
+    private static ARL_AdMob? AdMob(AdRelay relay) => relay._AdMob as ARL_AdMob;
+
+    /// <summary>The window goes to the background for a while and comes back, as after minimising it: the app-open ad's moment.</summary>
+    private static void AwayAndBack(EngineHost host)
     {
-        var card = f.Card(parent, "Stand-in networks", spacing: 8);
+        host.SetApplicationPaused(true);
+        AdSdkRuntime.Of(host).After(AdSdkRuntime.BackgroundAfter + 0.5f, () => host.SetApplicationPaused(false));
+    }
+
+    private static void Networks(UIFactory f, RectTransform parent)
+    {
+        var card = f.Card(parent, "Networks", spacing: 8);
         card.Fix(width: 300);
-        var screenRt = f.Element("Phone screen", card);
-        screenRt.Fix(268, 360);
-        var back = screenRt.SceneObject.AddComponent<Image>();
-        back.Color = f.Theme.PanelDark;
-        back.CornerRadius = f.Theme.SmallCornerRadius;
-        var game = f.Label(screenRt, "the game", TextStyle.Caption, TextAlignment.MiddleCenter);
-        game.RectTransform.Stretch();
-        game.Color = f.Theme.InkInverse.WithAlpha(0.35f);
-        var screen = screenRt.SceneObject.AddComponent<StandInScreen>();
-
-        var banner = f.Block(screenRt, f.Theme.Accent, new Vector2(268, 42), f.Theme.SmallCornerRadius, "Banner");
-        banner.RectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(252, 42), new Vector2(0, 8));
-        screen.BannerText = f.Label(banner.RectTransform, "", TextStyle.Small, TextAlignment.MiddleCenter);
-        screen.BannerText.RectTransform.Stretch();
-        screen.BannerText.Color = f.Theme.Ink;
-        screen.Banner = banner.SceneObject;
-
-        var mrec = f.Block(screenRt, f.Theme.Success, new Vector2(180, 150), f.Theme.SmallCornerRadius, "MREC");
-        mrec.RectTransform.Anchor(new Vector2(0, 0), new Vector2(180, 150), new Vector2(8, 58));
-        var mrecText = f.Label(mrec.RectTransform, "AdMob stand-in MREC", TextStyle.Small, TextAlignment.MiddleCenter);
-        mrecText.RectTransform.Stretch(6, 6, 6, 6);
-        mrecText.Color = f.Theme.InkInverse;
-        screen.Mrec = mrec.SceneObject;
-
-        var overlay = f.Block(screenRt, f.Theme.AccentSoft, new Vector2(268, 360), f.Theme.SmallCornerRadius, "Full-screen ad");
-        overlay.RectTransform.Stretch();
-        var column = overlay.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(20);
-        column.Spacing = 14;
-        column.ChildAlignment = TextAlignment.MiddleCenter;
-        column.ChildForceExpandHeight = false;
-        screen.OverlayTitle = f.Label(overlay.RectTransform, "", TextStyle.Heading, TextAlignment.MiddleCenter);
-        screen.OverlayTitle.Wrap = true;
-        screen.FirstButton = f.Button(overlay.RectTransform, "Close");
-        screen.SecondButton = f.Button(overlay.RectTransform, "Close early", kind: ButtonKind.Secondary);
-        screen.Overlay = overlay.SceneObject;
-
-        // What the stand-ins already show comes back when the page opens again.
-        var relay = AdRelay.Instance;
-        banner.SceneObject.SetActive(relay?.IsBannerAdShowing() ?? false);
-        if (relay?.IsBannerAdShowing() == true) screen.ShowBanner("IronSource");
-        mrec.SceneObject.SetActive(relay?._AdMob?.isMRECAdShowing ?? false);
-        overlay.SceneObject.SetActive(false);
-
+        f.Note(card, "IronSource serves the standard banner, interstitials and rewarded videos; AdMob the MREC, interstitials, rewarded videos and the app-open ad.");
+        f.Note(card, $"Test mode: each load fills after {TestAdSource.Latency:0.0} s with a test creative drawn in code, marked \"Test Ad\". The ads draw over the whole window, above this page, as in the game.");
+        f.Note(card, "A full-window ad takes the input and pauses game time; its close button comes after a short countdown. A rewarded video rewards only when it played to the end.");
         string consent = GamePlatform.Consent is StandInConsent ? "a stand-in outside the GDPR region" : "the game's consent platform";
-        f.Note(card, $"Stand-ins of this page, not IronSource or AdMob: each answers in 0.8 s, filling or failing as switched. Consent: {consent}.");
+        f.Note(card, $"Consent: {consent}.");
     }
 
     private static void Logs(UIFactory f, RectTransform parent, AdKitDemo demo)

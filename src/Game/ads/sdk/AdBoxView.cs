@@ -18,7 +18,7 @@ public sealed class AdBoxView
     private Func<Vector2, RectF> place;
     private Vector2 placedFor = new(-1, -1);
 
-    internal AdBoxView(UIFactory f, RectTransform layer, string name, bool compact, Func<Vector2, RectF> place)
+    internal AdBoxView(UIFactory f, RectTransform layer, string name, CreativeFaceSize size, Func<Vector2, RectF> place)
     {
         this.place = place;
         root = f.Element(name, layer);
@@ -27,7 +27,7 @@ public sealed class AdBoxView
         var click = root.SceneObject.AddComponent<CreativeClickTarget>();
         click.Clicked = OnClicked;
         root.SceneObject.AddComponent<RectMask>();
-        face = CreativeFace.Build(f, root, compact);
+        face = CreativeFace.Build(f, root, size);
         root.SceneObject.SetActive(false);
     }
 

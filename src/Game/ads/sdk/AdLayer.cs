@@ -33,9 +33,9 @@ public sealed class AdLayer : Behaviour
         c.SceneObject.KeepAcrossSceneLoads();
         var layer = c.SceneObject.AddComponent<AdLayer>();
         layer.canvas = c;
-        layer.Banner = new AdBoxView(f, c.RectTransform, "Banner ad", compact: true,
+        layer.Banner = new AdBoxView(f, c.RectTransform, "Banner ad", CreativeFaceSize.Strip,
             s => AdLayout.Banner(s, 360, IronSourceBannerPosition.BOTTOM));
-        layer.Mrec = new AdBoxView(f, c.RectTransform, "MREC ad", compact: false,
+        layer.Mrec = new AdBoxView(f, c.RectTransform, "MREC ad", CreativeFaceSize.Box,
             s => AdLayout.Mrec(s, AdPosition.BottomLeft));
         var full = f.Element("Full-window ad host", c.RectTransform).Stretch();
         layer.FullWindow = full.SceneObject.AddComponent<FullWindowAdView>();

@@ -24,9 +24,11 @@ public sealed class CreativeFace
     public Text Headline { get; }
     public Text Caption { get; }
 
-    /// <summary>Builds the face under <paramref name="parent"/>, sized for a view of <paramref name="compact"/> height (banners) or a roomy one.</summary>
-    public static CreativeFace Build(UIFactory f, RectTransform parent, bool compact)
+    /// <summary>Builds the face under <paramref name="parent"/>, its words sized for the view's <paramref name="size"/>.</summary>
+    public static CreativeFace Build(UIFactory f, RectTransform parent, CreativeFaceSize size)
     {
+        bool compact = size == CreativeFaceSize.Strip;
+        bool box = size == CreativeFaceSize.Box;
         var pictureRt = f.Element("Creative picture", parent).Stretch();
         var picture = pictureRt.SceneObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
@@ -42,9 +44,9 @@ public sealed class CreativeFace
         badgeText.Bold = true;
         badgeText.RectTransform.Stretch();
 
-        var headline = Words(f, parent, "", compact ? 16f : 34f, Color.White, compact ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
+        var headline = Words(f, parent, "", compact ? 16f : box ? 22f : 34f, Color.White, compact ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
         headline.Bold = true;
-        var caption = Words(f, parent, "", compact ? 11f : 18f, Color.White.WithAlpha(0.85f), compact ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
+        var caption = Words(f, parent, "", compact ? 11f : box ? 13f : 18f, Color.White.WithAlpha(0.85f), compact ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter);
         if (compact)
         {
             headline.RectTransform.Stretch(78f, 8f, 8f, 22f);
@@ -52,12 +54,14 @@ public sealed class CreativeFace
         }
         else
         {
-            headline.RectTransform.Stretch(24f, 24f, 60f, 0f);
+            // The headline keeps clear of the badge above and the caption below.
+            headline.RectTransform.Stretch(24f, 24f, box ? 56f : 60f, box ? 44f : 60f);
             headline.Wrap = true;
-            caption.RectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(0, 30f), new Vector2(0, 18f));
             caption.RectTransform.AnchorMin = new Vector2(0f, 0f);
             caption.RectTransform.AnchorMax = new Vector2(1f, 0f);
-            caption.RectTransform.SizeDelta = new Vector2(-24f, 30f);
+            caption.RectTransform.Pivot = new Vector2(0.5f, 0f);
+            caption.RectTransform.SizeDelta = new Vector2(-24f, box ? 22f : 30f);
+            caption.RectTransform.AnchoredPosition = new Vector2(0, box ? 14f : 18f);
         }
         headline.Overflow = TextOverflow.Ellipsis;
         caption.Overflow = TextOverflow.Ellipsis;
@@ -83,4 +87,12 @@ public sealed class CreativeFace
         t.Alignment = alignment;
         return t;
     }
+}
+
+/// <summary>How much room a creative's words have: a banner strip, a box (the MREC) or the whole window.</summary>
+public enum CreativeFaceSize
+{
+    Strip,
+    Box,
+    FullWindow,
 }

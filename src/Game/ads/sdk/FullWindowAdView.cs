@@ -54,7 +54,7 @@ public sealed class FullWindowAdView : Behaviour
         backdrop.Color = Color.FromHex("#0B0F1A"); // a hit target over the whole window: nothing beneath gets the pointer
         var click = root.SceneObject.AddComponent<CreativeClickTarget>();
         click.Clicked = OnClicked;
-        face = CreativeFace.Build(f, root, compact: false);
+        face = CreativeFace.Build(f, root, CreativeFaceSize.FullWindow);
 
         var videoRt = f.Element("Creative video", root).Stretch();
         videoImage = videoRt.SceneObject.AddComponent<RawImage>();

@@ -59,8 +59,8 @@ public sealed class LocalBannerView : IBannerView
             loaded = d with { Creative = Sized(d.Creative!) };
             response = info;
             impressionSent = false;
-            if (!hidden) Display();
             OnBannerAdLoaded?.Invoke();
+            if (!hidden && !destroyed && loaded is not null) Display(); // the impression follows the load
         });
     }
 
