@@ -18,6 +18,17 @@ public static class AdSteps
 
     public static bool FullWindowAdOpen(EngineHost host) => AdLayer.Of(host).FullWindow.IsOpen;
 
+    /// <summary>
+    /// The window goes to the background for longer than the SDKs' threshold and comes back, as
+    /// after minimising it; then waits for the app-open ad that the return brings.
+    /// </summary>
+    public static StepScript AwayAndBack(this StepScript script) => script
+        .Do("leave the window", h => h.SetApplicationPaused(true))
+        .WaitSeconds(AdSdkRuntime.BackgroundAfter + 0.5)
+        .Do("come back to the window", h => h.SetApplicationPaused(false))
+        .Until("the app-open ad of the return", h => AdLayer.Of(h).FullWindow.Creative?.Format == AdFormat.AppOpen, StepLimit.Seconds(5))
+        .Wait(10);
+
     /// <summary>From now on, every full-window ad is closed once it may be (a rewarded video after it played out).</summary>
     public static StepScript ClosingAds(this StepScript script) => script.Setup(host =>
     {

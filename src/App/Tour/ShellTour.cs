@@ -28,7 +28,8 @@ public static class ShellTour
         .Click("Later", after: 20)
         .Click("Office Mode").UntilScene(nameof(Scenes.LoadingScreen)).WaitSeconds(1.0).Shot("07-loading").Do("log the sound", Sound)
         .Until("the test MREC shows on the loading screen", h => AdSteps.MrecShowing(h) && !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(10)).Shot("07b-loading-mrec")
-        .UntilScene(nameof(Scenes.GamePlay)).WaitSeconds(3.0).Shot("08-gameplay").Do("log the sound", Sound);
+        .UntilScene(nameof(Scenes.GamePlay)).WaitSeconds(3.0).Shot("08-gameplay").Do("log the sound", Sound)
+        .AwayAndBack().Shot("09-app-open-after-return");
 
     /// <summary>Logs what the sound controller plays and the mixer's music and effect volumes.</summary>
     private static void Sound(EngineHost host)

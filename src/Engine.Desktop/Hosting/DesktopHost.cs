@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private FontLibrary? fonts;
     private SceneRenderer? renderer;
     private bool everFocused;
+    private bool? windowAway;
     private int appliedFrameCap = int.MinValue;
 
     private readonly StopSignals? ownSignals;
@@ -178,7 +179,11 @@ public sealed class DesktopHost : IDisposable
         // Without a window manager (Xvfb) a window may never get focus: only a real loss of focus pauses.
         bool focused = Raylib.IsWindowFocused();
         everFocused |= focused;
-        Host.SetApplicationPaused(Raylib.IsWindowMinimized() || (everFocused && !focused));
+        // Passed on when the window's state changes, so a pause the game or a tool set itself holds until then.
+        bool away = Raylib.IsWindowMinimized() || (everFocused && !focused);
+        if (away == windowAway) return;
+        windowAway = away;
+        Host.SetApplicationPaused(away);
     }
 
     private void Shutdown()

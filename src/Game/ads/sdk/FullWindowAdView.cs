@@ -83,12 +83,19 @@ public sealed class FullWindowAdView : Behaviour
         progress.Color = Color.FromHex("#FFC93C");
         progress.RaycastTarget = false;
 
-        countdown = f.Label(root, "", TextStyle.Body, TextAlignment.MiddleRight);
-        countdown.RectTransform.Anchor(new Vector2(1, 1), new Vector2(420, 40), new Vector2(-24, -20));
+        // A dark pill under the countdown: readable over any creative, the test stripe included.
+        var pill = f.Element("Countdown", root);
+        pill.Anchor(new Vector2(1, 1), new Vector2(220, 36), new Vector2(-24, -12));
+        var pillBack = pill.SceneObject.AddComponent<Image>();
+        pillBack.Color = Color.FromHex("#0B0F1AE6");
+        pillBack.CornerRadius = 18f;
+        pillBack.RaycastTarget = false;
+        countdown = f.Label(pill, "", TextStyle.Small, TextAlignment.MiddleCenter);
+        countdown.RectTransform.Stretch();
         countdown.Color = Color.White;
 
         close = f.Button(root, "Close", Close, ButtonKind.Secondary);
-        close.RectTransform.Anchor(new Vector2(1, 1), new Vector2(220, 48), new Vector2(-24, -66));
+        close.RectTransform.Anchor(new Vector2(1, 1), new Vector2(220, 48), new Vector2(-24, -60));
         closeLabel = close.GetComponentInChildren<Text>()!;
         root.SceneObject.SetActive(false);
     }
@@ -154,6 +161,7 @@ public sealed class FullWindowAdView : Behaviour
         if (session is not { } s) return;
         float wait = CloseDelay(s) - s.Elapsed;
         close.SceneObject.SetActive(wait <= 0f);
+        countdown.Transform.Parent!.SceneObject.SetActive(s.Creative.Format == AdFormat.Rewarded || wait > 0f);
         if (s.Creative.Format == AdFormat.Rewarded)
         {
             float length = MathF.Max(0.1f, s.Creative.PlaySeconds);
