@@ -101,6 +101,24 @@ public sealed class StepRunnerTests
     }
 
     [Fact]
+    public void Clicks_and_keys_wait_while_an_overlay_holds_the_input()
+    {
+        using var f = new UIFixture();
+        var (_, saves) = f.CountingButton("Button Save", f.Root, new Vector2(100, 100), new Vector2(160, 48));
+        var overlay = new object();
+        f.Host.Input.Block(overlay);
+        f.Host.CreateObject("Later").AddComponent(new AtFrame(20, () => f.Host.Input.Unblock(overlay)));
+        var downs = new List<long>();
+        f.Host.CreateObject("Keys").AddComponent(new KeyWatch(downs, new List<long>()));
+
+        new HeadlessStepDriver(f.Host).Run(new StepScript("Test").PressKey(Key.E, after: 2).Click("Save", after: 2));
+
+        Assert.Equal(1, saves());
+        Assert.Single(downs);
+        Assert.InRange(downs[0], 20, 23); // pressed once the hold was gone, not lost under it
+    }
+
+    [Fact]
     public void A_click_on_a_button_that_never_shows_fails_with_its_name()
     {
         using var f = new UIFixture();
