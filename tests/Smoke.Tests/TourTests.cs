@@ -17,7 +17,7 @@ public sealed partial class TourTests
     public static TheoryData<string, string, string, int> Tours => new()
     {
         // option, first shot, last shot, longest run in seconds
-        { "--tour", "01-splash", "08-gameplay", 120 },
+        { "--tour", "01-splash", "09-app-open-after-return", 120 },
         { "--tour-selection", "01-main-menu-reminder-question", "13-gameplay", 120 },
         { "--tour-office", "01-founding-panel", "d2-next-day-calendar", 420 },
     };

@@ -1,4 +1,5 @@
 using KitServer;
+using KitServer.Ads;
 using KitServer.Analytics;
 using Microsoft.Data.Sqlite;
 
@@ -34,6 +35,7 @@ var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("KitSer
 app.MapGet(ProjectEndpoint.Path, ProjectEndpoint.HandleAsync);
 app.MapPost(AnalyticsEndpoint.Path, AnalyticsEndpoint.HandleAsync);
 app.MapGet(SummaryEndpoint.Path, SummaryEndpoint.Handle);
+app.MapGet(AdsEndpoint.Path, AdsEndpoint.HandleAsync);
 try { events.Open(); }
 catch (SqliteException e)
 {

@@ -91,20 +91,14 @@ public sealed class ResourceLoader
         if (textureCache.TryGetValue(file, out var cached)) return cached;
         var bytes = ReadBytes(file);
         if (bytes is null) return null;
-        try
+        var texture = ImageDecoder.Decode(bytes, Path.GetFileNameWithoutExtension(file), out var problem);
+        if (texture is null)
         {
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var texture = new Texture2D(image.Width, image.Height, Path.GetFileNameWithoutExtension(file));
-            texture.SetPixelData(image.Data);
-            textureCache[file] = texture;
-            return texture;
-        }
-        catch (Exception e)
-        {
-            // stb reports bad images with assorted exception types; none may take the game down.
-            log.Error($"Resource '{path}' is not a readable image: {e.Message}");
+            log.Error($"Resource '{path}' is not a readable image: {problem}");
             return null;
         }
+        textureCache[file] = texture;
+        return texture;
     }
 
     /// <summary>

@@ -112,6 +112,7 @@ public sealed class FullWindowAdView : Behaviour
         face.Fill(creative);
         bool rewarded = creative.Format == AdFormat.Rewarded;
         bool video = rewarded && StartVideo(creative);
+        session.Video = video;
         videoImage.SceneObject.SetActive(video);
         token.SceneObject.SetActive(rewarded && !video);
         progress.Transform.Parent!.SceneObject.SetActive(rewarded);
@@ -135,13 +136,16 @@ public sealed class FullWindowAdView : Behaviour
     {
         if (session is not { } s) return;
         s.Elapsed += Host.Clock.UnscaledDeltaTime;
-        if (s.Creative.Format == AdFormat.Rewarded && !s.Rewarded && Played(s) >= s.Creative.PlaySeconds) Earn(s);
+        if (s.Creative.Format == AdFormat.Rewarded && !s.Rewarded && Played(s) >= Length(s)) Earn(s);
         Refresh();
     }
 
     protected override void OnDestroy() => Dismiss();
 
-    private float Played(Session s) => player is { IsPlaying: true } p ? (float)p.Time : s.Elapsed;
+    private float Played(Session s) => s.Video && player is { IsPrepared: true } p ? (float)p.Time : s.Elapsed;
+
+    // A clip plays to its own end; a drawn creative for its play time.
+    private float Length(Session s) => s.Video && player?.Length is { } clip ? (float)clip : s.Creative.PlaySeconds;
 
     private void Earn(Session s)
     {
@@ -164,7 +168,7 @@ public sealed class FullWindowAdView : Behaviour
         countdown.Transform.Parent!.SceneObject.SetActive(s.Creative.Format == AdFormat.Rewarded || wait > 0f);
         if (s.Creative.Format == AdFormat.Rewarded)
         {
-            float length = MathF.Max(0.1f, s.Creative.PlaySeconds);
+            float length = MathF.Max(0.1f, Length(s));
             float played = Math.Clamp(Played(s) / length, 0f, 1f);
             progress.FillAmount = played;
             int left = (int)MathF.Ceiling(MathF.Max(0f, length - Played(s)));
@@ -218,5 +222,6 @@ public sealed class FullWindowAdView : Behaviour
         public Action? Clicked { get; } = clicked;
         public float Elapsed { get; set; }
         public bool Rewarded { get; set; }
+        public bool Video { get; set; }
     }
 }

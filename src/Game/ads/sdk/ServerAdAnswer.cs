@@ -1,0 +1,14 @@
+using System.Text.Json;
+
+namespace Game.Ads.Sdk;
+
+/// <summary>The ad server's answer to one decision (the kit server's /ads/decide), as JSON.</summary>
+public sealed record ServerAdAnswer(bool Fill, int Code, string? Reason, string? Network, double Ecpm, string? Country,
+    string? Image, string? Video, string? ClickUrl, string? Headline)
+{
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    /// <summary>The answer in <paramref name="text"/>; throws on text that is not one (the request then fails as garbage).</summary>
+    public static ServerAdAnswer Parse(string text) =>
+        JsonSerializer.Deserialize<ServerAdAnswer>(text, Json) ?? throw new JsonException("the answer is empty");
+}
