@@ -15,7 +15,8 @@ namespace Game.Tests.Ads.AdNetworks;
 /// </summary>
 public sealed class NetworkKit : IDisposable
 {
-    public static readonly AdMobAdUnits ProjectUnits = new()
+    /// <summary>The project's own AdMob ad units (a new record for each kit: tests change them).</summary>
+    public static AdMobAdUnits ProjectUnits() => new()
     {
         BannerId = "project/banner",
         AppOpenId = "project/app-open",
@@ -32,7 +33,7 @@ public sealed class NetworkKit : IDisposable
         World = new AdKitWorld(order ?? [Networks.IRONSOURCE, Networks.ADMOB], registerAdapters: false, wallClock: clock);
         clock.Host = World.Ctx.Host;
         World.Ctx.Resources.Texts[AdMobTestIds.ResourcePath] = GameTestContext.ShippedResource(AdMobTestIds.ResourcePath);
-        World.Settings.AdmobIDs_Google = new AdMobIDs("project-app") { AdUnits = ProjectUnits };
+        World.Settings.AdmobIDs_Google = new AdMobIDs("project-app") { AdUnits = ProjectUnits() };
         World.Settings.AdDelay = 0.5f;
         AdKitAdapters.Gadsme.Maker = o => o.AddComponent<ScriptedInGameAds>();
         AdKitAdapters.TolvanAds.Maker = o => o.AddComponent<ScriptedCrossPromo>();
@@ -60,7 +61,7 @@ public sealed class NetworkKit : IDisposable
     public List<string> LinesSince(int mark) => World.LinesSince(mark);
 
     /// <summary>Runs the consent step (outside the GDPR region) so the kit starts both adapters.</summary>
-    public void Start() => World.Start();
+    public void Start(List<AdConfig>? configs = null) => World.Start(configs);
 
     /// <summary>Starts the kit and lets both SDKs finish initialising; AdMob's first app-open request is made.</summary>
     public void StartInitialised()
