@@ -45,25 +45,29 @@ public sealed partial class ARL_AdMob
         interstitialAd = ad;
         isInterstitialRequestInQueue = false;
         OnInterstitialLoadSuccessEvent.Invoke();
-        Subscribe(ad);
+        Subscribe(ad, "Interstitial", OnInterstitialCloseEvent, () => { if (ReferenceEquals(ad, interstitialAd)) interstitialAd = null; });
     }
 
-    private void Subscribe(IInterstitialAd ad)
+    /// <summary>
+    /// The notifications of a loaded interstitial or rewarded ad (<paramref name="name"/>): logged,
+    /// the close invokes <paramref name="closed"/>, and an ad that fails to open is destroyed and forgotten.
+    /// </summary>
+    private void Subscribe(IGoogleAd ad, string name, AdHook closed, Action forget)
     {
-        ad.OnAdPaid += value => Info($"{prefix}Interstitial ad paid ({value.Value} {value.CurrencyCode}).");
-        ad.OnAdImpressionRecorded += () => Info(prefix + "Interstitial ad recorded an impression.");
-        ad.OnAdClicked += () => Info(prefix + "Interstitial ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Info(prefix + "Interstitial ad full screen content opened.");
+        ad.OnAdPaid += value => Info($"{prefix}{name} ad paid ({value.Value} {value.CurrencyCode}).");
+        ad.OnAdImpressionRecorded += () => Info($"{prefix}{name} ad recorded an impression.");
+        ad.OnAdClicked += () => Info($"{prefix}{name} ad was clicked.");
+        ad.OnAdFullScreenContentOpened += () => Info($"{prefix}{name} ad full screen content opened.");
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Info(prefix + "Interstitial ad full screen content closed.");
-            OnInterstitialCloseEvent.Invoke();
+            Info($"{prefix}{name} ad full screen content closed.");
+            closed.Invoke();
         };
         ad.OnAdFullScreenContentFailed += error =>
         {
             ad.Destroy();
-            if (ReferenceEquals(ad, interstitialAd)) interstitialAd = null;
-            Info($"{prefix}Interstitial ad failed to open full screen content with error : {error}");
+            forget();
+            Info($"{prefix}{name} ad failed to open full screen content with error : {error}");
         };
     }
 
@@ -113,26 +117,7 @@ public sealed partial class ARL_AdMob
         rewardedAd = ad;
         isrewardedRequestInQueue = false;
         OnRewardedLoadSuccessEvent.Invoke();
-        Subscribe(ad);
-    }
-
-    private void Subscribe(IRewardedAd ad)
-    {
-        ad.OnAdPaid += value => Info($"{prefix}Rewarded ad paid ({value.Value} {value.CurrencyCode}).");
-        ad.OnAdImpressionRecorded += () => Info(prefix + "Rewarded ad recorded an impression.");
-        ad.OnAdClicked += () => Info(prefix + "Rewarded ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Info(prefix + "Rewarded ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            Info(prefix + "Rewarded ad full screen content closed.");
-            OnRewardedCloseEvent.Invoke();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            ad.Destroy();
-            if (ReferenceEquals(ad, rewardedAd)) rewardedAd = null;
-            Info($"{prefix}Rewarded ad failed to open full screen content with error : {error}");
-        };
+        Subscribe(ad, "Rewarded", OnRewardedCloseEvent, () => { if (ReferenceEquals(ad, rewardedAd)) rewardedAd = null; });
     }
 
     public override bool IsRewardedAvailable() => rewardedAd is { } ad && ad.CanShowAd();
