@@ -53,10 +53,10 @@ public static class Program
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
-            // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
             var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : (GdprOverride?)null;
             if ((GdprRule(gdpr) ?? tourRule) is { } rule) ConsentSettings.OverrideGdprForRun(host, rule);
+            // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
             ShellScenes.Register(host);
             BrandLogos.Install();
