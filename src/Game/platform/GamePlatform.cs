@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Platform.Ads;
 
 namespace Game.Platform;
 
@@ -60,9 +61,28 @@ public static class GamePlatform
         set => seams.Value.Analytics = value;
     }
 
+    /// <summary>
+    /// The IronSource mediation SDK of the calling context's host, made like <see cref="Consent"/>;
+    /// null when the build has none (the IronSource adapter then never starts).
+    /// </summary>
+    public static IIronSourceSdk? IronSource
+    {
+        get => seams.Value.IronSource;
+        set => seams.Value.IronSource = value;
+    }
+
+    /// <summary>Google's mobile ads SDK (AdMob) of the calling context's host, made like <see cref="Consent"/>; null when the build has none.</summary>
+    public static IGoogleMobileAdsSdk? GoogleMobileAds
+    {
+        get => seams.Value.GoogleMobileAds;
+        set => seams.Value.GoogleMobileAds = value;
+    }
+
     // Wiring, the same for every host: the services live in the ad kit, above this layer.
     public static Func<EngineHost?, IConsentPlatform>? MakeConsent { get; set; }
     public static Func<EngineHost?, IAnalyticsService>? MakeAnalytics { get; set; }
+    public static Func<EngineHost?, IIronSourceSdk>? MakeIronSource { get; set; }
+    public static Func<EngineHost?, IGoogleMobileAdsSdk>? MakeGoogleMobileAds { get; set; }
 
     /// <summary>One host's choices; without a host, the player's own folder (and no address is opened).</summary>
     private sealed class Seams(EngineHost? host)
@@ -72,6 +92,8 @@ public static class GamePlatform
         private IUrlOpener? urlOpener;
         private IConsentPlatform? consent;
         private IAnalyticsService? analytics;
+        private IIronSourceSdk? ironSource;
+        private IGoogleMobileAdsSdk? googleMobileAds;
 
         public IGameStorage Storage
         {
@@ -103,6 +125,18 @@ public static class GamePlatform
         {
             get => analytics ??= MakeAnalytics?.Invoke(host);
             set => analytics = value;
+        }
+
+        public IIronSourceSdk? IronSource
+        {
+            get => ironSource ??= MakeIronSource?.Invoke(host);
+            set => ironSource = value;
+        }
+
+        public IGoogleMobileAdsSdk? GoogleMobileAds
+        {
+            get => googleMobileAds ??= MakeGoogleMobileAds?.Invoke(host);
+            set => googleMobileAds = value;
         }
     }
 }

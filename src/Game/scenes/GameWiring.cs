@@ -31,6 +31,8 @@ internal static class GameWiring
         {
             if (host.Objects.FindObjectOfType<AdRelay>() is null) host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
         });
+        AdKitAdapters.IronSource.Default = static kit => kit.AddComponent<ARL_IronSource>();
+        AdKitAdapters.AdMob.Default = static kit => kit.AddComponent<ARL_AdMob>();
         STKSettings.MakeAdKit = static () => new AdKitSettingsLink();
         GamePlatform.MakeAnalytics = static host => new AnalyticsClient(host);
         STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;

@@ -19,12 +19,13 @@ public sealed class GameTestContext : IDisposable
     private readonly bool ownsFolder;
 
     /// <param name="folder">A data folder that runs one after another share; the caller removes it.</param>
-    public GameTestContext(string? folder = null)
+    /// <param name="wallClock">The host's date and time; the system's without one.</param>
+    public GameTestContext(string? folder = null, TimeProvider? wallClock = null)
     {
         ownsFolder = folder is null;
         Folder = folder ?? Directory.CreateTempSubdirectory("office-game-tests-").FullName;
         // Preferences and the engine's other files go to the throwaway folder too, never the player's.
-        Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder });
+        Host = new TestHost(new EngineHostOptions { ConsoleLog = false, DataFolder = Folder, WallClock = wallClock ?? TimeProvider.System });
         GamePlatform.Storage = new FileGameStorage(Folder);
         Resources.Texts[STKSettings.ResourcePath] = ValidSettings;
         // The consent platform's and the analytics service's shipped resources, as the game has them.

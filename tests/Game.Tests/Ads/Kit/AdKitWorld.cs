@@ -22,8 +22,10 @@ public sealed class AdKitWorld : IDisposable
     public AdKitWorld(params Networks[] order) : this(order, registerAdapters: true) { }
 
     /// <param name="throughHub">Let the game hub create the kit's object, as a run does.</param>
-    public AdKitWorld(Networks[] order, bool registerAdapters, bool throughHub = false)
+    /// <param name="wallClock">The host's date and time; the system's without one.</param>
+    public AdKitWorld(Networks[] order, bool registerAdapters, bool throughHub = false, TimeProvider? wallClock = null)
     {
+        Ctx = new GameTestContext(wallClock: wallClock);
         Stage = new STKSettings { EnableAdvertisements = true, EnableCrossPromo = true, EnableLogs = true };
         STKSettings.ResetForTests(Stage);
         Settings = new ARLSettings
@@ -47,7 +49,7 @@ public sealed class AdKitWorld : IDisposable
         Relay = throughHub ? AdRelay.Instance! : Ctx.Host.CreateObject(AdRelay.ObjectName).AddComponent<AdRelay>();
     }
 
-    public GameTestContext Ctx { get; } = new();
+    public GameTestContext Ctx { get; }
     public ScriptedConsent Consent { get; } = new();
     public STKSettings Stage { get; }
     public ARLSettings Settings { get; }

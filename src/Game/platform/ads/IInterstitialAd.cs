@@ -1,0 +1,7 @@
+namespace Game.Platform.Ads;
+
+/// <summary>A loaded interstitial.</summary>
+public interface IInterstitialAd : IGoogleAd
+{
+    void Show();
+}
