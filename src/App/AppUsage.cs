@@ -12,9 +12,14 @@ public static class AppUsage
         "                      or the test pictures Orientation and Falloff\n" +
         "  --mode MODE         with --scene GamePlay: sandbox (the office, default), level or survival\n" +
         "  --level N           with --scene GamePlay --mode level: start at level N (1 to 10)\n" +
+        "  --gdpr RULE         whether the privacy law (GDPR) applies in this run, over the consent settings:\n" +
+        "                      region (from the desktop's locale, the default), applies or does-not-apply\n" +
         "  --tour DIR          scripted walk through the shell's screens, a screenshot of each in DIR\n" +
         "  --tour-selection DIR  scripted walk through the store and the selection screens, screenshots in DIR\n" +
         "  --tour-office DIR   one office day played through on a new save, screenshots in DIR\n" +
+        "  --tour-reject DIR   a first start whose consent screen is answered with Reject all, screenshots in DIR\n" +
+        "A tour runs with the GDPR rule it is written for (the office tour: does-not-apply, the others: applies)\n" +
+        "unless --gdpr is given.\n" +
         "Runs with --frames, --screenshot, --fps or a tour use a throwaway save.\n" +
         "Options for tests and measurements are not listed (--stress-*, --office-*, --stage, --render-stats, --no-dynamic-batching).";
 }

@@ -2,6 +2,7 @@ using Engine.Desktop.Hosting;
 using Engine.Hosting;
 using App.TestScenes;
 using App.Tour;
+using Game.Ads.Consent;
 using Game.Core.State;
 using Game.SceneBuilders.Gameplay;
 using Game.SceneBuilders.Shell;
@@ -32,6 +33,8 @@ public static class Program
         string? tour = cli.Folder("--tour");
         var selectionTour = cli.Folder("--tour-selection");
         var officeTour = cli.Folder("--tour-office");
+        var rejectTour = cli.Folder("--tour-reject");
+        var gdpr = cli.Choice("--gdpr", "region", "applies", "does-not-apply");
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -45,11 +48,14 @@ public static class Program
         // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.
         using var stopSignals = new StopSignals();
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
+            // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
+            var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : (GdprOverride?)null;
+            if ((GdprRule(gdpr) ?? tourRule) is { } rule) ConsentSettings.OverrideGdprForRun(host, rule);
             // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
             ShellScenes.Register(host);
@@ -64,6 +70,7 @@ public static class Program
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             var tours = new List<DesktopStepDriver>();
             if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), tour));
+            if (rejectTour is not null) tours.Add(new DesktopStepDriver(ShellTour.CreateRejecting(), rejectTour));
             if (selectionTour is not null) { tours.Add(new DesktopStepDriver(SelectionTour.Create(), selectionTour)); scene = SelectionTour.StartScene; }
             if (officeTour is not null) { tours.Add(new DesktopStepDriver(OfficeTour.Create(), officeTour)); scene = OfficeTour.StartScene; }
             foreach (var t in tours) desktop.AddLayer(t);
@@ -91,6 +98,14 @@ public static class Program
             cli.AddError("--level picks a level of the level mode: add --mode level.");
         return new GamePlayOptions(mode switch { "level" => GameMode.LevelMode, "survival" => GameMode.SurvivalMode, _ => GameMode.SandboxMode }, level);
     }
+
+    private static GdprOverride? GdprRule(string? option) => option switch
+    {
+        "region" => GdprOverride.Region,
+        "applies" => GdprOverride.Applies,
+        "does-not-apply" => GdprOverride.DoesNotApply,
+        _ => null,
+    };
 
     private static GameplayStaging TakeOfficeOptions(CommandLineArgs cli)
     {

@@ -20,6 +20,7 @@ public sealed class StepRunner
     private double startTime;
     private string? pendingShot;
     private bool shotTaken;
+    private int coveredNoted = -1;
     private bool started;
     private IInputSource? replacedInput;
 
@@ -114,6 +115,29 @@ public sealed class StepRunner
     }
 
     internal void Log(string line) => Host.Log.Info(script.Name + ": " + line);
+
+    /// <summary>
+    /// Whether something else would take a press at the centre of <paramref name="target"/>: a
+    /// hit target outside it on a canvas above, or a modal dialog's backdrop. Logged once per step.
+    /// </summary>
+    internal bool Covered(string what, RectTransform target)
+    {
+        var centre = target.ScreenRect.Center;
+        var hit = Host.UI.RaycastAt(centre);
+        string? cover = hit switch
+        {
+            null => Host.UI.IsOverUI(centre) ? "a modal dialog" : null, // nothing hit: a target without a hit graphic cannot be checked
+            _ when hit.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(hit.Transform) => null,
+            _ => $"'{hit.Name}' of '{hit.Transform.Root.SceneObject.Name}'",
+        };
+        if (cover is null) return false;
+        if (coveredNoted != index)
+        {
+            coveredNoted = index;
+            Log($"'{what}' is covered by {cover}; waiting for it to be clear.");
+        }
+        return true;
+    }
 
     /// <summary>A left click at the centre of <paramref name="target"/> (pressed this frame, released the next).</summary>
     internal void Click(string what, RectTransform target)

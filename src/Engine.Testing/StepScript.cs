@@ -59,11 +59,18 @@ public sealed class StepScript(string name)
     public StepScript UntilScene(string scene, StepLimit? within = null) =>
         Until($"the scene {scene} is active", h => h.Scenes.ActiveScene.Name == scene, within);
 
-    /// <summary>Clicks the first live, clickable button of that name (or "Button " + name) once there is one, then waits <paramref name="after"/> frames.</summary>
+    /// <summary>
+    /// Clicks the first live, clickable button of that name (or "Button " + name) once there is one
+    /// and nothing covers it, then waits <paramref name="after"/> frames.
+    /// </summary>
     public StepScript Click(string buttonName, int after = 12) =>
         Click(buttonName, h => FindButton(h, buttonName)?.RectTransform, after);
 
-    /// <summary>Clicks the centre of what <paramref name="find"/> picks (a button without a unique name, a text field) once it is in view, then waits.</summary>
+    /// <summary>
+    /// Clicks the centre of what <paramref name="find"/> picks (a button without a unique name, a
+    /// text field) once it is in view and nothing covers it, then waits. A covered target is never
+    /// clicked: the press would land on what covers it, and the run would go wrong steps later.
+    /// </summary>
     public StepScript Click(string what, Func<EngineHost, RectTransform?> find, int after = 12)
     {
         UsesInput = true;
@@ -72,7 +79,7 @@ public sealed class StepScript(string name)
         {
             // Nothing beneath a window-covering overlay (a full-window ad) can be clicked: wait for it to go.
             if (r.Host.Input.IsBlocked) return false;
-            if (find(r.Host) is not { } target || !target.SceneObject.ActiveInHierarchy) return false;
+            if (find(r.Host) is not { } target || !target.SceneObject.ActiveInHierarchy || r.Covered(what, target)) return false;
             r.Click(what, target);
             return true;
         }, ClickWait));
@@ -95,7 +102,7 @@ public sealed class StepScript(string name)
             {
                 if (!going(r.Host)) return true;
                 if (--cooldown > 0) return false;
-                if (pick(r.Host) is { } target && target.SceneObject.ActiveInHierarchy)
+                if (pick(r.Host) is { } target && target.SceneObject.ActiveInHierarchy && !r.Covered(what + ": " + target.Name, target))
                 {
                     r.Click(what + ": " + target.Name, target);
                     cooldown = gap;

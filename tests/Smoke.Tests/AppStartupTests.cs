@@ -23,6 +23,10 @@ public sealed class AppStartupTests
         { "a level without the gameplay scene", ["--level", "3"], null, 2, "--level applies only to the gameplay scene opened directly: add --scene GamePlay" },
         { "a mode without the gameplay scene", ["--mode", "level"], null, 2, "--mode applies only to the gameplay scene opened directly: add --scene GamePlay" },
         { "a mode given with = for another scene", ["--scene", "MainMenu", "--mode=survival"], null, 2, "--mode applies only to the gameplay scene opened directly" },
+        { "a GDPR rule that is not one", ["--gdpr", "sometimes"], null, 2, "--gdpr takes one of region, applies, does-not-apply, not 'sometimes'" },
+        { "a GDPR rule without a value", ["--gdpr"], null, 2, "--gdpr needs a value" },
+        { "a reject tour folder under a file", ["--tour-reject", "/etc/passwd/shots"], ":4242", 2, "--tour-reject: the folder '/etc/passwd/shots' cannot be made" },
+        { "a GDPR rule (accepted, then no display)", ["--gdpr", "does-not-apply", "--frames", "5"], null, 3, "neither DISPLAY nor WAYLAND_DISPLAY" },
         { "a level in the office mode", ["--scene", "GamePlay", "--level", "3"], null, 2, "--level picks a level of the level mode: add --mode level" },
         { "a level of the level mode (accepted, then no display)", ["--scene", "gameplay", "--mode", "level", "--level", "3"], null, 3, "neither DISPLAY nor WAYLAND_DISPLAY" },
         { "a mode alone with the gameplay scene (accepted, then no display)", ["--scene", "GamePlay", "--mode", "survival"], null, 3, "neither DISPLAY nor WAYLAND_DISPLAY" },
@@ -45,7 +49,7 @@ public sealed class AppStartupTests
         var result = AppRunner.Run(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}");
-        string[] listed = ["--frames N", "--screenshot PATH", "--fps", "--uncapped", "--quality LEVEL", "--scene NAME", "--mode MODE", "--level N", "--tour DIR", "--tour-selection DIR", "--tour-office DIR"];
+        string[] listed = ["--frames N", "--screenshot PATH", "--fps", "--uncapped", "--quality LEVEL", "--scene NAME", "--mode MODE", "--level N", "--gdpr RULE", "--tour DIR", "--tour-selection DIR", "--tour-office DIR", "--tour-reject DIR"];
         var missing = listed.Where(o => !result.StdOut.Split('\n').Any(line => line.TrimStart().StartsWith(o, StringComparison.Ordinal))).ToList();
         Assert.True(missing.Count == 0, $"--help does not list {string.Join(", ", missing)}:\n{result.StdOut}");
         Assert.Contains("Options for tests and measurements are not listed", result.StdOut);

@@ -14,18 +14,22 @@ public sealed partial class TourTests
     [GeneratedRegex(@"Screenshot saved to (.+\.png)")]
     private static partial Regex ShotLine();
 
-    public static TheoryData<string, string, string, int> Tours => new()
+    [GeneratedRegex(@"Tour: TC string after (Accept all|Reject all): (\S+)")]
+    private static partial Regex TcStringLine();
+
+    public static TheoryData<string, string, string, string[], int> Tours => new()
     {
-        // option, first shot, last shot, longest run in seconds
-        { "--tour", "01-splash", "09-app-open-after-return", 120 },
-        { "--tour-selection", "01-main-menu-reminder-question", "13-gameplay", 120 },
-        { "--tour-office", "01-founding-panel", "d2-next-day-calendar", 420 },
+        // option, first shot, last shot, the consent answers it gives in order, longest run in seconds
+        { "--tour", "01-consent-over-splash", "11-app-open-after-return", ["Accept all", "Reject all"], 120 },
+        { "--tour-reject", "01-consent-over-splash", "04-level-selection", ["Reject all"], 90 },
+        { "--tour-selection", "01-main-menu-reminder-question", "13-gameplay", ["Accept all"], 120 },
+        { "--tour-office", "01-founding-panel", "d2-next-day-calendar", [], 420 },
     };
 
     [DisplayTheory]
     [MemberData(nameof(Tours))]
     [Trait("Category", "Tour")] // the office tour alone runs well over a minute: dotnet test --filter "Category!=Tour" leaves the tours out
-    public void A_tour_plays_every_step_and_every_screen_it_shows_is_drawn(string option, string first, string last, int seconds)
+    public void A_tour_plays_every_step_and_every_screen_it_shows_is_drawn(string option, string first, string last, string[] answers, int seconds)
     {
         Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");
         var dir = Path.Combine(Path.GetTempPath(), $"ot-tour-{Guid.NewGuid():N}");
@@ -40,6 +44,10 @@ public sealed partial class TourTests
             Assert.Equal(shots.Order(), Directory.GetFiles(dir, "*.png").Order());
             // Screens are mostly flat panels: the looser check CI uses for the Gallery's UI page.
             foreach (var shot in shots) ScreenLook.Flat.AssertShownIn(shot, Path.GetFileName(shot));
+            // Each answer stored a TC string of its own: Accept all and Reject all never encode alike.
+            var stored = TcStringLine().Matches(result.Output).Select(m => (Answer: m.Groups[1].Value, Tc: m.Groups[2].Value)).ToList();
+            Assert.Equal(answers, stored.Select(s => s.Answer));
+            Assert.Equal(stored.Count, stored.Select(s => s.Tc).Distinct().Count());
         }
         finally
         {
@@ -51,6 +59,7 @@ public sealed partial class TourTests
     [InlineData("--tour")]
     [InlineData("--tour-selection")]
     [InlineData("--tour-office")]
+    [InlineData("--tour-reject")]
     public void A_tour_cut_short_fails_with_the_step_it_stopped_at(string option)
     {
         Assert.True(DisplayTheoryAttribute.HasDisplay, "CI=true but DISPLAY is not set: start Xvfb before the tests (see .ci/run).");

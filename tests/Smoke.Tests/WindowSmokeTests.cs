@@ -6,10 +6,12 @@ namespace Smoke.Tests;
 [Collection(WindowTestCollection.Name)]
 public sealed class WindowSmokeTests
 {
+    // The splash is these runs' subject: a first start where the privacy law applies dims it under
+    // the consent screen, which a run of frames cannot answer (the tours play that screen).
     public static TheoryData<string, string[]> Runs => new()
     {
-        { "splash screen", ["--frames", "30"] },
-        { "low quality (half resolution, upscaled)", ["--frames", "30", "--quality", "low"] },
+        { "splash screen", ["--frames", "30", "--gdpr", "does-not-apply"] },
+        { "low quality (half resolution, upscaled)", ["--frames", "30", "--quality", "low", "--gdpr", "does-not-apply"] },
         { "2,000 static boxes", ["--frames", "20", "--stress-boxes", "2000"] },
     };
 

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
+using Game.Ads.Consent;
 using App.TestScenes;
 using Game.Core.State;
 using Game.Gameplay;
@@ -27,6 +28,12 @@ namespace App.Tour;
 public static class OfficeTour
 {
     public static readonly string StartScene = GamePlayScene.Name;
+
+    /// <summary>
+    /// The tour opens the office directly, which a player reaches only through the menu, after the
+    /// consent screen: the office day is its subject, so the privacy law is taken as not applying.
+    /// </summary>
+    public const GdprOverride Gdpr = GdprOverride.DoesNotApply;
 
     private static GamePlayScene? Scene(EngineHost h) => h.Objects.FindObjectsOfType<GameplayStage>().FirstOrDefault()?.Scene;
     private static GamePlayScene S(EngineHost h) => Scene(h) ?? throw new InvalidOperationException("The gameplay scene is not up.");

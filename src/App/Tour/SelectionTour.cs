@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Testing;
+using Game.Ads.Consent;
 using Game.Core.State;
 using Game.Gameplay.Hub;
 using Game.SceneBuilders.Shell;
@@ -18,6 +19,12 @@ public static class SelectionTour
 {
     public const string StartScene = nameof(Scenes.MainMenu);
 
+    /// <summary>
+    /// A first start as a player in the EEA has it: the consent screen comes up over the menu and is
+    /// answered with Accept all before the reminder question and the store.
+    /// </summary>
+    public const GdprOverride Gdpr = GdprOverride.Applies;
+
     public static StepScript Create() => new StepScript("Tour").ClosingAds()
         .Setup(_ =>
         {
@@ -26,7 +33,8 @@ public static class SelectionTour
             (save.Level, save.Coins, save.Gems) = (4, 650, 12);
             STK_SaveSystem.SaveProgress();
         })
-        .UntilScene(StartScene).Wait(40).Shot("01-main-menu-reminder-question")
+        .UntilScene(StartScene).UntilShown().Answer("Accept all") // the first start's consent screen, over the reminder question
+        .Wait(40).Shot("01-main-menu-reminder-question")
         .Click("Button Allow", after: 20)
         .Click("Store", after: 25).Shot("02-store-from-the-menu")
         .Click("Price", after: 12).Shot("03-store-confirm")

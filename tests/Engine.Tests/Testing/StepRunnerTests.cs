@@ -100,6 +100,54 @@ public sealed class StepRunnerTests
         Assert.Same(devices, f.Host.Input.Source); // the script's input gives way when it ends
     }
 
+    [Theory]
+    [InlineData("a screen above", "'Backdrop' of 'Cover'")]
+    [InlineData("a modal dialog", "'Modal Wait'")]
+    public void A_covered_button_is_clicked_only_once_nothing_covers_it(string what, string named)
+    {
+        using var f = new UIFixture();
+        var (save, saves) = f.CountingButton("Button Save", f.Root, new Vector2(100, 100), new Vector2(160, 48));
+        Func<int> coverPresses = () => 0;
+        Action uncover;
+        if (what == "a screen above")
+        {
+            var top = f.Factory.CreateCanvas("Cover", sortOrder: 500);
+            var (backdrop, presses) = f.CountingButton("Backdrop", top.RectTransform, Vector2.Zero, new Vector2(1280, 720));
+            coverPresses = presses;
+            uncover = () => top.SceneObject.SetActive(false);
+        }
+        else
+        {
+            var alert = f.UI.Alerts.Show("Wait", "Something else is asked first.");
+            uncover = alert.Close;
+        }
+        f.Host.CreateObject("Later").AddComponent(new AtFrame(20, uncover));
+        using var log = f.Host.Log.Capture();
+
+        new HeadlessStepDriver(f.Host).Run(new StepScript("Test").Click("Save", after: 2));
+
+        Assert.Equal((1, 0), (saves(), coverPresses()));
+        Assert.True(f.Host.Clock.FrameCount >= 20, "the click came while the button was covered");
+        var covered = log.Entries.Select(e => e.Message).Where(m => m.Contains("'Save' is covered by")).ToList();
+        Assert.Single(covered); // said once, not every frame it waits
+        Assert.Contains(named, covered[0]);
+    }
+
+    [Fact]
+    public void A_button_covered_for_good_fails_its_click_without_pressing_the_cover()
+    {
+        using var f = new UIFixture();
+        f.Host.ExpectError("\"click 'Save'\" failed");
+        var (_, saves) = f.CountingButton("Button Save", f.Root, new Vector2(100, 100), new Vector2(160, 48));
+        var top = f.Factory.CreateCanvas("Cover", sortOrder: 500);
+        var (_, presses) = f.CountingButton("Backdrop", top.RectTransform, Vector2.Zero, new Vector2(1280, 720));
+
+        var e = Assert.Throws<StepFailedException>(() => new HeadlessStepDriver(f.Host).Run(new StepScript("Test").Click("Save")));
+
+        Assert.Equal("click 'Save'", e.Failure.Step);
+        Assert.Equal((0, 0), (saves(), presses()));
+    }
+
     [Fact]
     public void Clicks_and_keys_wait_while_an_overlay_holds_the_input()
     {

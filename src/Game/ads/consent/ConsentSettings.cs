@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Hosting;
 using Game.Platform;
 using static TolvanGames.Shared.SharedUtils;
 
@@ -18,6 +19,7 @@ public sealed class ConsentSettings
     public const int PublisherCodeLength = 15;
 
     private static readonly HostLocal<Loaded?> instance = new();
+    private static readonly HostLocal<GdprOverride?> gdprForRun = new();
 
     internal static readonly JsonSerializerOptions Json = new()
     {
@@ -43,6 +45,19 @@ public sealed class ConsentSettings
 
     /// <summary>Why <see cref="Instance"/> is null, or null when the settings are fine.</summary>
     public static string? Problem => (instance.Value ??= Load(GamePlatform.Resources)).Problem;
+
+    /// <summary>
+    /// Sets the GDPR rule for this host's run only (the App's --gdpr option), over the file's
+    /// <see cref="Gdpr"/>; null goes back to the file's. The file itself is never changed.
+    /// </summary>
+    public static void OverrideGdprForRun(EngineHost host, GdprOverride? rule)
+    {
+        if (rule is { } r && !Enum.IsDefined(r)) throw new ArgumentOutOfRangeException(nameof(rule), r, "not a GDPR rule");
+        gdprForRun[host] = rule;
+    }
+
+    /// <summary>The GDPR rule in force on <paramref name="host"/>: the run's override if one was set, otherwise the file's.</summary>
+    public GdprOverride GdprRuleOn(EngineHost host) => gdprForRun[host] ?? Gdpr;
 
     private sealed record Loaded(ConsentSettings? Settings, string? Problem);
 

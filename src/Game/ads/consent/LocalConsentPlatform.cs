@@ -108,12 +108,16 @@ public sealed class LocalConsentPlatform : IConsentPlatform
         if (host is null) { problem = "no engine host to run on"; return false; }
         store = new ConsentChoiceStore(host.Preferences);
         choices = store.Read(loaded);
-        gdprApplies = settings.Gdpr switch
+        var rule = settings.GdprRuleOn(host);
+        string? where = rule == GdprOverride.Region ? territory() : null;
+        gdprApplies = rule switch
         {
             GdprOverride.Applies => true,
             GdprOverride.DoesNotApply => false,
-            _ => GdprRegion.Applies(territory()),
+            _ => GdprRegion.Applies(where),
         };
+        string why = rule != GdprOverride.Region ? $"the rule {rule}" : where is null ? "the territory is unknown" : $"territory {where}";
+        Log($"Consent platform: the GDPR {(gdprApplies.Value ? "applies" : "does not apply")} ({why}).", MessageSource.ARL, MessageTypes.Info);
         list = loaded;
         return true;
     }

@@ -54,6 +54,40 @@ public sealed class ConsentStepTests
         Assert.NotNull(privacy.GetTCFString());
     }
 
+    public static TheoryData<GdprOverride, GdprOverride?, string, bool> RunRules => new()
+    {
+        // the settings file's rule, the run's rule (null: none), the player's territory, whether the GDPR applies
+        { GdprOverride.Region, GdprOverride.DoesNotApply, "DE", false },
+        { GdprOverride.Region, GdprOverride.Applies, "US", true },
+        { GdprOverride.Applies, GdprOverride.Region, "US", false },
+        { GdprOverride.DoesNotApply, GdprOverride.Applies, "US", true },
+        { GdprOverride.Applies, null, "US", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunRules))]
+    public void A_run_rule_decides_over_the_settings_file_for_its_host_only(GdprOverride file, GdprOverride? run, string territory, bool applies)
+    {
+        using var world = new ConsentWorld(territory, file);
+        ConsentSettings.OverrideGdprForRun(world.Host, run);
+        world.StartStep();
+
+        Assert.Equal([applies ? "loaded gdpr" : "loaded no gdpr", .. applies ? new[] { "shown" } : []], world.Events);
+        Assert.Equal(file, ConsentSettings.Instance!.Gdpr); // the settings keep the file's rule
+
+        using var next = new ConsentWorld(territory, file); // another host: the file's rule again
+        next.StartStep();
+        bool fileApplies = file == GdprOverride.Applies || file == GdprOverride.Region && GdprRegion.Applies(territory);
+        Assert.Equal(fileApplies ? "loaded gdpr" : "loaded no gdpr", next.Events[0]);
+    }
+
+    [Fact]
+    public void A_run_rule_that_is_not_one_is_refused()
+    {
+        using var world = new ConsentWorld();
+        Assert.Throws<ArgumentOutOfRangeException>(() => ConsentSettings.OverrideGdprForRun(world.Host, (GdprOverride)7));
+    }
+
     [Fact]
     public void A_second_run_inside_the_region_completes_on_load_without_the_screen()
     {
