@@ -94,6 +94,8 @@ public static class GamePlatform
         private IAnalyticsService? analytics;
         private IIronSourceSdk? ironSource;
         private IGoogleMobileAdsSdk? googleMobileAds;
+        // Set by hand, even to null (a host whose build has no such SDK): the factory is not asked then.
+        private bool ironSourceSet, googleMobileAdsSet;
 
         public IGameStorage Storage
         {
@@ -129,14 +131,14 @@ public static class GamePlatform
 
         public IIronSourceSdk? IronSource
         {
-            get => ironSource ??= MakeIronSource?.Invoke(host);
-            set => ironSource = value;
+            get => ironSourceSet ? ironSource : ironSource ??= MakeIronSource?.Invoke(host);
+            set => (ironSource, ironSourceSet) = (value, true);
         }
 
         public IGoogleMobileAdsSdk? GoogleMobileAds
         {
-            get => googleMobileAds ??= MakeGoogleMobileAds?.Invoke(host);
-            set => googleMobileAds = value;
+            get => googleMobileAdsSet ? googleMobileAds : googleMobileAds ??= MakeGoogleMobileAds?.Invoke(host);
+            set => (googleMobileAds, googleMobileAdsSet) = (value, true);
         }
     }
 }

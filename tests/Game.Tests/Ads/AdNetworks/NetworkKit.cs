@@ -37,11 +37,9 @@ public sealed class NetworkKit : IDisposable
         World.Settings.AdDelay = 0.5f;
         AdKitAdapters.Gadsme.Maker = o => o.AddComponent<ScriptedInGameAds>();
         AdKitAdapters.TolvanAds.Maker = o => o.AddComponent<ScriptedCrossPromo>();
-        if (withSdks)
-        {
-            GamePlatform.IronSource = IronSourceSdk;
-            GamePlatform.GoogleMobileAds = Google;
-        }
+        // Without: this host's build has none, whatever the game's wiring would make.
+        GamePlatform.IronSource = withSdks ? IronSourceSdk : null;
+        GamePlatform.GoogleMobileAds = withSdks ? Google : null;
         World.Ctx.Host.Scenes.Register("Next", _ => { });
         World.Ctx.Host.Scenes.Register("Later", _ => { });
     }
