@@ -35,8 +35,12 @@ public interface IConsentPlatform
     event Action? NonIabVendorConsentReceived;
 }
 
-/// <summary>The consent platform's ping result, as far as the kit reads it.</summary>
-public sealed record ConsentPing(bool GdprApplies);
+/// <summary>
+/// The consent platform's ping result, as far as the kit reads it. <paramref name="AnswerPending"/>:
+/// the platform holds no usable answer and shows its screen now (its stored answer was lost or is
+/// for an older vendor list), so an earlier run's completion does not settle this one.
+/// </summary>
+public sealed record ConsentPing(bool GdprApplies, bool AnswerPending = false);
 
 /// <summary>The vendors the consent screen asks about, by the ids the platform knows them by.</summary>
 public static class ConsentVendors

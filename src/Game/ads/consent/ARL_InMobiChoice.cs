@@ -96,8 +96,9 @@ public sealed class ARL_InMobiChoice : Behaviour
         Log("InMobi: Consent from loaded.", MessageSource.ARL, MessageTypes.Info);
         isConsentRequired = ping.GdprApplies;
         // Where the GDPR applies and no earlier run completed the step, the platform shows its
-        // screen and the player's answer completes it.
-        if (isConsentRequired && Host.Preferences.GetInt(ARL_PrivacyConsent.ConsentStateKey, 0) != 1) return;
+        // screen and the player's answer completes it. The same when an earlier run completed it
+        // but the platform has lost that answer: the networks must not start while it asks again.
+        if (isConsentRequired && (Host.Preferences.GetInt(ARL_PrivacyConsent.ConsentStateKey, 0) != 1 || ping.AnswerPending)) return;
         StoreCompleted();
         OnConsentInitialized();
     }

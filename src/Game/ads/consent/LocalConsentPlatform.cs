@@ -92,8 +92,9 @@ public sealed class LocalConsentPlatform : IConsentPlatform
             return;
         }
         store!.WriteGdprApplies(gdprApplies!.Value);
-        ScreenLoaded?.Invoke(new ConsentPing(gdprApplies.Value));
-        if (gdprApplies.Value && choices is null) Show();
+        bool ask = gdprApplies.Value && choices is null;
+        ScreenLoaded?.Invoke(new ConsentPing(gdprApplies.Value, AnswerPending: ask));
+        if (ask) Show();
     }
 
     /// <summary>Reads the settings, the vendor list and the stored answer once; false with the reason when one is unusable.</summary>

@@ -114,6 +114,43 @@ public sealed class ConsentStepTests
         }
     }
 
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("damaged")]
+    public void A_step_completed_before_but_with_its_answer_gone_waits_for_the_new_answer(string answer)
+    {
+        string folder = Directory.CreateTempSubdirectory("consent-runs-").FullName;
+        try
+        {
+            using (var first = new ConsentWorld("DE", folder: folder))
+            {
+                first.StartStep();
+                first.Press("Accept all");
+                if (answer == "lost") first.Host.Preferences.DeleteKey(ConsentChoiceStore.ChoicesKey);
+                else first.Host.Preferences.SetString(ConsentChoiceStore.ChoicesKey, "{ not json");
+                first.Host.Preferences.Save();
+            }
+            using var second = new ConsentWorld("DE", folder: folder);
+            if (answer == "damaged") second.Context.ExpectError("the stored consent choices are unreadable");
+            var privacy = second.StartStep();
+
+            // "ConsentState" still says an earlier run completed the step, but the platform asks
+            // again: the kit must not start its networks before the player has answered.
+            Assert.Equal(1, second.ConsentState);
+            Assert.Equal(0, second.Completions);
+            Assert.NotNull(second.Platform.Screen);
+            Assert.False(privacy.AllowsVendor(ConsentVendors.AdMob));
+
+            second.Press("Reject all");
+            Assert.Equal(1, second.Completions);
+            Assert.False(privacy.AllowsVendor(ConsentVendors.AdMob));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Answering_again_through_force_show_stores_it_but_does_not_complete_the_step_twice()
     {
