@@ -154,6 +154,7 @@ public sealed class StepScript(string name)
             return () =>
             {
                 if (next == text.Length) return true;
+                if (r.Host.Input.IsBlocked) return false; // an overlay came up meanwhile: type on once it has gone
                 r.Input.Type(text[next++].ToString());
                 return false;
             };

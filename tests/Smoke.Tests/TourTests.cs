@@ -20,7 +20,7 @@ public sealed partial class TourTests
     public static TheoryData<string, string, string, string[], int> Tours => new()
     {
         // option, first shot, last shot, the consent answers it gives in order, longest run in seconds
-        { "--tour", "01-consent-over-splash", "11-app-open-after-return", ["Accept all", "Reject all"], 120 },
+        { "--tour", "01-consent-over-splash", "11-app-open-after-return", ["Accept all", "Reject all"], 180 },
         { "--tour-reject", "01-consent-over-splash", "04-level-selection", ["Reject all"], 90 },
         { "--tour-selection", "01-main-menu-reminder-question", "13-gameplay", ["Accept all"], 120 },
         { "--tour-office", "01-founding-panel", "d2-next-day-calendar", [], 420 },

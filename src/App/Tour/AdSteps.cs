@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Testing;
+using Game.Ads;
 using Game.Ads.Sdk;
 
 namespace App.Tour;
@@ -23,6 +24,9 @@ public static class AdSteps
     /// after minimising it; then waits for the app-open ad that the return brings.
     /// </summary>
     public static StepScript AwayAndBack(this StepScript script) => script
+        // A return shows an app-open ad only when one is loaded; without one it only starts a
+        // load, and that ad waits for the next return. After a close the next load starts 20 s later.
+        .Until("an app-open ad is loaded", h => h.Objects.FindObjectOfType<ARL_AdMob>() is { IsAppOpenAdAvailable: true }, StepLimit.Seconds(40))
         .Do("leave the window", h => h.SetApplicationPaused(true))
         .WaitSeconds(AdSdkRuntime.BackgroundAfter + 0.5)
         .Do("come back to the window", h => h.SetApplicationPaused(false))

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
+using Game.Ads;
 using Game.Ads.Consent;
 using App.TestScenes;
 using Game.Core.State;
@@ -38,6 +39,8 @@ public static class OfficeTour
     private static GamePlayScene? Scene(EngineHost h) => h.Objects.FindObjectsOfType<GameplayStage>().FirstOrDefault()?.Scene;
     private static GamePlayScene S(EngineHost h) => Scene(h) ?? throw new InvalidOperationException("The gameplay scene is not up.");
     private static GamePlayUI UI(EngineHost h) => S(h).Controller.Interface;
+    private static bool FirstOpenAdDone(EngineHost h) =>
+        h.Objects.FindObjectOfType<ARL_AdMob>() is { appOpenShownAtfirstStart: true } && !AdSteps.FullWindowAdOpen(h);
     private static bool Shown(Component? c) => c is not null && c.SceneObject.ActiveInHierarchy;
     private static bool ActionShown(EngineHost h, Buttons which) => Shown(UI(h).Buttons[(int)which]);
     private static DialogueController Dialogue => DialogueController.Instance!;
@@ -52,6 +55,9 @@ public static class OfficeTour
 
     private static StepScript Founding(StepScript t) => t
         .UntilScene(StartScene).Until("the founding panel shows", h => Scene(h) is { } s && Shown(s.Controller.Interface.PlayerInfo)).Wait(40)
+        // Opened straight into the office, no scene change comes before the first-open app-open
+        // ad: it comes over the founding panel, and typing into it then would go nowhere.
+        .Until("the first-open ad has come and gone", FirstOpenAdDone, StepLimit.Seconds(20)).Wait(10)
         .Do(Seed).Shot("01-founding-panel")
         .Click("company name", h => UI(h).CompanyName?.RectTransform, after: 6)
         .Type("Tolvan Labs").Wait(6)
