@@ -133,11 +133,12 @@ public sealed class ConsentAnswerTests
 
             Assert.True(world.Context.Errors.Any(e => e.Contains("unreadable")), what);
             Assert.NotNull(world.Platform.Screen);                        // asked again
-            Assert.Equal(1, world.Completions);                           // an earlier run completed the step
-            Assert.False(privacy.AllowsVendor(ConsentVendors.AdMob));     // but nothing is allowed on a damaged answer
+            Assert.Equal(0, world.Completions);                           // an earlier run's completion does not settle this one
+            Assert.False(privacy.AllowsVendor(ConsentVendors.AdMob));     // and nothing is allowed on a damaged answer
             Assert.Null(privacy.GetTCFString());
 
             world.Press("Accept all");
+            Assert.Equal(1, world.Completions);
             Assert.True(privacy.AllowsVendor(ConsentVendors.AdMob));
             Assert.Equal(original, Snapshot(world.Host.Preferences, ConsentChoiceStore.UnreadableKey)); // never lost
         }

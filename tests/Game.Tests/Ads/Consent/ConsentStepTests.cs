@@ -114,10 +114,9 @@ public sealed class ConsentStepTests
         }
     }
 
-    [Theory]
-    [InlineData("lost")]
-    [InlineData("damaged")]
-    public void A_step_completed_before_but_with_its_answer_gone_waits_for_the_new_answer(string answer)
+    // A damaged answer is the same case: ConsentAnswerTests covers it.
+    [Fact]
+    public void A_step_completed_before_but_with_its_answer_gone_waits_for_the_new_answer()
     {
         string folder = Directory.CreateTempSubdirectory("consent-runs-").FullName;
         try
@@ -126,12 +125,10 @@ public sealed class ConsentStepTests
             {
                 first.StartStep();
                 first.Press("Accept all");
-                if (answer == "lost") first.Host.Preferences.DeleteKey(ConsentChoiceStore.ChoicesKey);
-                else first.Host.Preferences.SetString(ConsentChoiceStore.ChoicesKey, "{ not json");
+                first.Host.Preferences.DeleteKey(ConsentChoiceStore.ChoicesKey);
                 first.Host.Preferences.Save();
             }
             using var second = new ConsentWorld("DE", folder: folder);
-            if (answer == "damaged") second.Context.ExpectError("the stored consent choices are unreadable");
             var privacy = second.StartStep();
 
             // "ConsentState" still says an earlier run completed the step, but the platform asks
