@@ -26,6 +26,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
 
     private float? keepInsideVertically;
+    private bool fullBleed;
 
     /// <summary>
     /// When set, the element is moved up or down (never resized) so that it stays this many units
@@ -34,6 +35,12 @@ public sealed class RectTransform : Component
     /// hung from the top that must not run off a short screen.
     /// </summary>
     public float? KeepInsideVertically { get => keepInsideVertically; set { keepInsideVertically = value; Changed(); } }
+
+    /// <summary>
+    /// For a direct child of a canvas: laid out over the whole window, ignoring the host's
+    /// <see cref="UISystem.SafeArea"/> (a backdrop that should still fill behind a banner).
+    /// </summary>
+    public bool FullBleed { get => fullBleed; set { if (fullBleed == value) return; fullBleed = value; Changed(); } }
 
     /// <summary>Changes whenever a value above changes (layout caches compare it).</summary>
     public int Version { get; private set; }

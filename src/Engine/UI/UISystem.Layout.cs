@@ -19,6 +19,26 @@ public sealed partial class UISystem
 
     internal void MarkLayoutDirty() => layoutDirty = true;
 
+    private SafeAreaInsets safeArea;
+
+    /// <summary>
+    /// The bands at the window's top and bottom (in the units of a canvas at the default 1280x720
+    /// scaling) that the screens keep clear of;
+    /// <see cref="SafeAreaInsets.None"/> when nothing is docked there. Canvases that honour it
+    /// lay their children out in what is left, so their edge rows move in and come back when it clears.
+    /// </summary>
+    public SafeAreaInsets SafeArea
+    {
+        get => safeArea;
+        set
+        {
+            var v = new SafeAreaInsets(MathF.Max(0f, value.Top), MathF.Max(0f, value.Bottom));
+            if (v == safeArea) return;
+            safeArea = v;
+            layoutDirty = true;
+        }
+    }
+
     /// <summary>Brings every rectangle up to date if anything changed since the last layout.</summary>
     public void EnsureLayout()
     {
@@ -68,7 +88,16 @@ public sealed partial class UISystem
         var rect = new RectF(0, 0, size.X, size.Y);
         rt.SetLayoutResult(rect, new RectF(0, 0, screenW, screenH), scale, canvas);
         var pass = new Pass(canvas, scale, size.Y, calculator);
-        LayoutChildren(rt, rect, Map.Identity, pass);
+        // Inside the safe area, except the full-bleed children (backdrops) that fill behind a banner.
+        if (canvas.HonoursSafeArea && !safeArea.IsNone) LayoutChildren(rt, SafeAreaFor(scale, screenW, screenH).Inside(rect), Map.Identity, pass, bleed: rect);
+        else LayoutChildren(rt, rect, Map.Identity, pass);
+    }
+
+    /// <summary>The safe area in the units of a canvas drawn at <paramref name="scale"/> (it is given in default-canvas units).</summary>
+    private SafeAreaInsets SafeAreaFor(float scale, int screenW, int screenH)
+    {
+        float ratio = Canvas.ComputeScaleFactor(new Vector2(screenW, screenH), Canvas.DefaultReferenceResolution, 0.5f) / MathF.Max(0.0001f, scale);
+        return new SafeAreaInsets(safeArea.Top * ratio, safeArea.Bottom * ratio);
     }
 
     private readonly record struct Pass(Canvas Canvas, float Scale, float CanvasHeight, LayoutCalculator Calc);
@@ -88,7 +117,7 @@ public sealed partial class UISystem
         }
     }
 
-    private void LayoutChildren(RectTransform rt, RectF frameRect, Map map, in Pass pass)
+    private void LayoutChildren(RectTransform rt, RectF frameRect, Map map, in Pass pass, RectF? bleed = null)
     {
         var group = rt.Node.LayoutGroup;
         bool grouped = group is { Enabled: true };
@@ -100,7 +129,7 @@ public sealed partial class UISystem
             if (!o.ActiveInHierarchy) continue;
             var child = o.GetComponent<RectTransform>();
             if (child is null) continue;
-            LayoutNode(child, frameRect, map, grouped, pass);
+            LayoutNode(child, bleed is { } whole && child.FullBleed ? whole : frameRect, map, grouped, pass);
         }
     }
 
@@ -141,6 +170,8 @@ public sealed partial class UISystem
     {
         ulong s = 1469598103934665603UL;
         s = Mix(s, w); s = Mix(s, h); s = Mix(s, BitConverter.SingleToInt32Bits(scale)); s = Mix(s, ComponentStamp);
+        if (canvas.HonoursSafeArea) { s = Mix(s, BitConverter.SingleToInt32Bits(safeArea.Top)); s = Mix(s, BitConverter.SingleToInt32Bits(safeArea.Bottom)); }
+        else s = Mix(s, -2);
         return Signature(canvas.RectTransform, s);
     }
 

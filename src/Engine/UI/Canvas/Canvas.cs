@@ -25,6 +25,7 @@ public sealed class Canvas : UIBehaviour
     private float match = 0.5f;
     private CanvasScaleMode scaleMode;
     private float constantScale = 1f;
+    private bool honoursSafeArea = true;
 
     /// <summary>Canvases with a higher order draw on top and get pointer events first.</summary>
     public int SortOrder { get => sortOrder; set => sortOrder = value; }
@@ -44,6 +45,13 @@ public sealed class Canvas : UIBehaviour
 
     /// <summary>0 matches the width, 1 the height, values between blend them logarithmically.</summary>
     public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); SetLayoutDirty(); } }
+
+    /// <summary>
+    /// When set (the default), the canvas's children are laid out inside the host's
+    /// <see cref="UISystem.SafeArea"/>, so edge rows move clear of a docked banner. The layers that
+    /// must cover the whole window (the ad views themselves, a fade) turn it off.
+    /// </summary>
+    public bool HonoursSafeArea { get => honoursSafeArea; set { honoursSafeArea = value; SetLayoutDirty(); } }
 
     /// <summary>Pixels per unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScaleFactor { get => constantScale; set { constantScale = MathF.Max(0.01f, value); SetLayoutDirty(); } }

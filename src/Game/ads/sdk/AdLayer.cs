@@ -31,6 +31,7 @@ public sealed class AdLayer : Behaviour
         var f = host.UI.Factory;
         var c = f.CreateCanvas(ObjectName, SortOrder);
         c.SceneObject.KeepAcrossSceneLoads();
+        c.HonoursSafeArea = false; // the views dock to the window's edges, not inside the band they publish
         var layer = c.SceneObject.AddComponent<AdLayer>();
         layer.canvas = c;
         layer.Banner = new AdBoxView(f, c.RectTransform, "Banner ad", CreativeFaceSize.Strip,
@@ -52,6 +53,20 @@ public sealed class AdLayer : Behaviour
         float k = canvas.ScaleFactor;
         Banner.Place(ScreenSize, k);
         Mrec.Place(ScreenSize, k);
+        Host.UI.SafeArea = BannerInset(k);
+    }
+
+    /// <summary>
+    /// The band the showing banner takes at the window's top or bottom, in canvas units, for the
+    /// screens to keep clear of; none while it is hidden.
+    /// </summary>
+    public SafeAreaInsets BannerInset(float canvasScale)
+    {
+        if (!Banner.IsShowing) return SafeAreaInsets.None;
+        float k = MathF.Max(0.0001f, canvasScale), screenH = Host.Screen.Height;
+        var r = Banner.ScreenRect;
+        bool atTop = r.Y <= screenH - r.YMax;
+        return atTop ? new SafeAreaInsets(MathF.Max(0f, r.YMax) / k, 0f) : new SafeAreaInsets(0f, MathF.Max(0f, screenH - r.Y) / k);
     }
 
     protected override void LateUpdate() => Layout();

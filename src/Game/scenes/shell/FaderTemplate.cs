@@ -39,6 +39,7 @@ public static class FaderTemplate
         var rt = root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
+        canvas.HonoursSafeArea = false; // a fade covers the whole window, banner band included
         if (orientation == Orientation.Portrait) canvas.ReferenceResolution = new Vector2(720f, 1280f);
         var group = root.AddComponent<CanvasGroup>();
         group.Alpha = 0f;

@@ -22,12 +22,17 @@ public static class ShellUI
         var f = host.UI.Factory;
         var canvas = f.CreateCanvas(name);
         var root = canvas.RectTransform;
-        var back = f.Element("Backdrop", root).Stretch().SceneObject.AddComponent<RawImage>();
+        // The backdrop and scrim fill behind a docked banner; the screen's rows keep clear of it.
+        var backRt = f.Element("Backdrop", root).Stretch();
+        backRt.FullBleed = true;
+        var back = backRt.SceneObject.AddComponent<RawImage>();
         back.Texture = BackdropPainter.Texture;
         back.RaycastTarget = false;
         if (scrim)
         {
-            var shade = f.Element("Scrim", root).Stretch().SceneObject.AddComponent<Image>();
+            var shadeRt = f.Element("Scrim", root).Stretch();
+            shadeRt.FullBleed = true;
+            var shade = shadeRt.SceneObject.AddComponent<Image>();
             shade.Color = Scrim;
             shade.RaycastTarget = false;
         }
