@@ -121,16 +121,7 @@ public sealed class AnalyticsSettings
             GameLog.Warning($"Analytics settings file \"{ResourceFile}\" is missing; using the defaults (collector {DefaultCollectorUrl}).");
             return new AnalyticsSettings { ResourceProblem = $"the settings file \"{ResourceFile}\" is missing" };
         }
-        SettingsFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<SettingsFile>(text, Json);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            return Damaged($"is invalid ({e.Message})");
-        }
-        if (file is null) return Damaged("is invalid (it holds null)");
+        if (SettingsJson.Read<SettingsFile>(text, Json, out string? problem) is not { } file) return Damaged(problem!);
         var settings = new AnalyticsSettings();
         void Problem(string what) => GameLog.Error($"Analytics settings file \"{ResourceFile}\": {what}.");
         if (file.CollectorUrl is { } url)

@@ -65,16 +65,7 @@ public sealed class ConsentSettings
     {
         string? text = resources.LoadText(ResourcePath);
         if (text is null) return Refused("is missing");
-        ConsentSettings? settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize<ConsentSettings>(text, Json);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            return Refused($"is invalid ({e.Message})");
-        }
-        if (settings is null) return Refused("is invalid (it holds null)");
+        if (SettingsJson.Read<ConsentSettings>(text, Json, out string? problem) is not { } settings) return Refused(problem!);
         if (settings.Invalid() is { } why) return Refused($"is invalid ({why})");
         return new Loaded(settings, null);
     }

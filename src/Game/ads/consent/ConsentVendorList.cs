@@ -36,16 +36,7 @@ public sealed class ConsentVendorList
     {
         string? text = resources.LoadText(ResourcePath);
         if (text is null) return Refused("is missing");
-        ConsentVendorList? list;
-        try
-        {
-            list = JsonSerializer.Deserialize<ConsentVendorList>(text, ConsentSettings.Json);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            return Refused($"is invalid ({e.Message})");
-        }
-        if (list is null) return Refused("is invalid (it holds null)");
+        if (SettingsJson.Read<ConsentVendorList>(text, ConsentSettings.Json, out string? problem) is not { } list) return Refused(problem!);
         if (list.Invalid() is { } why) return Refused($"is invalid ({why})");
         return new Loaded(list, null);
     }

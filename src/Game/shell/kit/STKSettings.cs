@@ -87,16 +87,7 @@ public sealed partial class STKSettings
     {
         string? text = resources.LoadText(ResourcePath);
         if (text is null) return Refused("is missing or not a regular file");
-        STKSettings? settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize<STKSettings>(text, Json);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            return Refused($"is invalid ({e.Message})");
-        }
-        if (settings is null) return Refused("is invalid (it holds null)");
+        if (SettingsJson.Read<STKSettings>(text, Json, out string? problem) is not { } settings) return Refused(problem!);
         if (settings.Untrusted() is { } why) return Refused($"is not trusted: {why}");
         settings.AdPlacement ??= new List<AdPlacements>();
         settings.ClampRanges(problem => GameLog.Error($"{SharedUtils.StagePrefix}Settings file \"{ResourceFile}\": {problem}."));
