@@ -82,12 +82,18 @@ public sealed class ARL_SpotlightAd : Behaviour
     public void OpenAdURL()
     {
         if (_CampaignData is not { } campaign) return;
+        // A refusal is written whatever the kit's log switch says: the address came from outside.
         if (string.IsNullOrWhiteSpace(campaign.DownloadURL))
         {
-            Log($"The spotlight campaign '{campaign.ProjectName}' has no store address to open.", MessageSource.TOLVANADS, MessageTypes.Warning);
+            GameLog.Warning($"{TolvanAdsPrefix}The spotlight campaign '{campaign.ProjectName}' has no store address to open.");
             return;
         }
-        if (!AdClick.Open(campaign.DownloadURL, GamePlatform.UrlOpener)) return; // refused, with its log line
+        if (!AdClick.IsOpenable(campaign.DownloadURL))
+        {
+            GameLog.Warning($"{TolvanAdsPrefix}Spotlight store address refused: only http and https addresses are opened, not '{campaign.DownloadURL}'.");
+            return;
+        }
+        GamePlatform.UrlOpener.Open(campaign.DownloadURL);
         AdRelay.Instance?.TolvanAdClicked(campaign.ProjectName ?? "");
     }
 

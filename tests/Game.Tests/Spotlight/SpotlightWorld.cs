@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Input;
+using Game.Ads;
+using Game.Ads.Analytics;
+using Game.Ads.CrossPromo;
+using Game.Platform;
+using Game.Tests.Ads.Sdk;
+using Game.Tests.Support;
+using TolvanGames.Shared;
+
+namespace Game.Tests.Spotlight;
+
+/// <summary>
+/// One test's ad kit as the spotlight meets it: the kit's root with a scripted cross-promotion
+/// component and real analytics over a recording service, the campaign cache object the view is
+/// handed, a scripted pointer and keyboard, and an address opener that records.
+/// </summary>
+public sealed class SpotlightWorld : IDisposable
+{
+    public SpotlightWorld(Orientation orientation = Orientation.Landscape)
+    {
+        SharedUtils.EnableLogs = true;
+        SharedUtils.GameOrientation = orientation;
+        Host.Input.Source = Input;
+        GamePlatform.UrlOpener = Opener;
+        GamePlatform.Analytics = Analytics;
+        var root = Host.CreateObject(AdRelay.ObjectName);
+        Promo = root.AddComponent<ScriptedCrossPromo>();
+        Relay = root.AddComponent<AdRelay>();
+        Relay._TolvanAds = Promo;
+        Relay._GameAnalytics = root.AddComponent<ARL_GameAnalytics>();
+        Relay._GameAnalytics.Initialize();
+        Promo.Owner = Host.CreateObject("TolvanAds").AddComponent<ARL_TolvanAds>();
+    }
+
+    public GameTestContext Context { get; } = new();
+    public Engine.Testing.TestHost Host => Context.Host;
+    public ScriptedInputSource Input { get; } = new();
+    public AdSdkWorld.RecordingOpener Opener { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public AdRelay Relay { get; }
+    public ScriptedCrossPromo Promo { get; }
+    public ARL_SpotlightAd View => Promo.View!;
+
+    public static CampaignData Campaign(string name, string video, string store = "https://play.google.com/store/apps/details?id=com.tolvangames.example") =>
+        new() { ProjectId = name.Length, ProjectName = name, DownloadURL = store, VideoURL = video };
+
+    /// <summary>Shows the first of <paramref name="campaigns"/>; the others follow in turn.</summary>
+    public ARL_SpotlightAd Show(params CampaignData[] campaigns)
+    {
+        Promo.Campaigns.AddRange(campaigns);
+        Promo.ShowSpotlightAd();
+        Host.Tick();
+        return View;
+    }
+
+    public IEnumerable<string> Infos => Context.Infos;
+
+    /// <summary>Ticks frames (faster than real time) until the condition holds, giving ffmpeg time.</summary>
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < timeoutSeconds)
+        {
+            if (condition()) return true;
+            Host.Tick();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Until a decoded frame is in the view's picture.</summary>
+    public bool RunUntilPictured() => RunUntil(() => View.videoTexture is { } t && t.Pixels.Any(b => b != 0));
+
+    public void Click(Vector2 point)
+    {
+        Input.MovePointer(point);
+        Input.Click(PointerButton.Left);
+        Host.Tick();
+        Host.Tick();
+    }
+
+    public void Press(Key key)
+    {
+        Input.Press(key);
+        Host.Tick();
+    }
+
+    public void Dispose() => Context.Dispose();
+}
