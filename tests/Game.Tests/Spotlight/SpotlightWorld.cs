@@ -12,9 +12,10 @@ using TolvanGames.Shared;
 namespace Game.Tests.Spotlight;
 
 /// <summary>
-/// One test's ad kit as the spotlight meets it: the kit's root with a scripted cross-promotion
-/// component and real analytics over a recording service, the campaign cache object the view is
-/// handed, a scripted pointer and keyboard, and an address opener that records.
+/// One test's ad kit as the spotlight meets it: the ad networks' world (a scripted pointer and
+/// keyboard, an address opener that records), the kit's root with a scripted cross-promotion
+/// component and real analytics over a recording service, and the campaign cache object the view
+/// is handed.
 /// </summary>
 public sealed class SpotlightWorld : IDisposable
 {
@@ -22,8 +23,6 @@ public sealed class SpotlightWorld : IDisposable
     {
         SharedUtils.EnableLogs = true;
         SharedUtils.GameOrientation = orientation;
-        Host.Input.Source = Input;
-        GamePlatform.UrlOpener = Opener;
         GamePlatform.Analytics = Analytics;
         var root = Host.CreateObject(AdRelay.ObjectName);
         Promo = root.AddComponent<ScriptedCrossPromo>();
@@ -34,10 +33,11 @@ public sealed class SpotlightWorld : IDisposable
         Promo.Owner = Host.CreateObject("TolvanAds").AddComponent<ARL_TolvanAds>();
     }
 
-    public GameTestContext Context { get; } = new();
+    public AdSdkWorld Ads { get; } = new();
+    public GameTestContext Context => Ads.Context;
     public Engine.Testing.TestHost Host => Context.Host;
-    public ScriptedInputSource Input { get; } = new();
-    public AdSdkWorld.RecordingOpener Opener { get; } = new();
+    public ScriptedInputSource Input => Ads.Input;
+    public AdSdkWorld.RecordingOpener Opener => Ads.Opener;
     public RecordingAnalytics Analytics { get; } = new();
     public AdRelay Relay { get; }
     public ScriptedCrossPromo Promo { get; }
@@ -73,19 +73,9 @@ public sealed class SpotlightWorld : IDisposable
     /// <summary>Until a decoded frame is in the view's picture.</summary>
     public bool RunUntilPictured() => RunUntil(() => View.videoTexture is { } t && t.Pixels.Any(b => b != 0));
 
-    public void Click(Vector2 point)
-    {
-        Input.MovePointer(point);
-        Input.Click(PointerButton.Left);
-        Host.Tick();
-        Host.Tick();
-    }
+    public void Click(Vector2 point) => Ads.Click(point);
 
-    public void Press(Key key)
-    {
-        Input.Press(key);
-        Host.Tick();
-    }
+    public void Press(Key key) => Ads.Press(key);
 
-    public void Dispose() => Context.Dispose();
+    public void Dispose() => Ads.Dispose();
 }
