@@ -2,7 +2,7 @@ namespace Gallery.Video;
 
 /// <summary>
 /// A stand-in campaign video for the spotlight page: six seconds of ffmpeg's Mandelbrot zoom,
-/// 960x540 at 30 frames per second, colourful enough to tell the video from the view around it.
+/// 640x360 at 30 frames per second, colourful enough to tell the video from the view around it.
 /// </summary>
 public static class CampaignClip
 {
@@ -11,7 +11,7 @@ public static class CampaignClip
     public static IReadOnlyList<string> Arguments(string output) =>
     [
         "-y", "-hide_banner", "-nostdin", "-loglevel", "error",
-        "-f", "lavfi", "-i", "mandelbrot=size=960x540:rate=30",
+        "-f", "lavfi", "-i", "mandelbrot=size=640x360:rate=30",
         "-t", Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
         "-pix_fmt", "yuv420p", output,
     ];

@@ -23,8 +23,8 @@ public static class SpotlightAdView
     /// <summary>The shade under the title: clear at its top, dark at the window's bottom edge.</summary>
     private static Texture2D ShadeTexture => shade ??= PaintShade(64);
 
-    // 16:9 pictures: the campaigns' videos are landscape; a portrait window shows them across its width.
-    private static readonly (int Width, int Height) LandscapePicture = (960, 540), PortraitPicture = (720, 405);
+    // The picture has the window's shape; a video of another shape is fitted inside it, not stretched.
+    private static readonly (int Width, int Height) LandscapePicture = (960, 540), PortraitPicture = (540, 960);
 
     /// <summary>Registers the view of both orientations under <see cref="ARL_SpotlightAd.ViewPath"/>.</summary>
     public static void RegisterInto(Action<string, Func<EngineHost, SceneObject?, SceneObject>> register)
@@ -52,6 +52,7 @@ public static class SpotlightAdView
         var picture = new RenderTexture(w, h, "Spotlight video");
         var player = root.AddComponent<VideoPlayer>();
         player.TargetTexture = picture;
+        player.KeepAspect = true;
         var videoRt = f.Element("Video", rootRt).Stretch();
         var video = videoRt.SceneObject.AddComponent<RawImage>();
         video.Texture = picture;
