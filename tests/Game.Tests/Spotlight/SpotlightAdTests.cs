@@ -169,6 +169,26 @@ public sealed class SpotlightAdTests(SpotlightClips clips) : IClassFixture<Spotl
     }
 
     [Fact]
+    public void Esc_first_answers_a_dialog_open_over_the_view_and_then_closes_the_view()
+    {
+        using var world = new SpotlightWorld();
+        var view = world.Show(SpotlightWorld.Campaign("Pocket Farm", clips.Long, Store));
+        bool declined = false;
+        world.Host.UI.Alerts.Show("Allow reminders?", "A question over the spotlight.", AlertButton.Ok(), AlertButton.Cancel(() => declined = true, "Don't allow"));
+        world.Host.Tick();
+
+        world.Press(Key.Escape);
+        world.Host.Tick();
+        Assert.True(declined);
+        Assert.True(view.IsShowing);
+        Assert.Equal(0, world.Promo.Hides);
+
+        world.Press(Key.Escape);
+        Assert.Equal(1, world.Promo.Hides);
+        Assert.False(view.IsShowing);
+    }
+
+    [Fact]
     public void A_view_that_no_kit_hides_closes_itself()
     {
         using var world = new SpotlightWorld();

@@ -39,6 +39,8 @@ public sealed class ARL_SpotlightAd : Behaviour
     /// <summary>Size of the picture made when the view shows again after its picture was released.</summary>
     public int PictureWidth = VideoPlayer.DefaultWidth, PictureHeight = VideoPlayer.DefaultHeight;
 
+    private bool dialogAbove;
+
     /// <summary>Whether the view is on screen.</summary>
     public bool IsShowing => !IsDestroyed && SceneObject is { IsAlive: true, ActiveInHierarchy: true };
 
@@ -126,8 +128,11 @@ public sealed class ARL_SpotlightAd : Behaviour
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Escape)) Close();
+        // An engine dialog open over the view takes Esc first (the UI reads it before this runs).
+        if (Host.Input.GetKeyDown(Key.Escape) && !dialogAbove && Host.UI.Alerts.Top is null) Close();
     }
+
+    protected override void LateUpdate() => dialogAbove = Host.UI.Alerts.Top is not null;
 
     protected override void OnDestroy()
     {
