@@ -12,7 +12,8 @@ namespace Gallery.Pages;
 /// <summary>
 /// The cross-promotion spotlight over the real main menu: the view of the window's orientation
 /// (portrait when the window is taller than wide) plays a generated campaign video with a
-/// promoted game's title. Close or Esc hides it; the page's "Show the spotlight" brings it back.
+/// promoted game's title once the clip is made. Close or Esc hides it and uncovers the menu;
+/// opening the page again shows it anew.
 /// </summary>
 public sealed class SpotlightPage : GalleryPage
 {
