@@ -119,6 +119,13 @@ public sealed class VideoDownloadTests : IDisposable
         { "404", NotFound },
         { "500 with a page", a => a.Raw("HTTP/1.1 500 Internal Server Error\r\nContent-Length: 5\r\nConnection: close\r\n\r\noops!") },
         { "no answer at all", _ => Task.CompletedTask },
+        { "a length over the video limit", a => a.Raw($"HTTP/1.1 200 OK\r\nContent-Type: video/mp4\r\nContent-Length: {ARL_TolvanAds.MaxVideoBytes + 1}\r\n\r\n") },
+        { "an endless body", async a =>
+            {
+                await a.Raw("HTTP/1.1 200 OK\r\nContent-Type: video/mp4\r\nTransfer-Encoding: chunked\r\n\r\n");
+                var block = new byte[1 << 20];
+                while (!a.Stop.IsCancellationRequested) await a.Chunk(block);
+            } },
     };
 
     [Theory]

@@ -10,6 +10,9 @@ namespace Game.Ads.CrossPromo;
 // tried again after a back-off instead of blocking cross-promotion for the rest of the run.
 public sealed partial class ARL_TolvanAds
 {
+    /// <summary>Largest video taken: a spotlight clip is a few megabytes, and a server must not fill the disk.</summary>
+    public const long MaxVideoBytes = 64 * 1024 * 1024;
+
     /// <summary>Advances to the next campaign and gets its video ready.</summary>
     public override void RequestSpotlightAd()
     {
@@ -94,7 +97,7 @@ public sealed partial class ARL_TolvanAds
         {
             Directory.CreateDirectory(saveDir);
             problem = null;
-            return Host.Web.Download(url, localPath);
+            return Host.Web.Download(url, localPath, null, new WebBodyRules { MaxBytes = MaxVideoBytes });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
