@@ -1,3 +1,4 @@
+using Game.Tests.Ads.Kit;
 using Game.Tests.KitServer;
 using static Game.Tests.CrossPromo.CrossPromoWorld;
 
@@ -89,7 +90,7 @@ public sealed class CampaignCacheTests : IClassFixture<KitServerFixture>, IDispo
         Assert.Equal(VideoBytes.Of("alpha v2"), File.ReadAllBytes(Path.Combine(world.VideoFolder(7), "alpha-v2.mp4")));
         Assert.Equal(["alpha-v2.mp4"], world.VideoFiles(7));
         Assert.Equal(["beta.mp4"], world.VideoFiles(9));
-        AssertInOrder(world.Lines,
+        AdKitWorld.AssertInOrder(world.Lines,
             "TolvanAds: Loading campaigns data from local storage.",
             $"TolvanAds: Deleting old video file: {old}",
             "TolvanAds: Video file not found. Downloading from CDN.",
@@ -183,16 +184,5 @@ public sealed class CampaignCacheTests : IClassFixture<KitServerFixture>, IDispo
 
         Assert.True(tolvanAds.isInitialized);
         world.Until(() => tolvanAds.IsSpotlightAdAvailable, "the video of the kit's list");
-    }
-
-    private static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
-    {
-        int at = 0;
-        foreach (var line in expected)
-        {
-            int found = lines.ToList().IndexOf(line, at);
-            Assert.True(found >= 0, $"\"{line}\" not found after line {at} of:\n{string.Join("\n", lines)}");
-            at = found + 1;
-        }
     }
 }
