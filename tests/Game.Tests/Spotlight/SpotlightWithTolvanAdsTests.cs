@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Input;
 using Game.Ads.CrossPromo;
 using Game.Platform;
@@ -27,17 +26,7 @@ public sealed class SpotlightWithTolvanAdsTests(SpotlightClips clips) : IClassFi
         return world.Start(Campaign(7, "https://cdn.example.com/seven.mp4"), Campaign(9, "https://cdn.example.com/nine.mp4"));
     }
 
-    private bool RunUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < 20)
-        {
-            if (condition()) return true;
-            world.Ctx.Host.Tick();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
+    private bool RunUntil(Func<bool> condition) => SpotlightWorld.RunUntil(world.Ctx.Host, condition);
 
     [Fact]
     public void The_next_ready_campaign_follows_in_the_same_view_and_Esc_hides_it_through_the_kit()

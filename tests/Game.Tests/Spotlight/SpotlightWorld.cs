@@ -58,13 +58,16 @@ public sealed class SpotlightWorld : IDisposable
     public IEnumerable<string> Infos => Context.Infos;
 
     /// <summary>Ticks frames (faster than real time) until the condition holds, giving ffmpeg time.</summary>
-    public bool RunUntil(Func<bool> condition, double timeoutSeconds = 20)
+    public bool RunUntil(Func<bool> condition) => RunUntil(Host, condition);
+
+    /// <summary>Ticks <paramref name="host"/>'s frames of 1/60 s until the condition holds or 20 s of wall time have passed.</summary>
+    public static bool RunUntil(Engine.Testing.TestHost host, Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < timeoutSeconds)
+        while (watch.Elapsed.TotalSeconds < 20)
         {
             if (condition()) return true;
-            Host.Tick();
+            host.Tick();
             Thread.Sleep(1);
         }
         return condition();
