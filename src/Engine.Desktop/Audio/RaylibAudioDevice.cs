@@ -18,6 +18,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
 {
     // raylib has one audio device per process, and its callback carries no user data.
     private static RaylibAudioDevice? current;
+    private const double MaxAheadSeconds = 0.25;
 
     private readonly Log log;
     private readonly string? nullConfigurationFolder;
@@ -92,6 +93,18 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
         device.renderTicks += Stopwatch.GetTimestamp() - t0;
         device.renderedFrames += frames;
         device.callbacks++;
+        device.Pace();
+    }
+
+    /// <summary>
+    /// A sound card asks for data as fast as it plays it. ALSA's null device asks as fast as it is
+    /// given it, and the thread would spin a core through hours of sound a minute; held to real
+    /// time it costs next to nothing. A real device never gets this far ahead, so it never waits.
+    /// </summary>
+    private void Pace()
+    {
+        double ahead = renderedFrames / (double)SampleRate - Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (ahead > MaxAheadSeconds) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead - MaxAheadSeconds / 2, 0.02)));
     }
 
     protected override void Dispose(bool disposing)
