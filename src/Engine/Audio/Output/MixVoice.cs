@@ -23,7 +23,4 @@ internal sealed class MixVoice(MixClip clip)
 
     /// <summary>The gain it is heard at when it has a voice of its own.</summary>
     public float Audible => Playing && !Paused && !Released ? Volume : 0f;
-
-    /// <summary>Reads frames of the clip or keeps silent: something is playing or still fading out.</summary>
-    public bool Sounding => Audible > 0f || Applied > 0f;
 }

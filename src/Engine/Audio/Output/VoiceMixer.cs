@@ -194,15 +194,15 @@ internal sealed class VoiceMixer
             active[i] = active[^1];
             active.RemoveAt(active.Count - 1);
         }
-        int beds0 = 0;
+        int sounding = 0;
         for (int i = beds.Count - 1; i >= 0; i--)
         {
             var clip = beds[i];
-            if (clip.BedApplied > 0f || clip.BedTarget > 0f) { beds0++; continue; }
+            if (clip.BedApplied > 0f || clip.BedTarget > 0f) { sounding++; continue; }
             clip.InBedList = false;
             beds[i] = beds[^1];
             beds.RemoveAt(beds.Count - 1);
         }
-        LastBeds = beds0;
+        LastBeds = sounding;
     }
 }
