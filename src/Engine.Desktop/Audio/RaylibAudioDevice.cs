@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
     private readonly Log log;
     private readonly string? nullConfigurationFolder;
     private readonly long started = Stopwatch.GetTimestamp();
+    private readonly OutputTap? tap = OutputTap.FromEnvironment(DefaultSampleRate);
     private AudioStream stream;
     private bool disposed;
     private long callbacks, renderTicks, renderedFrames, failures;
@@ -83,7 +84,11 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
         var device = Volatile.Read(ref current);
         if (device is null) { output.Clear(); return; }
         long t0 = Stopwatch.GetTimestamp();
-        try { device.Render(output); }
+        try
+        {
+            device.Render(output);
+            device.tap?.Copy(output);
+        }
         catch (Exception)
         {
             // Nothing may escape into native code; a failed buffer is silence, counted for the closing line.
@@ -117,6 +122,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
         if (nullConfigurationFolder is not null) AlsaNullDevice.Remove(nullConfigurationFolder);
+        tap?.Save(log);
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (callbacks > 0)
         {
