@@ -17,6 +17,11 @@ internal sealed class MixVoice(MixClip clip)
     public bool Released;
     /// <summary>The gain the last block ended at; a change of gain is ramped from it.</summary>
     public float Applied;
+    /// <summary>The gain being ramped to, and how far the ramp moves per frame.</summary>
+    public float Target;
+    public float RampPerFrame;
+    /// <summary>The last change was the main loop's volume (ramped over a game frame, not a block).</summary>
+    public bool SmoothRamp;
     /// <summary>Given one of the mixer's voices in the current block.</summary>
     public bool Selected;
     public bool InActiveList;

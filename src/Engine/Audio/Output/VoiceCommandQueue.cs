@@ -13,6 +13,8 @@ internal sealed class VoiceCommandQueue
     private readonly ConcurrentQueue<Batch> published = new();
     private readonly ConcurrentQueue<Batch> pool = new();
     private Batch? open;
+    private int waiting;
+    private const int MaxWaiting = 256;
 
     /// <summary>Main thread: adds a change to this frame's batch.</summary>
     public void Add(in VoiceCommand command)
@@ -21,10 +23,16 @@ internal sealed class VoiceCommandQueue
         open.Add(command);
     }
 
-    /// <summary>Main thread: makes this frame's changes visible to the output thread.</summary>
+    /// <summary>
+    /// Main thread: makes this frame's changes visible to the output thread. A frame without
+    /// changes still sends its (empty) batch: the output thread times the game's frames by them.
+    /// </summary>
     public void Publish()
     {
-        if (open is null || open.Count == 0) return;
+        // Nobody is taking batches (no output running): empty ones would only pile up.
+        if (open is null && Volatile.Read(ref waiting) > MaxWaiting) return;
+        if (open is null && !pool.TryDequeue(out open)) open = new Batch();
+        Interlocked.Increment(ref waiting);
         published.Enqueue(open);
         open = null;
     }
@@ -34,6 +42,8 @@ internal sealed class VoiceCommandQueue
     {
         while (published.TryDequeue(out var batch))
         {
+            Interlocked.Decrement(ref waiting);
+            mixer.BeginBatch();
             for (int i = 0; i < batch.Count; i++) mixer.Apply(batch.Items[i]);
             batch.Clear();
             pool.Enqueue(batch);

@@ -6,7 +6,9 @@ namespace Engine.Audio.Output;
 /// effects), then, loudest (so nearest) first, the copies of clips that many sources loop at
 /// once. The copies left over are folded into one ambience bed per clip, played at their
 /// combined level (their powers added), so a room of forty typists costs a few voices.
-/// Gains change in ramps of one block, so nothing clicks when a voice comes or goes.
+/// A voice that comes, goes, starts or stops ramps over one block, so nothing clicks; a volume
+/// the main loop changes frame by frame (a fade, a walk away from a desk) ramps over the time
+/// between the main loop's frames, so the curve it draws is heard smooth at any frame rate.
 /// </summary>
 internal sealed class VoiceMixer
 {
@@ -17,16 +19,24 @@ internal sealed class VoiceMixer
     /// <summary>Sounds that are alone of their clip rank above every shared copy.</summary>
     private const float AlonePriority = 16f;
     private const float MaxBedGain = 8f;
+    /// <summary>A volume change ramps at most this long (a stalled frame holds the level it asked for).</summary>
+    private const double MaxRampSeconds = 0.1;
 
     private readonly List<MixVoice> active = new();
     private readonly List<MixClip> beds = new();
     private readonly MixVoice?[] ranked;
     private readonly float[] keys;
+    private readonly int maxRampFrames;
+    private long framesSinceBatch;
+    /// <summary>Output frames between the main loop's last two batches: how long a frame of the game lasts.</summary>
+    private int frameInterval;
 
     public VoiceMixer(int maxVoices, int sampleRate)
     {
         MaxVoices = Math.Max(1, maxVoices);
         BlockFrames = Math.Max(16, (int)(sampleRate * BlockSeconds));
+        maxRampFrames = Math.Max(BlockFrames, (int)(sampleRate * MaxRampSeconds));
+        frameInterval = BlockFrames;
         ranked = new MixVoice?[MaxVoices];
         keys = new float[MaxVoices];
     }
@@ -41,6 +51,13 @@ internal sealed class VoiceMixer
     /// <summary>Voices the mixer follows (playing, paused or fading).</summary>
     public int ActiveVoices => active.Count;
 
+    /// <summary>A batch of the main loop's changes arrives: one game frame has passed since the last.</summary>
+    public void BeginBatch()
+    {
+        frameInterval = (int)Math.Clamp(framesSinceBatch, BlockFrames, maxRampFrames);
+        framesSinceBatch = 0;
+    }
+
     public void Apply(in VoiceCommand c)
     {
         var v = c.Voice;
@@ -54,6 +71,7 @@ internal sealed class VoiceMixer
                 v.Playing = true;
                 v.Paused = false;
                 v.Applied = 0f;
+                v.Target = 0f;
                 Activate(v);
                 break;
             case VoiceCommandKind.Stop: v.Playing = false; v.Paused = false; break;
@@ -63,7 +81,10 @@ internal sealed class VoiceMixer
                 v.Paused = false;
                 Activate(v);
                 break;
-            case VoiceCommandKind.Volume: v.Volume = c.Volume; break;
+            case VoiceCommandKind.Volume:
+                v.Volume = c.Volume;
+                v.SmoothRamp = true;
+                break;
             case VoiceCommandKind.Pitch: v.Pitch = c.Pitch; break;
             case VoiceCommandKind.Release: v.Released = true; v.Playing = false; break;
         }
@@ -83,6 +104,7 @@ internal sealed class VoiceMixer
         int frames = output.Length / 2;
         if (frames == 0) return;
         Select();
+        framesSinceBatch += frames;
         for (int offset = 0; offset < frames; offset += BlockFrames)
         {
             int n = Math.Min(BlockFrames, frames - offset);
@@ -155,24 +177,37 @@ internal sealed class VoiceMixer
         ranked[i] = v;
     }
 
-    private static void MixVoiceBlock(MixVoice v, Span<float> block, int frames)
+    private void MixVoiceBlock(MixVoice v, Span<float> block, int frames)
     {
         if (v.Paused && v.Applied <= 0f) return; // held where it is
         bool reading = v.Playing || v.Applied > 0f;
         if (!reading) return;
         float target = v.Selected ? v.Audible : 0f;
+        if (target != v.Target)
+        {
+            // A new level: the main loop's volume curve over one of its frames, anything else over a block.
+            int rampFrames = v.SmoothRamp && v.Applied > 0f ? frameInterval : BlockFrames;
+            v.RampPerFrame = MathF.Abs(target - v.Applied) / rampFrames;
+            v.Target = target;
+        }
+        v.SmoothRamp = false;
+        float end = Towards(v.Applied, target, v.RampPerFrame * frames);
         bool ended;
-        if (v.Applied <= 0f && target <= 0f)
+        if (v.Applied <= 0f && end <= 0f)
             ended = Mix.Skip(v.Clip, ref v.Position, v.Pitch, v.Loop, frames);
         else
-            ended = Mix.Into(block, frames, v.Clip, ref v.Position, v.Pitch, v.Loop, v.Applied, target);
-        v.Applied = target;
+            ended = Mix.Into(block, frames, v.Clip, ref v.Position, v.Pitch, v.Loop, v.Applied, end);
+        v.Applied = end;
         if (ended)
         {
             v.Playing = false;
             v.Applied = 0f;
+            v.Target = 0f;
         }
     }
+
+    private static float Towards(float from, float to, float most) =>
+        from < to ? MathF.Min(to, from + most) : MathF.Max(to, from - most);
 
     private static void MixBedBlock(MixClip clip, Span<float> block, int frames)
     {

@@ -48,10 +48,11 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
     public bool Initialized;
 
     /// <summary>
-    /// The longest frame a fade step counts: a frame that stalled (a scene being built) holds the
-    /// fade where it was instead of jumping it to its end, so the whole fade is heard.
+    /// The longest frame a fade step counts (slower than 10 frames a second is a stall, such as a
+    /// scene being built): a stalled frame holds the fade where it was instead of jumping it to its
+    /// end, so the whole fade is heard; a merely slow frame rate still fades in real time.
     /// </summary>
-    public const float MaxFadeFrame = 1f / 30f;
+    public const float MaxFadeFrame = 0.1f;
 
     /// <summary>The loop a cross-fade is switching to, until its fade-in has ended.</summary>
     private AudioClip? switchingTo;
@@ -220,6 +221,8 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
                 float frame = MathF.Min(clock.UnscaledDeltaTime, MaxFadeFrame);
                 i += step * frame;
                 SetMusicSourceVolume(start + Math.Clamp(i, 0f, 1f) * (end - start));
+                // Silence reached: waiting on would only leave a gap before the next loop comes in.
+                if (fadeOut && i > 1f) break;
                 yield return new WaitRealSeconds(step * frame);
             }
             while (i <= 1f);

@@ -192,6 +192,34 @@ public sealed class MixingAudioDeviceTests : IDisposable
         Assert.InRange(Listening.LastSoundingFrame(capture.Recorded) / (double)Rate, 0.48, 0.52);
     }
 
+    [Theory]
+    [InlineData(0.1f)]   // ten frames a second
+    [InlineData(0.02f)]  // fifty
+    public void A_volume_the_game_steps_frame_by_frame_is_heard_as_a_smooth_ramp(float frame)
+    {
+        var capture = Capture();
+        var level = AudioClip.Create("level", Enumerable.Repeat(0.5f, Rate).ToArray(), 1, Rate);
+        var source = Source(level, loop: true);
+        source.Play();
+        host.RunFor(0.3, frame);
+        capture.ClearRecording();
+
+        for (int step = 1; step <= 5; step++)
+        {
+            source.Volume = 1f - step * 0.2f;
+            host.Tick(frame);
+        }
+        host.RunFor(0.3, frame);
+
+        var heard = capture.Recorded;
+        float largest = 0f;
+        for (int i = 2; i < heard.Length; i += 2) largest = MathF.Max(largest, MathF.Abs(heard[i] - heard[i - 2]));
+        // Each frame's change of 0.1 spread over the frame, not over a 5 ms block.
+        float smooth = 0.1f / (frame * Rate);
+        Assert.True(largest <= smooth * 1.5f, $"a change of {largest:F5} per sample; smooth is {smooth:F5}");
+        Assert.Equal(0f, heard[^1]);
+    }
+
     [Fact]
     public void The_output_thread_mixes_while_the_main_thread_starts_stops_and_releases_voices()
     {
