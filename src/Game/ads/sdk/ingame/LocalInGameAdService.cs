@@ -41,6 +41,8 @@ public sealed class LocalInGameAdService : Behaviour, IInGameAdService
     private Camera? fallback;
     private bool lookForFallback = true;
     private IVisibleRegions? regions;
+    // The host's list of placements, kept: looking it up allocates.
+    private IReadOnlyList<InGameAdPlacement>? live;
     private IAdSource? source;
     private AudioSource? speaker;
     private int nextJingle;
@@ -135,7 +137,7 @@ public sealed class LocalInGameAdService : Behaviour, IInGameAdService
         var ray = eye.ScreenPointToRay(point, screen);
         InGameAdPlacement? nearest = null;
         float nearestDistance = float.PositiveInfinity;
-        var placements = InGameAdPlacement.Live(Host);
+        var placements = live ??= InGameAdPlacement.Live(Host);
         for (int i = 0; i < placements.Count; i++)
         {
             var p = placements[i];
@@ -169,7 +171,7 @@ public sealed class LocalInGameAdService : Behaviour, IInGameAdService
         if (ReadsPointerItself) HandlePlacementInteractions();
         var eye = MainCamera;
         float dt = Host.Clock.DeltaTime;
-        var placements = InGameAdPlacement.Live(Host);
+        var placements = live ??= InGameAdPlacement.Live(Host);
         for (int i = 0; i < placements.Count; i++)
         {
             var p = placements[i];
