@@ -216,6 +216,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
                 break;
         }
         AdsManager.LevelStartEvent(currentLevel);
+        InGameAdsAdapter.InitializeForGame(mainCam);
     }
 
     private void InitializeScene()
