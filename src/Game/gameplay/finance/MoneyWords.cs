@@ -6,9 +6,10 @@ namespace Game.Gameplay.Finance;
 /// <summary>How the money story reads: signed amounts and the message lines of the budget's changes.</summary>
 public static class MoneyWords
 {
-    /// <summary>"+$150.00", "-$2350.00": the sign, the dollar and two decimals without grouping, as the budget reads.</summary>
+    /// <summary>"+$150.00", "-$2350.00", "$0.00": the sign, the dollar and two decimals without grouping, as the budget reads.</summary>
     public static string Signed(double amount) =>
-        (amount < 0 ? "-$" : "+$") + MoneyText.Cents(Math.Abs(amount), CultureInfo.CurrentCulture);
+        Math.Round(amount, 2, MidpointRounding.AwayFromZero) == 0 ? "$" + MoneyText.Cents(0, CultureInfo.CurrentCulture)
+            : (amount < 0 ? "-$" : "+$") + MoneyText.Cents(Math.Abs(amount), CultureInfo.CurrentCulture);
 
     /// <summary>"$100.00".</summary>
     public static string Dollars(double amount) =>
