@@ -54,4 +54,23 @@ public sealed class LeavingPaysSalariesTests
         Assert.Equal("01/02/2001", world.Save.GameData.CurrentDay);
         Assert.Equal("Salaries of $100.00 for Monday, January 01 were paid as you left the office.", world.UI.NotificationMessage!.Content);
     }
+
+    [Theory]
+    [InlineData(true)]   // the day-complete panel paid them; leaving pays nothing more
+    [InlineData(false)]  // left before the panel came: leaving pays them
+    public void A_day_ended_at_the_exit_pays_its_salaries_exactly_once_however_soon_the_player_leaves(bool waitForThePanel)
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: DayDone());
+        world.Host.Scenes.Register("MainMenu", _ => { });
+        double before = world.Save.GameData.Budget;
+
+        world.GC.Exit();
+        if (waitForThePanel) world.RunUntil(() => world.Save.GameData.Budget < before, 5f, "the salaries");
+        world.Host.Scenes.LoadScene("MainMenu");
+        world.Run(0.2);
+
+        Assert.Equal("MainMenu", world.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(before - 100, world.Save.GameData.Budget, 6);
+        Assert.Equal(("01/02/2001", 1), (world.Save.GameData.CurrentDay, world.Save.GameData.DayCount));
+    }
 }
