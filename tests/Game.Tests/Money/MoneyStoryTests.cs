@@ -155,4 +155,33 @@ public sealed class MoneyStoryTests
         Assert.False(view.IsOpen);
         Assert.Equal(1f, world.Host.Clock.TimeScale);
     }
+
+    [Fact]
+    public void Leaving_in_the_middle_of_a_day_keeps_its_revenue_so_far_in_the_history()
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: WithStaff(1000));
+        world.Host.Scenes.Register("MainMenu", _ => { });
+        Earn(world, 2);
+        world.Host.Scenes.LoadScene("MainMenu");
+        world.Run(0.2);
+
+        var day = Assert.Single(FinanceHistoryFile.Load("Tolvan Labs").Days);
+        Assert.Equal((100d, false), (day.Revenue, day.Closed));
+        Assert.Equal(100000, world.Save.GameData.Budget - 100, 6); // the day goes on: no salaries yet
+    }
+
+    [Theory]
+    [InlineData(GameMode.SandboxMode, true)]
+    [InlineData(GameMode.LevelMode, false)]
+    public void The_finance_button_and_key_work_in_the_office_only(GameMode mode, bool office)
+    {
+        using var world = new GameplayWorld(mode, save: WithStaff(1000));
+        world.GC.HideLevelBrief();
+        world.Run(0.6);
+        var view = world.Host.Objects.FindObjectOfType<FinancePanelView>()!;
+
+        Assert.Equal(office, view.HudButton!.SceneObject.ActiveInHierarchy);
+        view.HudButton.Press();
+        Assert.Equal(office, view.IsOpen);
+    }
 }

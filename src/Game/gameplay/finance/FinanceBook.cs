@@ -65,14 +65,22 @@ public sealed class FinanceBook
     /// </summary>
     public void SettleOnLeave()
     {
-        if (openedDay is not { } opened || salariesPaid || SaveData.Instance?.GameData is not { } data) return;
-        if (GameDates.Parse(data.CurrentDay)?.Date == opened && OfficeCalendar.TodayTasksDone()) OfficeCalendar.EndDay();
-        if (GameDates.Parse(data.CurrentDay)?.Date == opened) return;
-        var day = Current;
-        accounts.CalculateBudget();
-        if (day is null) return;
-        day.PaidOnLeave = true;
-        GameLog.Info($"Salaries of {MoneyWords.Dollars(day.Salaries)} for {day.Day} were paid as the player left the office.");
+        if (openedDay is not { } opened || SaveData.Instance?.GameData is not { } data) return;
+        if (!salariesPaid)
+        {
+            if (GameDates.Parse(data.CurrentDay)?.Date == opened && OfficeCalendar.TodayTasksDone()) OfficeCalendar.EndDay();
+            if (GameDates.Parse(data.CurrentDay)?.Date != opened)
+            {
+                var day = Current;
+                accounts.CalculateBudget();
+                if (day is not null)
+                {
+                    day.PaidOnLeave = true;
+                    GameLog.Info($"Salaries of {MoneyWords.Dollars(day.Salaries)} for {day.Day} were paid as the player left the office.");
+                }
+            }
+        }
+        // The day so far (its revenue too) is kept, whether or not it ended.
         SaveHistory();
     }
 

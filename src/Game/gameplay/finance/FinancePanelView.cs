@@ -34,10 +34,16 @@ public sealed class FinancePanelView : Behaviour
     /// <summary>Whether the panel may open now: in the office, with no other panel up.</summary>
     public required Func<bool> MayOpen { get; init; }
 
+    /// <summary>The HUD's chart button; shown only where the panel can open (the office).</summary>
+    public Button? HudButton { get; set; }
+    /// <summary>Whether this is the office (the levels keep no books).</summary>
+    public required Func<bool> InOffice { get; init; }
+
     public bool IsOpen => Panel.SceneObject.ActiveSelf;
 
     protected override void Update()
     {
+        if (HudButton is { } button && button.SceneObject.ActiveSelf != InOffice()) button.SceneObject.SetActive(!button.SceneObject.ActiveSelf);
         if (Host.UI.Focused is InputField || !Host.Input.GetKeyDown(Key.F)) return;
         Toggle();
     }

@@ -63,15 +63,19 @@ internal static class FinanceScreen
             BudgetHigh = budgetHigh, BudgetLow = budgetLow, FlowHigh = flowHigh, FirstDay = first, LastDay = last,
             Budget = budgetNow, RevenueToday = revenueToday, SalariesPerDay = salaries, LastNet = lastNet, Empty = empty,
             Colors = new FinanceChart.Colors(t.Accent, t.Accent.WithAlpha(0.18f), t.Success, t.Danger, t.Line),
-            MayOpen = () => Game.Gameplay.Hub.GameManager.Instance.CurrentGameMode == GameMode.SandboxMode && !gc.AnyPanelOpen(),
+            InOffice = InOffice,
+            MayOpen = () => InOffice() && !gc.AnyPanelOpen(),
         });
         ui.FinancePanel = root;
 
         var button = k.F.IconButton(hud.Canvas.RectTransform, GameplayIcons.Chart(), view.Toggle, kind: ButtonKind.Secondary);
         button.SceneObject.Name = "Finance Button";
         Place(button.RectTransform, TopRight, new Vector2(52, 44), new Vector2(-78, -74));
+        view.HudButton = button;
         return view;
     }
+
+    private static bool InOffice() => Game.Gameplay.Hub.GameManager.Instance.CurrentGameMode == GameMode.SandboxMode;
 
     private static (RectTransform Area, Text High, Text Low) Chart(ScreenKit k, RectTransform card, string title, float y)
     {
