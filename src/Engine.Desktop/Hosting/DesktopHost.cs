@@ -125,6 +125,7 @@ public sealed class DesktopHost : IDisposable
 
             frames++;
             bool last = Options.Frames is { } n && frames >= n;
+            if (last && Options.CaptureFramePath is { } capture) Renderer.CaptureNextFrame(capture);
             DrawFrame();
             if (last && Options.ScreenshotPath is { } path) shot = Screenshot.Save(path, Host.Log);
             Raylib.EndDrawing();
@@ -139,7 +140,11 @@ public sealed class DesktopHost : IDisposable
             shot = Screenshot.Save(late, Host.Log);
             Raylib.EndDrawing();
         }
-        if (Options.ReportFps) Host.Log.Info(FrameStats.Summary());
+        if (Options.ReportFps)
+        {
+            Host.Log.Info(FrameStats.Summary());
+            Host.Log.Info(FrameStats.MedianLine());
+        }
         return shot == false ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
     }
 
