@@ -7,6 +7,7 @@ return args switch
 {
     ["frame-time", .. var rest] => FrameTimeHarness.Run(rest),
     ["bare-loop", var capture, var frames] when int.TryParse(frames, out int n) => BareLoop.Run(capture, n),
+    ["bare-loop", var capture, var frames, "--per-draw"] when int.TryParse(frames, out int n) => BareLoop.Run(capture, n, perDraw: true),
     ["bare-loop", var capture, var frames, var shot] when int.TryParse(frames, out int n) => BareLoop.Run(capture, n, Path.GetFullPath(shot)),
     _ => Run(args),
 };

@@ -19,7 +19,8 @@ internal static class BareLoop
     ];
 
     /// <param name="screenshot">A PNG of the last frame, to compare with the game's picture.</param>
-    public static int Run(string capturePath, int frames, string? screenshot = null)
+    /// <param name="perDraw">Also time each draw call on the CPU (software GL shades vertices on the calling thread) and print the costliest.</param>
+    public static int Run(string capturePath, int frames, string? screenshot = null, bool perDraw = false)
     {
         var frame = CapturedFrame.Read(capturePath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -43,6 +44,7 @@ internal static class BareLoop
         var targets = frame.Views.Select(v => v.TargetWidth > 0 ? Raylib.LoadRenderTexture(v.TargetWidth, v.TargetHeight) : default).ToArray();
 
         var stats = new FrameStats();
+        var drawTicks = perDraw ? frame.Views.Select(v => new long[v.Commands.Count]).ToArray() : null;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
@@ -50,7 +52,7 @@ internal static class BareLoop
             {
                 var view = frame.Views[v];
                 if (view.TargetWidth > 0) Raylib.BeginTextureMode(targets[v]);
-                DrawView(view, meshes, textures, shaders, materials);
+                DrawView(view, meshes, textures, shaders, materials, drawTicks?[v]);
                 if (view.TargetWidth > 0) Raylib.EndTextureMode();
             }
             if (f == frames - 1 && screenshot is not null)
@@ -64,6 +66,7 @@ internal static class BareLoop
         }
         Console.WriteLine(stats.Summary());
         Console.WriteLine(stats.MedianLine());
+        if (drawTicks is not null) PrintCostliest(frame, drawTicks, frames);
 
         foreach (var t in targets) if (t.Id != 0) Raylib.UnloadRenderTexture(t);
         foreach (var s in shaders) Raylib.UnloadShader(s.Shader);
@@ -73,7 +76,21 @@ internal static class BareLoop
         return 0;
     }
 
-    private static unsafe void DrawView(CapturedView view, Mesh[] meshes, Texture2D[] textures, BareShader[] shaders, Material[] materials)
+    private static void PrintCostliest(CapturedFrame frame, long[][] ticks, int frames)
+    {
+        var rows = frame.Views.SelectMany((v, vi) => v.Commands.Select((c, ci) => (View: vi, Index: ci, Command: c, Ticks: ticks[vi][ci])))
+            .Where(r => r.Command.Kind == CapturedCommandKind.Draw).OrderByDescending(r => r.Ticks).Take(15);
+        Console.WriteLine("Costliest draw calls (CPU time per frame):");
+        foreach (var r in rows)
+        {
+            var m = frame.Meshes[r.Command.Mesh];
+            var t = frame.Textures[r.Command.Texture];
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"  view {r.View} draw {r.Index}: {r.Ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames:F3} ms, {m.VertexCount} vertices, {m.TriangleCount} triangles, texture {t.Width}x{t.Height}{(t.Mipmaps > 1 ? " mipmapped" : "")}, {(r.Command.AlphaClip ? "clip" : "opaque")} shader"));
+        }
+    }
+
+    private static unsafe void DrawView(CapturedView view, Mesh[] meshes, Texture2D[] textures, BareShader[] shaders, Material[] materials, long[]? ticks)
     {
         Raylib.ClearBackground(new Color(view.Clear[0], view.Clear[1], view.Clear[2], view.Clear[3]));
         foreach (var s in shaders) s.SetFrame(view.Lights);
@@ -84,8 +101,9 @@ internal static class BareLoop
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(view.ModelView);
         Rlgl.EnableDepthTest();
-        foreach (var c in view.Commands)
+        for (int i = 0; i < view.Commands.Count; i++)
         {
+            var c = view.Commands[i];
             switch (c.Kind)
             {
                 case CapturedCommandKind.DepthMaskOff: Rlgl.DisableDepthMask(); continue;
@@ -97,7 +115,9 @@ internal static class BareLoop
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures[c.Texture];
             shaders[s].SetSurface(c.Emissive, c.Unlit, c.UvRect, c.Mirrored);
             if (c.Mirrored) Rlgl.SetCullFace(0);
+            long start = ticks is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.DrawMesh(meshes[c.Mesh], material, c.Transform);
+            if (ticks is not null) ticks[i] += System.Diagnostics.Stopwatch.GetTimestamp() - start;
             if (c.Mirrored) Rlgl.SetCullFace(1);
         }
         Raylib.EndMode3D();
