@@ -27,6 +27,17 @@ public sealed class HostLocals
         }
     }
 
+    /// <summary>
+    /// The same, with <paramref name="create"/> given <paramref name="argument"/>: a static delegate
+    /// then captures nothing, so a read of a value that exists allocates nothing.
+    /// </summary>
+    public T GetOrAdd<T, TArgument>(object key, TArgument argument, Func<TArgument, T> create)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out object? value)) return (T)value!;
+        return GetOrAdd(key, () => create(argument));
+    }
+
     public void Set<T>(object key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
