@@ -34,9 +34,11 @@ public sealed class HostLocals
     public T GetOrAdd<T, TArgument>(object key, TArgument argument, Func<TArgument, T> create)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out object? value)) return (T)value!;
-        return GetOrAdd(key, () => create(argument));
+        return values.TryGetValue(key, out object? value) ? (T)value! : Add(key, argument, create);
     }
+
+    // Apart, so that the closure is made only when a value is added, not on every read.
+    private T Add<T, TArgument>(object key, TArgument argument, Func<TArgument, T> create) => GetOrAdd(key, () => create(argument));
 
     public void Set<T>(object key, T value)
     {
