@@ -130,6 +130,7 @@ public sealed class DesktopHost : IDisposable
             if (last && Options.ScreenshotPath is { } path) shot = Screenshot.Save(path, Host.Log);
             Raylib.EndDrawing();
             var report = FrameStats.EndFrame();
+            if (frames == 1 && Options.ReportFps) Host.Log.Info(FirstFrameLine());
             if (Options.ReportFps && report is not null) Host.Log.Info(report);
             if (last) break;
         }
@@ -146,6 +147,13 @@ public sealed class DesktopHost : IDisposable
             Host.Log.Info(FrameStats.MedianLine());
         }
         return shot == false ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    /// <summary>How long the start took, from the process's start to the first frame shown.</summary>
+    private static string FirstFrameLine()
+    {
+        double ms = (DateTime.UtcNow - Engine.Platform.AtomicFile.ProcessStartUtc).TotalMilliseconds;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame: {ms:F0} ms after the process started");
     }
 
     private void DrawFrame()

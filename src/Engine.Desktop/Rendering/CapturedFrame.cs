@@ -23,7 +23,7 @@ public sealed class CapturedFrame
     public void Write(string path)
     {
         using var w = new BinaryWriter(File.Create(path));
-        w.Write(Magic);
+        w.Write(System.Text.Encoding.ASCII.GetBytes(Magic));
         w.Write(Width);
         w.Write(Height);
         w.Write(Meshes.Count);
@@ -43,13 +43,20 @@ public sealed class CapturedFrame
     public static CapturedFrame Read(string path)
     {
         using var r = new BinaryReader(File.OpenRead(path));
-        if (r.ReadString() != Magic) throw new InvalidDataException($"{path} is not a captured frame.");
-        var frame = new CapturedFrame { Width = r.ReadInt32(), Height = r.ReadInt32() };
-        for (int i = r.ReadInt32(); i > 0; i--) frame.Meshes.Add(CapturedMesh.Read(r));
-        for (int i = r.ReadInt32(); i > 0; i--)
-            frame.Textures.Add(new CapturedTexture(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), ReadArray<byte>(r)!));
-        for (int i = r.ReadInt32(); i > 0; i--) frame.Views.Add(CapturedView.Read(r));
-        return frame;
+        if (System.Text.Encoding.ASCII.GetString(r.ReadBytes(Magic.Length)) != Magic) throw new InvalidDataException($"{path} is not a captured frame.");
+        try
+        {
+            var frame = new CapturedFrame { Width = r.ReadInt32(), Height = r.ReadInt32() };
+            for (int i = r.ReadInt32(); i > 0; i--) frame.Meshes.Add(CapturedMesh.Read(r));
+            for (int i = r.ReadInt32(); i > 0; i--)
+                frame.Textures.Add(new CapturedTexture(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), ReadArray<byte>(r)!));
+            for (int i = r.ReadInt32(); i > 0; i--) frame.Views.Add(CapturedView.Read(r));
+            return frame;
+        }
+        catch (EndOfStreamException)
+        {
+            throw new InvalidDataException($"{path} ends inside a captured frame.");
+        }
     }
 
     internal static void WriteArray<T>(BinaryWriter w, T[]? values) where T : unmanaged
