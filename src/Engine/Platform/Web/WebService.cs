@@ -159,6 +159,8 @@ public sealed class WebService : IDisposable
         HttpResponseMessage response;
         try
         {
+            if (await LoopbackProbe.IsRefusedAsync(uri, token).ConfigureAwait(false))
+                return WebOutcome.Failed(WebResult.ConnectionError, RefusedMessage);
             response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
@@ -234,9 +236,11 @@ public sealed class WebService : IDisposable
     private static WebOutcome Cancelled(CancellationToken abort, TimeSpan limit) =>
         WebOutcome.Failed(WebResult.ConnectionError, abort.IsCancellationRequested ? "Request aborted" : $"Request timeout (after {limit.TotalSeconds:0.###} s)");
 
+    private const string RefusedMessage = "Cannot connect to destination host (connection refused)";
+
     private static string Describe(HttpRequestException e) => e.InnerException switch
     {
-        SocketException { SocketErrorCode: SocketError.ConnectionRefused } => "Cannot connect to destination host (connection refused)",
+        SocketException { SocketErrorCode: SocketError.ConnectionRefused } => RefusedMessage,
         SocketException { SocketErrorCode: SocketError.HostNotFound or SocketError.TryAgain or SocketError.NoData } => "Cannot resolve destination host",
         _ => e.Message,
     };
