@@ -67,8 +67,8 @@ internal static partial class FrameTimeHarness
             Console.WriteLine("|---|---|---|---|---|");
             for (int pair = 1; pair <= pairs; pair++)
             {
-                double? a = Median(RunProcess("dotnet", [app, .. scene, "--uncapped", "--fps", "--frames", $"{frames}"]));
-                double? b = Median(RunProcess(SelfCommand(), [.. SelfArguments(), "bare-loop", capture, $"{frames}"]));
+                double? a = MedianOfRun("dotnet", [app, .. scene, "--uncapped", "--fps", "--frames", $"{frames}"]);
+                double? b = MedianOfRun(SelfCommand(), [.. SelfArguments(), "bare-loop", capture, $"{frames}"]);
                 if (a is null || b is null) return 1;
                 game.Add(a.Value);
                 bare.Add(b.Value);
@@ -86,12 +86,17 @@ internal static partial class FrameTimeHarness
         }
     }
 
-    private static double? Median((int Code, string Output) run)
+    /// <summary>A run's median frame; a run that fails to start (a busy machine can lose the display's answer) is tried again twice.</summary>
+    private static double? MedianOfRun(string file, string[] arguments)
     {
-        if (run.Code == 0 && MedianFrame().Match(run.Output) is { Success: true } m)
-            return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-        Console.Error.WriteLine($"A run failed (exit {run.Code}) or printed no median frame:\n{run.Output}");
-        return null;
+        for (int attempt = 1; ; attempt++)
+        {
+            var (code, output) = RunProcess(file, arguments);
+            if (code == 0 && MedianFrame().Match(output) is { Success: true } m)
+                return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            Console.Error.WriteLine($"A run failed (exit {code}) or printed no median frame{(attempt < 3 ? "; trying again" : "")}:\n{output}");
+            if (attempt == 3) return null;
+        }
     }
 
     private static double MedianOf(List<double> values)
