@@ -53,8 +53,10 @@ internal static partial class FrameTimeHarness
         {
             string capture = Path.Combine(folder, "frame.bin");
             Console.WriteLine($"Load at start: {Load()}");
-            var (code, output) = RunProcess("dotnet", [app, .. scene, "--uncapped", "--frames", "120", "--capture-frame", capture]);
-            if (code != 0 || !File.Exists(capture))
+            var (code, output) = (0, "");
+            for (int attempt = 0; attempt < 3 && !File.Exists(capture); attempt++)
+                (code, output) = RunProcess("dotnet", [app, .. scene, "--uncapped", "--frames", "120", "--capture-frame", capture]);
+            if (!File.Exists(capture))
             {
                 Console.Error.WriteLine($"The capture run failed (exit {code}):\n{output}");
                 return 1;

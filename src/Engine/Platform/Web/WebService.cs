@@ -18,6 +18,7 @@ public sealed class WebService : IDisposable
     private readonly HttpMessageHandler? handler;
     private HttpClient? client;
     private readonly CancellationTokenSource lifetime = new();
+    private readonly LoopbackProbe probe = new();
     private TimeSpan timeout = TimeSpan.FromSeconds(30);
     private int running;
     private bool disposed;
@@ -141,7 +142,7 @@ public sealed class WebService : IDisposable
         _ = Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await RunAsync(http, url, headers, filePath, body, post, limit, token).ConfigureAwait(false); }
+            try { outcome = await RunAsync(http, probe, url, headers, filePath, body, post, limit, token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Failed(WebResult.DataProcessingError, e.Message); }
             mainThread.Post(() => request.Complete(outcome));
             Interlocked.Decrement(ref running); // after posting: "none running" means every result is queued
@@ -149,7 +150,7 @@ public sealed class WebService : IDisposable
         return request;
     }
 
-    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, PostBody? post, TimeSpan limit, CancellationToken abort)
+    private static async Task<WebOutcome> RunAsync(HttpClient client, LoopbackProbe probe, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, PostBody? post, TimeSpan limit, CancellationToken abort)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebOutcome.Failed(WebResult.ConnectionError, $"Malformed address '{url}': only absolute http and https addresses can be requested.");
@@ -171,7 +172,7 @@ public sealed class WebService : IDisposable
         HttpResponseMessage response;
         try
         {
-            if (await LoopbackProbe.IsRefusedAsync(uri, token).ConfigureAwait(false))
+            if (await probe.StillRefusedAsync(uri, token).ConfigureAwait(false))
                 return WebOutcome.Failed(WebResult.ConnectionError, RefusedMessage);
             response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         }
@@ -181,6 +182,7 @@ public sealed class WebService : IDisposable
         }
         catch (HttpRequestException e)
         {
+            if (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused }) probe.Refused(uri);
             return WebOutcome.Failed(WebResult.ConnectionError, Describe(e));
         }
 
