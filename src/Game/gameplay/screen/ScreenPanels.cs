@@ -35,7 +35,7 @@ public sealed class ScreenPanels(Component owner, GameplaySetup setup)
         var ui = UI;
         // Asked every frame: a span of the panels, not an array made each time.
         ReadOnlySpan<RectTransform?> panels = [ui.LevelBrief, ui.PauseScreen, ui.PlayerInfo, ui.DaySection, ui.LevelComplete, ui.LevelFailed,
-            ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel];
+            ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel, ui.FinancePanel];
         foreach (var panel in panels)
             if (panel is not null && panel.SceneObject.ActiveInHierarchy) return true;
         return false;
