@@ -50,6 +50,17 @@ internal static class InterviewScreen
         row.Padding = new RectOffset(14, 14, 12, 12);
         row.ChildAlignment = TextAlignment.MiddleLeft;
         row.ChildForceExpandHeight = false;
+        // More candidates than fit: a plain thumb under the row and a line saying how to see them.
+        if (scroll.HorizontalIndicator is { } thumb)
+        {
+            thumb.SceneObject.GetComponent<Image>()!.Color = theme.Accent;
+            thumb.ParentRect!.SizeDelta = thumb.ParentRect.SizeDelta with { Y = 8 };
+            thumb.SceneObject.GetComponent<Image>()!.CornerRadius = 4;
+        }
+        var hint = h.Text(h.Rect("Scroll Hint", panel, new Vector2(1, 1), new Vector2(560, 18), new Vector2(-32, -158)),
+            "More candidates: turn the mouse wheel or drag the row  ›", TextStyle.Caption, TextAlignment.MiddleRight, theme.Accent);
+        hint.Bold = true;
+        panel.SceneObject.AddComponent(new ScrollHint { List = scroll, Hint = hint.SceneObject });
 
         var nextButton = h.Button(panel, "Next interview", ButtonKind.Primary, new Vector2(1, 0), new Vector2(210, 52), new Vector2(-32, 28));
         nextButton.OnClick.AddListener(next);
