@@ -99,9 +99,9 @@ public static class LevelRecords
         foreach (var entry in levels.EnumerateArray())
         {
             if (entry.ValueKind != JsonValueKind.Object
-                || !entry.TryGetProperty("Level", out var l) || !l.TryGetInt32(out int level)
-                || !entry.TryGetProperty("BestSeconds", out var b) || !b.TryGetDouble(out double best)
-                || !entry.TryGetProperty("Stars", out var s) || !s.TryGetInt32(out int stars)
+                || !Number(entry, "Level", out var l) || !l.TryGetInt32(out int level)
+                || !Number(entry, "BestSeconds", out var b) || !b.TryGetDouble(out double best)
+                || !Number(entry, "Stars", out var s) || !s.TryGetInt32(out int stars)
                 || level < 1 || level > MaxLevel || !double.IsFinite(best) || best < 0 || stars < 1 || stars > 3)
             {
                 GameLog.Warning("The level records hold an entry out of range; it is left out: " + Shorten(entry.GetRawText()));
@@ -111,6 +111,9 @@ public static class LevelRecords
         }
         return result;
     }
+
+    private static bool Number(JsonElement entry, string name, out JsonElement value) =>
+        entry.TryGetProperty(name, out value) && value.ValueKind == JsonValueKind.Number;
 
     private static byte[] Write(IEnumerable<LevelRecord> records)
     {
