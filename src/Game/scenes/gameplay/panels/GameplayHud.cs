@@ -17,6 +17,7 @@ namespace Game.SceneBuilders.Gameplay.Panels;
 /// </summary>
 internal static class GameplayHud
 {
+    private const float ActionWidth = 360f;
     private static readonly string[] ActionLabels = ["Post a job ad", "Unlock the next area", "Leave for the day", "Call the next candidate", "Staff performance"];
 
     public static GameplayHudParts Build(ScreenKit k, GamePlayUI ui, STK_GameController gc)
@@ -120,11 +121,13 @@ internal static class GameplayHud
             Buttons.INTERVIEW => gc.StartInterview,
             _ => gc.ShowPerformance,
         };
-        var button = k.Button(hud, ActionLabels[(int)which], press, ButtonKind.Primary, BottomCenter, new Vector2(360, 64), new Vector2(0, 84));
+        var button = k.Button(hud, ActionLabels[(int)which], press, ButtonKind.Primary, BottomCenter, new Vector2(ActionWidth, 64), new Vector2(0, 84));
         button.SceneObject.Name = "Action " + which;
         var label = button.GetComponentInChildren<Text>()!;
         label.FontSize = k.Theme.BodySize + 2;
         k.KeyChip(button.RectTransform, "E");
+        button.SceneObject.AddComponent(new FitToLabel { MinWidth = ActionWidth });
+        // The price is known only when the button shows; the button grows to the label then.
         if (which == Buttons.UNLOCK)
             button.SceneObject.AddComponent(new ShownHook { Shown = () => label.Content = $"Unlock the next area · ${gc.NextUnlockPrice():N0}" });
         button.SceneObject.SetActive(false);
