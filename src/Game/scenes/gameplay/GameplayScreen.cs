@@ -38,9 +38,11 @@ public static class GameplayScreen
         LevelFailedPanel.Build(k, root, ui, gc);
         RewardsPanel.Build(k, root, ui);
 
+        var route = new GuidanceRoute { Controller = gc };
+        hud.Canvas.RectTransform.SceneObject.AddComponent(route);
         hud.Canvas.RectTransform.SceneObject.AddComponent(new TargetPointer
         {
-            Controller = gc, Pill = hud.Pointer, Arrow = hud.PointerArrow, Distance = hud.PointerText,
+            Controller = gc, Route = route, Pill = hud.Pointer, Arrow = hud.PointerArrow, Distance = hud.PointerText,
         });
 
         return new GameplayScreenParts(ui, hud.Canvas, panels, toasts, hud.ObjectiveCard, hud.CoinsCard, hud.BudgetCard, hud.PauseButton,
