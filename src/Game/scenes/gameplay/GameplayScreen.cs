@@ -40,6 +40,7 @@ public static class GameplayScreen
 
         var route = new GuidanceRoute { Controller = gc };
         hud.Canvas.RectTransform.SceneObject.AddComponent(route);
+        hud.Canvas.RectTransform.SceneObject.AddComponent(new RouteLine { Route = route });
         hud.Canvas.RectTransform.SceneObject.AddComponent(new TargetPointer
         {
             Controller = gc, Route = route, Pill = hud.Pointer, Arrow = hud.PointerArrow, Distance = hud.PointerText,
