@@ -41,6 +41,7 @@ public static class GameplayScreen
         var route = new GuidanceRoute { Controller = gc };
         hud.Canvas.RectTransform.SceneObject.AddComponent(route);
         hud.Canvas.RectTransform.SceneObject.AddComponent(new RouteLine { Route = route });
+        OverviewMapPanel.Build(k, hud.Canvas.RectTransform, gc, route);
         hud.Canvas.RectTransform.SceneObject.AddComponent(new TargetPointer
         {
             Controller = gc, Route = route, Pill = hud.Pointer, Arrow = hud.PointerArrow, Distance = hud.PointerText,
