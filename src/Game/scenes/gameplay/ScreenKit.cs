@@ -139,6 +139,14 @@ internal sealed class ScreenKit(UIFactory factory)
         Fill(chip.RectTransform, key, TextStyle.Caption, 2, 2, 0, 0, TextAlignment.MiddleCenter, Color.White).Bold = true;
     }
 
+    /// <summary>Explains an element in a bubble when the pointer rests on it (F1 lists them all).</summary>
+    public static Tooltip Tip(RectTransform element, string title, string text, Func<string>? describe = null)
+    {
+        var tip = new Tooltip { Title = title, Text = text, Describe = describe };
+        element.SceneObject.AddComponent(tip);
+        return tip;
+    }
+
     /// <summary>A panel opened as a menu: hidden, out of sight to the right.</summary>
     public static void Closed(RectTransform panel)
     {

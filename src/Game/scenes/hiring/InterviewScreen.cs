@@ -120,16 +120,17 @@ internal static class InterviewScreen
         var name = h.Text(h.Rect("Name", card, new Vector2(0.5f, 1), new Vector2(CardSize.X - 24, 30), new Vector2(0, -114)), "", TextStyle.Body, TextAlignment.MiddleCenter);
         name.Bold = true;
 
-        Text Figure(string caption, float x, float y)
+        Text Figure(string caption, float x, float y, string meaning)
         {
             var cell = h.Rect(caption, card, new Vector2(0, 1), new Vector2(92, 42), new Vector2(x, y));
             var value = h.Figure(cell, caption);
+            cell.SceneObject.AddComponent(new Tooltip { Title = caption, Text = meaning });
             return value;
         }
-        var experience = Figure("Experience", 18, -150);
-        var knowledge = Figure("Knowledge", 116, -150);
-        var demand = Figure("Demand $", 18, -196);
-        var performance = Figure("Score %", 116, -196);
+        var experience = Figure("Experience", 18, -150, FigureMeanings.Experience);
+        var knowledge = Figure("Knowledge", 116, -150, FigureMeanings.Knowledge);
+        var demand = Figure("Demand $", 18, -196, FigureMeanings.Demand);
+        var performance = Figure("Score %", 116, -196, FigureMeanings.Score);
 
         var hire = CardButton(h, card, "Hire", ButtonKind.Primary, new Vector2(0, 0), new Vector2(14, 12));
         hire.SceneObject.GetComponent<Image>()!.Color = theme.Success;

@@ -47,7 +47,8 @@ internal static class OverviewMapPanel
             Controller = gc, Route = route, Frame = frame, View = view, Content = content, Floor = floor, Player = player, Objective = objective,
             Caption = caption, Marker = Marker,
         };
-        hud.SceneObject.AddComponent(map); // on the canvas: it hides the frame and must still run to show it again
+        hud.SceneObject.AddComponent(map);
+        Tip(frame, "Map", "The office from above: you (the arrow), desks (grey), staff (white), the way (orange dots) and your objective (the flag). M enlarges it."); // on the canvas: it hides the frame and must still run to show it again
         return map;
     }
 }
