@@ -75,6 +75,7 @@ public class TooltipTests
         var lines = s.F.Host.Objects.FindObjectsOfType<Text>().Where(t => t.SceneObject.Parent?.Name == "Tooltip Help").Select(t => t.Content).ToList();
         Assert.Contains("Budget: The company's money.", lines);
         Assert.Contains("Hire: Takes the candidate on.", lines);
+        Assert.Null(s.F.UI.Tooltips.ShownText); // the list stands alone
         s.Keys.Press(Key.F1);
         s.Run(0.05f);
         Assert.False(s.F.UI.Tooltips.HelpShown);

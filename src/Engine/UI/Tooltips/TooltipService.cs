@@ -24,7 +24,7 @@ public sealed class TooltipService
     /// <summary>The tooltip whose bubble is up, if any.</summary>
     public Tooltip? Shown => shown is { IsDestroyed: false } ? shown : null;
     /// <summary>The bubble's text as shown (heading and text), or null.</summary>
-    public string? ShownText => Shown is not null && bubble is { IsDestroyed: false } ? bubbleTitle!.Content + ": " + bubbleText!.Content : null;
+    public string? ShownText => Shown is not null && bubble is { IsDestroyed: false } && bubble.SceneObject.ActiveSelf ? bubbleTitle!.Content + ": " + bubbleText!.Content : null;
     /// <summary>Whether the help list is up.</summary>
     public bool HelpShown => help is { IsDestroyed: false } h && h.SceneObject.ActiveSelf;
 
@@ -75,8 +75,10 @@ public sealed class TooltipService
     internal void Update()
     {
         if (ui.Host.Input.GetKeyDown(HelpKey) && ui.Focused is not InputField) ToggleHelp();
-        if (Shown is null && bubble is { IsDestroyed: false } && bubble.SceneObject.ActiveSelf) bubble.SceneObject.SetActive(false);
-        else if (Shown is { } tip) Place(tip);
+        // The list says it all: no bubble over or beside it.
+        bool bubbleWanted = Shown is not null && !HelpShown;
+        if (bubble is { IsDestroyed: false } && bubble.SceneObject.ActiveSelf != bubbleWanted) bubble.SceneObject.SetActive(bubbleWanted);
+        if (bubbleWanted) Place(Shown!);
     }
 
     private static void Line(UIFactory f, RectTransform parent, string text, Engine.Rendering.Color color, float size, bool bold)

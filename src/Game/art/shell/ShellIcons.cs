@@ -23,7 +23,7 @@ public static class ShellIcons
     public static Sprite ChevronRight => Once(ref right, () => Paint("ChevronRight", 48, (x, y) => Stroke(Chevron(new(x, y)), Color.White)));
 
     /// <summary>A five-pointed star (white, for tinting): a level's rating.</summary>
-    public static Sprite Star => Once(ref star, static () => new Sprite(Picture.Mask("Star", 64, 64, Shapes.Star(new Vector2(32, 34), 29, 12.5f, 5)), name: "Star"));
+    public static Sprite Star => Once(ref star, static () => new Sprite(Picture.Mask("Star", 64, 64, Shapes.Star(new Vector2(32, 34), 29, 11.5f, 5)), name: "Star"));
 
     /// <summary>A cup on a stand (white, for tinting): a level won.</summary>
     public static Sprite Trophy => Once(ref trophy, static () => new Sprite(Picture.Mask("Trophy", 64, 64, Shapes.Union(

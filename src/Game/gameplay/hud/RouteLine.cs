@@ -32,7 +32,7 @@ internal sealed class RouteLine : Behaviour
     {
         On = Host.Preferences.GetInt(PreferenceKey, 1) == 1;
         var mesh = Mesh.Cylinder(0.2f, 0.01f);
-        var material = new Material(Color) { Name = "Route dot", Unlit = true, Emissive = Color };
+        var material = new Material(Color) { Name = "Route dot", Unlit = true };
         var root = Host.CreateObject("Route Line");
         for (int i = 0; i < MaxDots; i++)
         {
