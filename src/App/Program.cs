@@ -36,6 +36,7 @@ public static class Program
         var officeTour = cli.Folder("--tour-office");
         var rejectTour = cli.Folder("--tour-reject");
         var screensTour = cli.Folder("--tour-screens");
+        var newPlayerTour = cli.Folder("--tour-new-player");
         var gdpr = cli.Choice("--gdpr", "region", "applies", "does-not-apply");
         cli.RejectRemaining();
         if (cli.HasErrors)
@@ -50,13 +51,13 @@ public static class Program
         // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.
         using var stopSignals = new StopSignals();
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null || screensTour is not null;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null || screensTour is not null || newPlayerTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
             // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
-            var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : screensTour is not null ? ScreensTour.Gdpr : (GdprOverride?)null;
+            var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : screensTour is not null ? ScreensTour.Gdpr : newPlayerTour is not null ? NewPlayerTour.Gdpr : (GdprOverride?)null;
             if ((GdprRule(gdpr) ?? tourRule) is { } rule) ConsentSettings.OverrideGdprForRun(host, rule);
             // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
@@ -76,6 +77,7 @@ public static class Program
             if (selectionTour is not null) { tours.Add(new DesktopStepDriver(SelectionTour.Create(), selectionTour)); scene = SelectionTour.StartScene; }
             if (officeTour is not null) { tours.Add(new DesktopStepDriver(OfficeTour.Create(), officeTour)); scene = OfficeTour.StartScene; }
             if (screensTour is not null) { tours.Add(new DesktopStepDriver(ScreensTour.Create(gameplay.Mode == GameMode.LevelMode), screensTour)); scene = ScreensTour.StartScene; }
+            if (newPlayerTour is not null) { tours.Add(new DesktopStepDriver(NewPlayerTour.Create(), newPlayerTour)); scene = NewPlayerTour.StartScene; }
             foreach (var t in tours) desktop.AddLayer(t);
             code = desktop.Run(h =>
             {

@@ -10,6 +10,8 @@ using Game.Gameplay;
 using Game.Gameplay.Hub;
 using Game.SceneBuilders.Gameplay;
 
+using static App.Tour.OfficeSteps;
+
 namespace App.Tour;
 
 /// <summary>
@@ -22,11 +24,6 @@ public static class ScreensTour
     public static readonly string StartScene = GamePlayScene.Name;
     public const GdprOverride Gdpr = GdprOverride.DoesNotApply;
 
-    private static GamePlayScene? Scene(EngineHost h) => h.Objects.FindObjectsOfType<GameplayStage>().FirstOrDefault()?.Scene;
-    private static GamePlayUI UI(EngineHost h) => Scene(h)!.Controller.Interface;
-    private static bool Shown(Component? c) => c is not null && c.SceneObject.ActiveInHierarchy;
-    private static bool FirstOpenAdDone(EngineHost h) =>
-        h.Objects.FindObjectOfType<ARL_AdMob>() is { appOpenShownAtfirstStart: true } && !AdSteps.FullWindowAdOpen(h);
     private static RectTransform? Named(EngineHost h, string name) =>
         h.Objects.FindObjectsOfType<RectTransform>().FirstOrDefault(r => r.Name == name);
 

@@ -9,7 +9,7 @@ namespace Game.Gameplay.Hud;
 /// the route line and the overview map draw it. Recomputed when the target changes, when the
 /// player has moved, and a few times a second; with no map or no path the route is the straight line.
 /// </summary>
-internal sealed class GuidanceRoute : Behaviour
+public sealed class GuidanceRoute : Behaviour
 {
     /// <summary>A corner this close is passed: the aim moves on to the next one.</summary>
     public const float PassedCorner = 0.7f;

@@ -39,7 +39,7 @@ internal static class OverviewMapPanel
             m.RaycastTarget = false;
             return m;
         }
-        var objective = k.Picture(content, "Objective", GameplayIcons.Flag(), Center, new Vector2(18, 18), default, t.Accent);
+        var objective = k.Picture(content, "Objective Flag", GameplayIcons.Flag(), Center, new Vector2(18, 18), default, t.Accent);
         var player = k.Picture(content, "Player", PointerArrows.All[0], Center, new Vector2(20, 20), default, t.Accent);
 
         var map = new OverviewMap
