@@ -39,10 +39,11 @@ public static class NewPlayerTour
     public static StepScript Create() => new StepScript("New player").ClosingAds()
         .UntilScene(StartScene).Until("the founding panel shows", h => Scene(h) is { } s && Shown(s.Controller.Interface.PlayerInfo)).Wait(30)
         .Until("the first-open ad has come and gone", FirstOpenAdDone, StepLimit.Seconds(20)).Wait(10)
-        .Do("start the clocks", h => { Wall.Restart(); clockAtStart = UI(h).TimerText?.Content ?? ""; Report(h, "start"); })
+        .Do("start the wall clock", h => Wall.Restart())
         .Click("company name", h => UI(h).CompanyName?.RectTransform, after: 6).Type("First Light").Wait(4)
         .Click("logo", h => UI(h).Logos[1].RectTransform, after: 8)
         .Click("Found company", after: 30)
+        .Do("read the office clock", h => { clockAtStart = UI(h).TimerText?.Content ?? ""; Report(h, "company founded"); })
         .Then(ReadBriefing)
         // The first task: the Social Media Handler's desk.
         .Then(t => FollowTheArrow(t, "the desk offers Post ad", h => ActionShown(h, Buttons.POSTAD)))
@@ -59,6 +60,7 @@ public static class NewPlayerTour
         .Click("Close", after: 30).Do(h => Report(h, "hiring panel closed"))
         .Then(ReadBriefing)
         // Home time.
+        .Shot("new-player-before-the-exit")
         .Then(t => FollowTheArrow(t, "the exit offers Exit", h => ActionShown(h, Buttons.EXIT)))
         .PressKey(Key.E)
         .Until("the day-end screen shows", h => Shown(UI(h).LevelComplete), StepLimit.Seconds(20)).Wait(30)
@@ -72,9 +74,9 @@ public static class NewPlayerTour
 
     /// <summary>Turns to where the guidance arrow points and holds W until <paramref name="there"/>; the arrow's aim is the route's next corner.</summary>
     private static StepScript FollowTheArrow(StepScript t, string what, Func<EngineHost, bool> there) => t
-        .Do("follow the arrow", h => Steering(h, true))
+        .Do("follow the arrow", h => { Steering(h, true); Report(h, "walking: " + what); })
         .HoldKeyUntil(Key.W, what, there, StepLimit.Seconds(90))
-        .Do("stop", h => Steering(h, false)).Wait(10);
+        .Do("stop", h => { Steering(h, false); Report(h, "arrived: " + what); }).Wait(10);
 
     private static void Steering(EngineHost h, bool on)
     {
@@ -105,7 +107,7 @@ public static class NewPlayerTour
     {
         var c = SaveData.Instance?.GameData;
         h.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"New player: {moment}; wall time {Wall.Elapsed.TotalSeconds:0.0} s; office clock {UI(h).TimerText?.Content} (started {clockAtStart}); day {c?.CurrentDay}; budget {c?.Budget:0.00}; employees {c?.CompanyEmployees.Count}"));
+            $"New player: {moment}; wall time {Wall.Elapsed.TotalSeconds:0.0} s; office clock {UI(h).TimerText?.Content} (started {clockAtStart}); day {c?.CurrentDay}; budget {c?.Budget:0.00}; employees {c?.CompanyEmployees.Count}; objective \"{UI(h).ObjectiveText?.Content}\"; heading for {h.Objects.FindObjectOfType<GuidanceRoute>()?.Target}; player at {S(h).Office.Player.Body.Transform.Position}"));
     }
 
     private static RectTransform? FirstOpenVacancy(EngineHost h) =>

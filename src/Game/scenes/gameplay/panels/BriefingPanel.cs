@@ -53,7 +53,7 @@ internal static class BriefingPanel
         k.KeyChip(go.RectTransform, "Enter");
         go.SceneObject.AddComponent(new FitToLabel { MinWidth = 200f });
         var hint = k.Text(brief, "The objective stays at the top left; the arrow and the route line lead the way.", TextStyle.Caption,
-            BottomLeft, new Vector2(Width - 300, 52), new Vector2(36, 28), TextAlignment.MiddleLeft, t.InkInverse.WithAlpha(0.6f));
+            BottomLeft, new Vector2(250, 52), new Vector2(36, 28), TextAlignment.MiddleLeft, t.InkInverse.WithAlpha(0.6f));
         hint.SceneObject.Name = "Hint";
 
         ui.LevelBrief = brief;
