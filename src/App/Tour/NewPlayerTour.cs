@@ -44,32 +44,52 @@ public static class NewPlayerTour
         .Click("logo", h => UI(h).Logos[1].RectTransform, after: 8)
         .Click("Found company", after: 30)
         .Do("read the office clock", h => { clockAtStart = UI(h).TimerText?.Content ?? ""; Report(h, "company founded"); })
-        .Then(ReadBriefing)
-        // The first task: the Social Media Handler's desk.
-        .Then(t => FollowTheArrow(t, "the desk offers Post ad", h => ActionShown(h, Buttons.POSTAD)))
-        .PressKey(Key.E, after: 40)
-        .Click("Post ad", FirstOpenVacancy, after: 30)
-        .Until("the vacancies close", h => !Shown(UI(h).VacanciesPanel), StepLimit.Frames(400)).Do(h => Report(h, "ad posted"))
-        .Then(ReadBriefing)
-        // Today's interviews at the interview desk.
-        .Then(t => FollowTheArrow(t, "the desk offers Interview", h => ActionShown(h, Buttons.INTERVIEW)))
-        .PressKey(Key.E, after: 30)
-        .ClickWhile("interviews", h => TodaysInterviews() > 0 || !Shown(UI(h).InterviewPanel) || DialogueUp(), InterviewStep, within: StepLimit.Frames(20000))
-        .Wait(30).Do(h => Report(h, "interviews held"))
-        .ClickWhile("hiring", h => Cards(h).Any(c => Shown(c.Hire)) && FreeDesksLeft(h), HiringStep, gap: 30, within: StepLimit.Frames(600))
-        .Click("Close", after: 30).Do(h => Report(h, "hiring panel closed"))
-        .Then(ReadBriefing)
-        // Home time.
-        .Shot("new-player-before-the-exit")
-        .Then(t => FollowTheArrow(t, "the exit offers Exit", h => ActionShown(h, Buttons.EXIT)))
-        .PressKey(Key.E)
-        .Until("the day-end screen shows", h => Shown(UI(h).LevelComplete), StepLimit.Seconds(20)).Wait(30)
-        .Do(h => Report(h, "day 1 done")).Shot("new-player-day-1-done");
+        .Then(t => Enumerable.Range(1, Rounds).Aggregate(t, ObjectiveRound))
+        .Until("the day-end screen shows", h => Shown(UI(h).LevelComplete), StepLimit.Seconds(20))
+        .Do(h => Report(h, "day 1 done"))
+        .Until("the day-end ad comes", AdSteps.FullWindowAdOpen, StepLimit.Seconds(20))
+        .Until("the day-end ad has gone", h => !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(30)).Wait(30).Shot("new-player-day-1-done");
+
+    /// <summary>More than day 1's objectives need (ad, interviews, unlock, exit); a round with nothing left to do passes at once.</summary>
+    private const int Rounds = 8;
 
     private static StepScript Then(this StepScript t, Func<StepScript, StepScript> more) => more(t);
 
+    private static bool DayOver(EngineHost h) => Shown(UI(h).LevelComplete);
+
+    private static readonly Stopwatch Walk = new();
+
+    private static bool Arrived(EngineHost h) => DayOver(h) || OfferedAction(h) is not null || Shown(UI(h).LevelBrief);
+
+    private static Button? OfferedAction(EngineHost h) =>
+        UI(h).Buttons.Take((int)Buttons.PERFORMANCE).FirstOrDefault(b => Shown(b) && b.IsInteractable());
+
+    /// <summary>
+    /// One objective as the screen gives it: read the briefing, walk where the arrow points until
+    /// an action button shows, click it, then go through whatever it opens (the vacancies, the
+    /// interviews and the hiring cards). Every part passes at once when it has nothing to do.
+    /// </summary>
+    private static StepScript ObjectiveRound(StepScript t, int round) => ReadBriefing(t)
+        .Do($"round {round}: follow the arrow", h => { if (!DayOver(h)) { Steering(h, true); Report(h, $"round {round}: walking"); } Walk.Restart(); })
+        // A look after 15 s of walking (a long walk, or one that is stuck), then on to the button.
+        .HoldKeyUntil(Key.W, "an action button shows (or 15 s pass)", h => Arrived(h) || Walk.Elapsed.TotalSeconds > 15, StepLimit.Seconds(30))
+        .Do($"round {round}: after 15 s", h => { if (!Arrived(h)) { Report(h, $"round {round}: still walking"); } })
+        .Shot($"round-{round}-walk")
+        .HoldKeyUntil(Key.W, "an action button shows", Arrived, StepLimit.Seconds(75))
+        .Do($"round {round}: stop", h => { Steering(h, false); if (!DayOver(h)) Report(h, $"round {round}: offered {OfferedAction(h)?.Name}"); }).Wait(10)
+        .ClickWhile($"round {round}: the action button", h => !DayOver(h) && !S(h).Controller.AnyPanelOpen() && !S(h).Controller.InterviewStarted && OfferedAction(h) is not null,
+            h => OfferedAction(h)?.RectTransform, gap: 40, within: StepLimit.Frames(200))
+        .Wait(30)
+        .ClickWhile($"round {round}: the vacancies", h => Shown(UI(h).VacanciesPanel) && FirstOpenVacancy(h) is not null, FirstOpenVacancy, gap: 40, within: StepLimit.Frames(400))
+        .Until($"round {round}: the vacancies close", h => !Shown(UI(h).VacanciesPanel), StepLimit.Frames(400))
+        .ClickWhile($"round {round}: the interviews", h => S(h).Controller.InterviewStarted && (TodaysInterviews() > 0 || !Shown(UI(h).InterviewPanel) || DialogueUp()),
+            InterviewStep, within: StepLimit.Frames(30000))
+        .ClickWhile($"round {round}: hiring", h => Shown(UI(h).InterviewPanel) && Cards(h).Any(c => Shown(c.Hire)) && FreeDesksLeft(h), HiringStep, gap: 30, within: StepLimit.Frames(600))
+        .ClickWhile($"round {round}: closing the hiring panel", h => Shown(UI(h).InterviewPanel) && Shown(UI(h).CloseButton), h => UI(h).CloseButton?.RectTransform, gap: 40, within: StepLimit.Frames(400))
+        .Do($"round {round}: done", h => Report(h, $"round {round} done"));
+
     private static StepScript ReadBriefing(StepScript t) => t
-        .Until("the briefing is in or none comes", h => BriefIn(h) || !S(h).Controller.AnyPanelOpen(), StepLimit.Frames(300)).Wait(20)
+        .Until("the briefing is in or none comes", h => BriefIn(h) || DayOver(h) || !S(h).Controller.AnyPanelOpen(), StepLimit.Frames(300)).Wait(20)
         .ClickWhile("briefing", BriefIn, LetsGo).Wait(20);
 
     /// <summary>Turns to where the guidance arrow points and holds W until <paramref name="there"/>; the arrow's aim is the route's next corner.</summary>
