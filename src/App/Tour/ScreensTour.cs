@@ -16,7 +16,7 @@ namespace App.Tour;
 
 /// <summary>
 /// The guidance and the redesigned screens, each photographed: in the office, the briefing, the
-/// route line and the corner map, the enlarged map, a tooltip and the F1 list; in the level
+/// route line and the corner map, the enlarged map, a tooltip, the F1 list and the day-complete card; in the level
 /// mode (with --mode level), the briefing and the level-complete card of a quick win.
 /// </summary>
 public static class ScreensTour
@@ -43,7 +43,12 @@ public static class ScreensTour
         .Hover("budget", h => Named(h, "Budget"), frames: 50).Shot("05-tooltip-budget")
         .Hover("map", h => Named(h, "Overview Map"), frames: 50).Shot("06-tooltip-map")
         .PressKey(Key.F1, after: 15).Shot("07-help-list")
-        .PressKey(Key.F1, after: 10);
+        .PressKey(Key.F1, after: 10)
+        // The day's end as the exit's button brings it (the tour's subject is the card, not the walk there).
+        .Do("end the day as the Exit button does", h => S(h).Controller.Exit())
+        .Until("the day-complete card shows", h => Shown(UI(h).LevelComplete), StepLimit.Seconds(20))
+        .Until("the day-end ad comes", AdSteps.FullWindowAdOpen, StepLimit.Seconds(20))
+        .Until("the day-end ad has gone", h => !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(30)).Wait(40).Shot("08-day-complete");
 
     private static StepScript Level() => new StepScript("Screens").ClosingAds()
         .UntilScene(StartScene).Until("the briefing shows", h => Scene(h) is { } s && Shown(s.Controller.Interface.LevelBrief)).Wait(30)
