@@ -25,6 +25,8 @@ internal static class LevelCompletePanel
     public const float Width = 620f, BannerHeight = 84f, RowHeight = 52f, RowGap = 8f;
     private const float Top = 146f, ButtonsBand = 28f + 56f + 26f;
     private const float ResultHeight = 150f;
+    /// <summary>The office's rows: the date and the budget, then the day's money (revenue, salaries, purchases, net, hires).</summary>
+    private const float OfficeBody = 2 * (RowHeight + RowGap) + DayBreakdownRows.Height;
 
     /// <summary>Builds the card hidden and fills the end-of-day members of <see cref="GamePlayUI"/>.</summary>
     public static LevelCompleteParts Build(ScreenKit k, RectTransform root, GamePlayUI ui, STK_GameController gc)
@@ -50,17 +52,14 @@ internal static class LevelCompletePanel
         var time = k.Text(result, "", TextStyle.Body, TopCenter, new Vector2(Width - 80, 30), new Vector2(0, -58), TextAlignment.MiddleCenter, t.Ink, bold: true);
         var nextNote = k.Text(result, "", TextStyle.Small, TopCenter, new Vector2(Width - 80, 52), new Vector2(0, -92), TextAlignment.MiddleCenter, t.InkMuted);
 
-        // Office: one row per line of the day's summary, stacked; more rows fit by adding them here.
+        // Office: the date and the budget, then the day's money rows below them.
         var daySummary = k.F.Element("Day Summary", card);
-        Place(daySummary, TopCenter, new Vector2(Width - 80, RowHeight), new Vector2(0, -Top));
-        var rows = daySummary.SceneObject.AddComponent<VerticalLayoutGroup>();
-        rows.Spacing = RowGap;
-        rows.ChildForceExpandHeight = false;
-        rows.ChildControlHeight = false;
+        Place(daySummary, TopCenter, new Vector2(Width - 80, OfficeBody), new Vector2(0, -Top));
         // The company has moved on when the panel shows: the HUD behind it already names this day as today.
-        var dateText = SummaryRow(k, daySummary, "Next office day", GameplayIcons.CalendarIcon());
+        var dateText = SummaryRow(k, daySummary, "Next office day", GameplayIcons.CalendarIcon(), 0);
         ui.DateText = dateText;
-        ui.DayBudget = SummaryRow(k, daySummary, "Budget after salaries ($)", GameplayIcons.Money());
+        ui.DayBudget = SummaryRow(k, daySummary, "Budget after salaries ($)", GameplayIcons.Money(), -(RowHeight + RowGap));
+        DayBreakdownRows.Build(k, daySummary, gc, -2 * (RowHeight + RowGap));
 
         var next = k.Button(card, "Next level", gc.LoadNextLevel, ButtonKind.Primary, BottomRight, new Vector2(180, 56), new Vector2(-30, 28));
         var replay = k.Button(card, "Replay", gc.LoadCurrentLevel, ButtonKind.Secondary, BottomCenter, new Vector2(160, 56), new Vector2(0, 28));
@@ -97,10 +96,7 @@ internal static class LevelCompletePanel
                 replay.SceneObject.SetActive(!office);
                 nextLabel.Content = office ? "Next day" : hub.CurrentGameMode == GameMode.SurvivalMode ? "Done" : "Next level";
 
-                int shownRows = daySummary.SceneObject.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
-                float body = office ? shownRows * RowHeight + Math.Max(0, shownRows - 1) * RowGap : ResultHeight;
-                daySummary.SizeDelta = daySummary.SizeDelta with { Y = Math.Max(RowHeight, body) };
-                card.SizeDelta = new Vector2(Width, Top + body + ButtonsBand);
+                card.SizeDelta = new Vector2(Width, Top + (office ? OfficeBody : ResultHeight) + ButtonsBand);
             },
         });
         complete.SceneObject.SetActive(false);
@@ -124,14 +120,10 @@ internal static class LevelCompletePanel
             : LevelOpening.NextLevelNote(next);
     }
 
-    /// <summary>
-    /// A row of the day's summary: an icon and a caption on the left, the value on the right;
-    /// returns the value. Rows stack in the order they are added.
-    /// </summary>
-    public static Text SummaryRow(ScreenKit k, RectTransform summary, string caption, Sprite? icon = null)
+    /// <summary>A row of the day's summary at <paramref name="y"/>: an icon and a caption on the left, the value on the right; returns the value.</summary>
+    private static Text SummaryRow(ScreenKit k, RectTransform summary, string caption, Sprite? icon, float y)
     {
-        var row = k.Block(summary, caption, k.Theme.PanelSoft, TopCenter, new Vector2(Width - 80, RowHeight), default, 12f).RectTransform;
-        row.SceneObject.AddComponent(new LayoutElement { PreferredHeight = RowHeight, MinHeight = RowHeight });
+        var row = k.Block(summary, caption, k.Theme.PanelSoft, TopCenter, new Vector2(Width - 80, RowHeight), new Vector2(0, y), 12f).RectTransform;
         float left = 20;
         if (icon is not null)
         {
