@@ -23,6 +23,7 @@ public sealed class GallerySmokeTests
         { "video", 90, ScreenLook.Flat },
         { "consent", 30, ScreenLook.Flat },
         { "ads", 120, ScreenLook.Flat },
+        { "spotlight", 240, ScreenLook.Flat },
     };
 
     [DisplayTheory]
@@ -49,7 +50,7 @@ public sealed class GallerySmokeTests
     }
 
     [Theory]
-    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, ads, money, not 'lobby'")]
+    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, ads, money, spotlight, not 'lobby'")]
     [InlineData(new[] { "--consent", "third" }, "--consent takes one of first, choices, partners, not 'third'")]
     [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]

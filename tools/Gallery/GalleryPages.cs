@@ -18,6 +18,7 @@ public static class GalleryPages
         new ConsentPage(),
         new AdsPage(),
         new MoneyPage(),
+        new SpotlightPage(),
     ];
 
     public static string[] Names => All.Select(p => p.Name).ToArray();

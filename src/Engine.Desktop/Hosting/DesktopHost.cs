@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
         StopSignals = stopSignals ?? (ownSignals = new StopSignals());
         host.UseDesktopDevices();
         layers.Add(new EngineServicesLayer());
+        layers.Add(new FrameRateOverlay()); // after the UI, so it draws on top
     }
 
     public EngineHost Host { get; }

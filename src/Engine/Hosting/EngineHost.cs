@@ -80,6 +80,8 @@ public class EngineHost : IDisposable
     /// <summary>State kept with this host for code that has no object of it to keep it on.</summary>
     public HostLocals Locals { get; } = new();
     public RenderSettings Rendering { get; } = new();
+    /// <summary>The on-screen frame-rate counter; null on a host with no window to draw it.</summary>
+    public FrameRateCounter? FrameRateCounter { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     // Platform services (Engine.Platform).

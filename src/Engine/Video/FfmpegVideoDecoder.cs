@@ -50,14 +50,18 @@ internal sealed partial class FfmpegVideoDecoder : IDisposable
     public double? Duration => Interlocked.Read(ref durationTicks) is >= 0 and var t ? TimeSpan.FromTicks(t).TotalSeconds : null;
 
     /// <summary>The arguments ffmpeg runs with, one per element (no shell is involved).</summary>
-    public static IReadOnlyList<string> Arguments(string input, int width, int height, double fps) =>
+    /// <param name="keepAspect">Fit the picture inside the size and leave the rest transparent, instead of stretching it.</param>
+    public static IReadOnlyList<string> Arguments(string input, int width, int height, double fps, bool keepAspect = false) =>
     [
         "-hide_banner", "-nostdin", "-nostats",
         // A stalled server would otherwise hold ffmpeg (and the player) for minutes.
         .. (IsWebAddress(input) ? new[] { "-rw_timeout", "15000000" } : []),
         "-i", input,
         "-an", "-sn",
-        "-vf", string.Create(CultureInfo.InvariantCulture, $"scale={width}:{height},fps={fps}"),
+        "-vf", keepAspect
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"scale={width}:{height}:force_original_aspect_ratio=decrease,format=rgba,pad={width}:{height}:(ow-iw)/2:(oh-ih)/2:color=black@0,fps={fps}")
+            : string.Create(CultureInfo.InvariantCulture, $"scale={width}:{height},fps={fps}"),
         "-f", "rawvideo", "-pix_fmt", "rgba",
         "-",
     ];
@@ -66,7 +70,7 @@ internal sealed partial class FfmpegVideoDecoder : IDisposable
         input.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || input.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Starts ffmpeg; throws what <see cref="Process.Start()"/> throws when the program can't run.</summary>
-    public static FfmpegVideoDecoder Start(string ffmpegPath, string input, int width, int height, double fps, int queueCapacity = 6)
+    public static FfmpegVideoDecoder Start(string ffmpegPath, string input, int width, int height, double fps, int queueCapacity = 6, bool keepAspect = false)
     {
         var info = new ProcessStartInfo(ffmpegPath)
         {
@@ -76,7 +80,7 @@ internal sealed partial class FfmpegVideoDecoder : IDisposable
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        foreach (var a in Arguments(input, width, height, fps)) info.ArgumentList.Add(a);
+        foreach (var a in Arguments(input, width, height, fps, keepAspect)) info.ArgumentList.Add(a);
 
         var process = new Process { StartInfo = info, EnableRaisingEvents = false };
         var decoder = new FfmpegVideoDecoder(process, width, height, queueCapacity);

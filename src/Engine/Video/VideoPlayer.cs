@@ -47,6 +47,8 @@ public sealed class VideoPlayer : Component
     /// <summary>Frames per second ffmpeg delivers (the video is resampled to it).</summary>
     public float FrameRate { get => frameRate; set { if (value is > 0f and <= 240f) frameRate = value; } }
     public bool Loop { get; set; }
+    /// <summary>Fit the video inside the target texture with its own proportions, the rest transparent; otherwise it is stretched to fill. Takes effect on the next start.</summary>
+    public bool KeepAspect { get; set; }
     /// <summary>Multiplier of real time, 0.1..8.</summary>
     public float PlaybackSpeed { get => playbackSpeed; set { if (!float.IsNaN(value)) playbackSpeed = Math.Clamp(value, 0.1f, 8f); } }
     /// <summary>Play whenever the player becomes enabled with a source set.</summary>
@@ -114,7 +116,7 @@ public sealed class VideoPlayer : Component
         var texture = TargetTexture ??= new RenderTexture(Math.Max(1, Width), Math.Max(1, Height), $"Video {Name}");
         try
         {
-            decoder = FfmpegVideoDecoder.Start(ffmpeg, input, texture.Width, texture.Height, frameRate);
+            decoder = FfmpegVideoDecoder.Start(ffmpeg, input, texture.Width, texture.Height, frameRate, keepAspect: KeepAspect);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
@@ -197,6 +198,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
         if (sceneStarted) return;
         sceneStarted = true;
         GameplaySounds.PlayMusic();
+        if (Host.FrameRateCounter is { } fps) fps.Mode = STKSettings.GetProjectStage() == Stage.PRODUCTION ? FrameRateCounterMode.Off : FrameRateCounterMode.Normal;
         AdsManager.SceneLoadEvent(CurrentScene.ToString());
         seatInfo = new Dictionary<Position, int>();
         if (SaveData.Instance is null) return;

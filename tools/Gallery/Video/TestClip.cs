@@ -25,7 +25,10 @@ public static class TestClip
     ];
 
     /// <summary>Writes the clip to <paramref name="output"/>; null on success, else why it failed.</summary>
-    public static async Task<string?> MakeAsync(string ffmpeg, string output)
+    public static Task<string?> MakeAsync(string ffmpeg, string output) => RunAsync(ffmpeg, output, Arguments(output));
+
+    /// <summary>Runs ffmpeg with <paramref name="arguments"/>, which write <paramref name="output"/>; null on success, else why it failed.</summary>
+    public static async Task<string?> RunAsync(string ffmpeg, string output, IReadOnlyList<string> arguments)
     {
         try
         {
@@ -36,7 +39,7 @@ public static class TestClip
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
-            foreach (var a in Arguments(output)) psi.ArgumentList.Add(a);
+            foreach (var a in arguments) psi.ArgumentList.Add(a);
             using var process = Process.Start(psi);
             if (process is null) return "ffmpeg could not be started";
             var errors = process.StandardError.ReadToEndAsync();

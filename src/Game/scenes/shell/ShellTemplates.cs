@@ -1,10 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Ads.CrossPromo;
 using TolvanGames.Shared;
 
 namespace Game.SceneBuilders.Shell;
 
-/// <summary>The shell's templates and the resource paths they are loaded by.</summary>
+/// <summary>The game's built-in templates (the shell's faders, the ad kit's spotlight view) and the resource paths they are loaded by.</summary>
 public static class ShellTemplates
 {
     public const string LandscapeFader = "TolvanGames/FadeSystem/Fader (Landscape)";
@@ -14,5 +15,6 @@ public static class ShellTemplates
     {
         register(LandscapeFader, (host, parent) => FaderTemplate.Build(host, parent, Orientation.Landscape));
         register(PortraitFader, (host, parent) => FaderTemplate.Build(host, parent, Orientation.Portrait));
+        SpotlightAdView.RegisterInto(register);
     }
 }
