@@ -23,6 +23,7 @@ public static class Program
             return DesktopExitCode.Ok;
         }
         var options = DesktopOptions.Take(cli);
+        if (WindowSize.Take(cli) is { } size) options = options with { Width = size.Width, Height = size.Height }; // hidden: layouts at other sizes
         int stressBoxes = cli.Int("--stress-boxes", 1, 100_000) ?? 0; // hidden: a frame-rate test scene
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)

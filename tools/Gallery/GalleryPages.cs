@@ -17,6 +17,7 @@ public static class GalleryPages
         new VideoPage(),
         new ConsentPage(),
         new AdsPage(),
+        new SettingsPage(),
     ];
 
     public static string[] Names => All.Select(p => p.Name).ToArray();

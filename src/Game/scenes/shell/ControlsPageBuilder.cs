@@ -52,17 +52,16 @@ internal static class ControlsPageBuilder
             i++;
         }
         var resetSlot = f.Element("Reset keys", keys).Anchor(new Vector2(0f, 1f), new Vector2(cell - 12, KeyRow - 4), new Vector2(cell, -(i / 2) * KeyRow));
-        var reset = f.Button(resetSlot, "Default keys", controls.ResetKeys, ButtonKind.Ghost);
+        var reset = f.Button(resetSlot, "Default keys", controls.ResetKeys, ButtonKind.Secondary);
         reset.SceneObject.Name = "Default Keys Button";
-        reset.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(KeyButtonWidth + 40, KeyRow - 6), Vector2.Zero);
+        reset.RectTransform.Anchor(new Vector2(1f, 0.5f), new Vector2(KeyButtonWidth + 60, KeyRow - 6), Vector2.Zero);
 
-        controls.KeyProblem = f.Label(c, "", TextStyle.Small, TextAlignment.MiddleCenter);
+        controls.KeyProblem = f.Label(c, ControlsPage.Note, TextStyle.Small, TextAlignment.MiddleCenter);
         controls.KeyProblem.Color = f.Theme.InkMuted;
         var ple = controls.KeyProblem.SceneObject.AddComponent<LayoutElement>();
-        ple.MinHeight = ple.PreferredHeight = 24;
+        ple.MinHeight = ple.PreferredHeight = 40;
+        controls.KeyProblem.Wrap = true;
         ple.MinWidth = ple.PreferredWidth = SettingsPanelBuilder.RowWidth;
-        var hint = f.Label(c, "Esc always pauses. Arrow keys walk and Enter acts too.", TextStyle.Small, TextAlignment.MiddleCenter);
-        hint.Color = f.Theme.InkMuted;
 
         page.SceneObject.AddComponent(controls);
         return controls;

@@ -14,12 +14,15 @@ namespace Game.Shell.Settings;
 public sealed class ControlsPage : Behaviour
 {
     public const string ListeningText = "Press a key";
+    /// <summary>What the page's note line says when there is nothing to report.</summary>
+    public const string Note = "Esc always pauses. The arrow keys walk and Enter acts too.";
 
     public Slider? SensitivitySlider;
     public Text? SensitivityValue;
     public Toggle? InvertYToggle;
     public Slider? UiScaleSlider;
     public Text? UiScaleValue;
+    /// <summary>The page's note line: what a key press did, or <see cref="Note"/>.</summary>
     public Text? KeyProblem;
     public Dictionary<ControlAction, Button> KeyButtons { get; } = new();
 
@@ -61,7 +64,7 @@ public sealed class ControlsPage : Behaviour
     public void Listen(ControlAction action)
     {
         Listening = action;
-        if (KeyProblem is not null) KeyProblem.Content = "Esc keeps the key as it was.";
+        if (KeyProblem is not null) KeyProblem.Content = $"Press the new key for {Describe(action)}. Esc keeps it as it is.";
         Show(ControlSettings.Current);
     }
 
@@ -69,7 +72,7 @@ public sealed class ControlsPage : Behaviour
     public void ResetKeys()
     {
         Listening = null;
-        if (KeyProblem is not null) KeyProblem.Content = "";
+        if (KeyProblem is not null) KeyProblem.Content = Note;
         Preview(ControlSettings.Current with { Keys = KeyBindings.Defaults });
     }
 
@@ -78,7 +81,7 @@ public sealed class ControlsPage : Behaviour
     {
         if (Listening is null) return;
         Listening = null;
-        if (KeyProblem is not null) KeyProblem.Content = "";
+        if (KeyProblem is not null) KeyProblem.Content = Note;
         Show(ControlSettings.Current);
     }
 
@@ -105,7 +108,7 @@ public sealed class ControlsPage : Behaviour
             if (KeyProblem is not null)
                 KeyProblem.Content = swapped is { } other && other != action
                     ? $"{KeyBindings.NameOf(key)} moved here from {Describe(other)}, which now uses {KeyBindings.NameOf(before[action])}."
-                    : "";
+                    : Note;
             Preview(ControlSettings.Current with { Keys = before.With(action, key) });
             return;
         }

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Engine.Desktop.Hosting;
+namespace Engine.Desktop.Hosting;
 
-namespace Gallery.Kit;
-
-/// <summary>The Gallery's own <c>--size WIDTHxHEIGHT</c> option: opens the window at another size to check layouts.</summary>
+/// <summary>The <c>--size WIDTHxHEIGHT</c> option of the game and the Gallery: opens the window at another size to check layouts.</summary>
 public static class WindowSize
 {
     public static (int Width, int Height)? Take(CommandLineArgs cli)
