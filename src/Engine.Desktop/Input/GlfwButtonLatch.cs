@@ -17,26 +17,36 @@ internal static unsafe class GlfwButtonLatch
     private const int GlfwRelease = 0, GlfwPress = 1;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
+    private static delegate* unmanaged[Cdecl]<nint> currentContext;
+    private static delegate* unmanaged[Cdecl]<nint, nint, nint> setCallback;
     private static PointerButtons pressed, released;
-    private static bool tried;
+    private static bool resolved;
+    private static nint installedOn;
 
-    public static bool Installed { get; private set; }
+    /// <summary>Whether the window open now reports its buttons through the latch.</summary>
+    public static bool Installed => installedOn != 0;
 
-    /// <summary>Installs the callback once the window exists; later calls do nothing.</summary>
+    /// <summary>Installs the callback on the window open now (once per window; a new window gets it anew).</summary>
     public static void EnsureInstalled()
     {
-        if (tried || !Raylib.IsWindowReady()) return;
-        tried = true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
-        var found = NativeSymbols.Find(library, ["InitWindow", "GetWindowHandle"], ["glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
-        if (found is null) return;
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)found["glfwGetCurrentContext"];
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found["glfwSetMouseButtonCallback"];
+        if (!Raylib.IsWindowReady()) return;
+        if (!resolved)
+        {
+            resolved = true;
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return;
+            var found = NativeSymbols.Find(library, ["InitWindow", "GetWindowHandle"], ["glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
+            if (found is null) return;
+            currentContext = (delegate* unmanaged[Cdecl]<nint>)found["glfwGetCurrentContext"];
+            setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found["glfwSetMouseButtonCallback"];
+        }
+        if (currentContext == null) return;
         nint window = currentContext();
-        if (window == 0) return;
+        if (window == 0 || window == installedOn) return;
         delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnMouseButton;
-        raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)ours);
-        Installed = true;
+        var previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)ours);
+        if ((nint)previous != (nint)ours) raylibCallback = previous; // never call ourselves
+        installedOn = window;
+        pressed = released = PointerButtons.None;
     }
 
     /// <summary>The presses and releases since the last call.</summary>
