@@ -34,6 +34,7 @@ internal static class GameWiring
         });
         AdKitAdapters.IronSource.Default = static kit => kit.AddComponent<ARL_IronSource>();
         AdKitAdapters.AdMob.Default = static kit => kit.AddComponent<ARL_AdMob>();
+        AdKitAdapters.TolvanAds.Default = static kit => kit.AddComponent<Game.Ads.CrossPromo.ARL_TolvanAds>();
         STKSettings.MakeAdKit = static () => new AdKitSettingsLink();
         GamePlatform.MakeAnalytics = static host => new AnalyticsClient(host);
         // Our ad network SDKs draw on a host's window; with no host running there is none to make.

@@ -121,6 +121,27 @@ public class WebServiceTests(LoopbackHttpServer server) : IClassFixture<Loopback
         Assert.Equal(["video.bin"], temp.Files());
     }
 
+    public static TheoryData<string, long, WebResult, string?> DownloadLimits => new()
+    {
+        { "/sized?bytes=1000", 1000, WebResult.Success, null },
+        { "/sized?bytes=1001", 1000, WebResult.DataProcessingError, "The file is 1001 bytes, more than the 1000 this download takes; it was not downloaded." },
+        { "/endless-declared", 1_048_576, WebResult.DataProcessingError, "The file is 45000000 bytes, more than the 1048576 this download takes; it was not downloaded." },
+        { "/endless", 1_048_576, WebResult.DataProcessingError, "The file is more than 1048576 bytes; the download stopped there." },
+    };
+
+    [Theory]
+    [MemberData(nameof(DownloadLimits))]
+    public void A_download_longer_than_its_limit_fails_and_writes_no_file(string path, long limit, WebResult result, string? error)
+    {
+        using var temp = new TempFolder();
+        using var host = new TestHost();
+        string target = temp.File("video.bin");
+        var request = host.Web.Download(server.BaseUrl + path, target, null, new WebBodyRules { MaxBytes = limit });
+        Pump(host, request);
+        Assert.Equal((result, error), (request.Result, request.Error));
+        Assert.Equal(result == WebResult.Success ? ["video.bin"] : [], temp.Files()); // nor a temporary file
+    }
+
     public static TheoryData<string, long, WebResult, string?> BodyLimits => new()
     {
         { "/sized?bytes=1000", 1000, WebResult.Success, null },

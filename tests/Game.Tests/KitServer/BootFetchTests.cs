@@ -94,7 +94,7 @@ public sealed class BootFetchTests : IClassFixture<KitServerFixture>, IDisposabl
              (false, PlacementNames.PauseScreen), (true, PlacementNames.LevelComplete), (true, PlacementNames.LevelFailed), (false, PlacementNames.ModeSelection)],
             settings.AdPlacement.Select(p => (p.Use, p.PlacementName)));
         Assert.Equal(["Google", "Apple", "Amazon"], boot.project.AdConfigs!.Select(c => c.Platform));
-        Assert.Equal(2, boot.project.CampaignsData!.Count);
+        Assert.Equal(3, boot.project.CampaignsData!.Count);
         Assert.Same(boot.project.AdConfigs, relay.adConfigs);
         Assert.Same(boot.project.CampaignsData, relay.CampaignsData);
         Assert.NotNull(relay._Privacy); // the consent step runs; the kit starts once it completes

@@ -77,7 +77,7 @@ public sealed class ProjectRecordReadingTests : IDisposable
             var order = JsonSerializer.Deserialize<string[]>(c.ConfigData!.NetworkPriority!)!;
             Assert.All(order, n => Assert.True(Enum.TryParse<Networks>(n, out _), n));
         });
-        Assert.Equal(2, p.CampaignsData!.Count);
+        Assert.Equal(3, p.CampaignsData!.Count);
         Assert.All(p.CampaignsData!, c => Assert.StartsWith("{{server}}/files/videos/", c.VideoURL));
         Assert.All(p.CampaignsData!, c => Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(KitServerProcess.ServerDll)!, "SampleData",
             c.VideoURL!.Replace("{{server}}/", "").Replace('/', Path.DirectorySeparatorChar))), c.VideoURL));

@@ -86,6 +86,18 @@ public sealed class WebService : IDisposable
     }
 
     /// <summary>
+    /// A <see cref="Download(string, string, IReadOnlyDictionary{string, string}?)"/> of at most
+    /// <see cref="WebBodyRules.MaxBytes"/>: a longer Content-Length fails it before the body is
+    /// read, a longer body stops it there; either way no file is written.
+    /// </summary>
+    public WebRequest Download(string url, string filePath, IReadOnlyDictionary<string, string>? headers, WebBodyRules limit)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(limit);
+        return Start(url, headers, Path.GetFullPath(filePath), limit);
+    }
+
+    /// <summary>
     /// Escapes a value for a query string the way engines' URL-escape functions do (form encoding):
     /// RFC 3986 unreserved characters (A–Z a–z 0–9 - _ . ~) stay, a space becomes '+', every other
     /// character becomes its UTF-8 bytes as %XX with upper-case hex.
@@ -187,10 +199,14 @@ public sealed class WebService : IDisposable
                 }
                 if (filePath is not null)
                 {
+                    long max = rules?.MaxBytes ?? long.MaxValue;
+                    if (response.Content.Headers.ContentLength is long declared && declared > max)
+                        return WebOutcome.Failed(WebResult.DataProcessingError,
+                            string.Create(CultureInfo.InvariantCulture, $"The file is {declared} bytes, more than the {max} this download takes; it was not downloaded."), code);
                     await AtomicFile.WriteAsync(filePath, async (file, ct) =>
                     {
                         await using var body = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-                        await body.CopyToAsync(file, ct).ConfigureAwait(false);
+                        await CopyAtMostAsync(body, file, max, ct).ConfigureAwait(false);
                     }, token).ConfigureAwait(false);
                     return new WebOutcome(WebResult.Success, code, "", [], null, responseHeaders);
                 }
@@ -209,6 +225,20 @@ public sealed class WebService : IDisposable
             {
                 return WebOutcome.Failed(WebResult.DataProcessingError, e.Message, code);
             }
+        }
+    }
+
+    // The whole body into the file, or an IOException (the temporary file is then removed) once it passes max.
+    private static async Task CopyAtMostAsync(Stream body, Stream file, long max, CancellationToken token)
+    {
+        var buffer = new byte[81920];
+        long total = 0;
+        int n;
+        while ((n = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+        {
+            total += n;
+            if (total > max) throw new IOException(string.Create(CultureInfo.InvariantCulture, $"The file is more than {max} bytes; the download stopped there."));
+            await file.WriteAsync(buffer.AsMemory(0, n), token).ConfigureAwait(false);
         }
     }
 
