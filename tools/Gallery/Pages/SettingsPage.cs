@@ -34,12 +34,15 @@ public sealed class SettingsPage : GalleryPage
         var settings = STK_GameSettings.Instance!;
         settings.LoadStoredValues();
 
-        var card = f.Card(frame.Content, "Settings panel", spacing: 10);
+        var columns = f.HorizontalGroup(frame.Content, f.Theme.Spacing);
+        columns.ChildForceExpandHeight = true;
+        var card = f.Card(columns.RectTransform, "Settings panel", spacing: 10);
         var buttons = f.Row(card);
         f.Button(buttons, "General", () => Open(settings, controls: false));
         f.Button(buttons, "Controls", () => Open(settings, controls: true), ButtonKind.Secondary);
 
-        var hints = f.Card(frame.Content, "Controls line", spacing: 6);
+        f.Note(card, "The panel opens over the page as it does over any screen. Its Controls page changes the keys the lines beside use.").Wrap = true;
+        var hints = f.Card(columns.RectTransform, "Controls line", spacing: 6);
         foreach (var mode in new[] { GameMode.SandboxMode, GameMode.LevelMode })
         {
             var line = f.Label(hints, "", TextStyle.Body);
