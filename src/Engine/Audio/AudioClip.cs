@@ -29,6 +29,8 @@ public sealed class AudioClip
     public int SampleRate { get; }
     /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
     public ReadOnlySpan<float> Samples => samples;
+    /// <summary>The samples themselves, for the mixer to read without a copy (never written).</summary>
+    internal float[] SampleArray => samples;
     /// <summary>Samples per channel.</summary>
     public int FrameCount => samples.Length / Channels;
     /// <summary>Length in seconds.</summary>

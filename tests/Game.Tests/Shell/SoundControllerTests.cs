@@ -76,7 +76,7 @@ public sealed class SoundControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_cross_fade_goes_down_to_the_gameplay_level_switches_clips_and_comes_up_from_silence_on_real_time()
+    public void A_cross_fade_goes_down_to_silence_switches_clips_and_comes_up_to_the_gameplay_level_on_real_time()
     {
         Sound.GamePlayVolume = 0.5f;
         Sound.PlayMusicLoop(SoundType.MenusMusic);
@@ -96,8 +96,10 @@ public sealed class SoundControllerTests : IDisposable
         var fadeIn = volumes.SkipWhile(v => v.Clip == "Menus Music").Select(v => v.Volume).ToList();
         // Each pass waits step x frame time, twice a frame with the duration of 0.5 s: a half takes a second.
         Assert.InRange(fadeOut.Count, 55, 65);
-        Assert.True(fadeOut.First() > 0.9f && fadeOut.Zip(fadeOut.Skip(1)).All(p => p.Second <= p.First));
-        Assert.Equal(0.5f, fadeOut.Last(), 3);
+        // From the level the menu loop plays at down to silence, so the old loop is never cut off.
+        Assert.True(fadeOut.First() > 0.75f && fadeOut.First() <= Sound.MenusMusicVolume && fadeOut.Zip(fadeOut.Skip(1)).All(p => p.Second <= p.First));
+        // Its last step to silence and the switch to the next loop fall in one frame.
+        Assert.InRange(fadeOut.Last(), 0f, 0.05f);
         Assert.True(fadeIn.First() < 0.1f && fadeIn.Zip(fadeIn.Skip(1)).All(p => p.Second >= p.First));
         Assert.Equal(0.5f, fadeIn.Last(), 3);
         Assert.True(music.IsPlaying);

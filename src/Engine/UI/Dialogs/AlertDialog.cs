@@ -63,6 +63,9 @@ public sealed class AlertDialogService
 
     public AlertDialog? Top => Open.Count > 0 ? open[^1] : null;
 
+    /// <summary>Raised when any alert button is pressed, before its action: the game's button sound hangs here.</summary>
+    public event Action? ButtonPressed;
+
     /// <summary>Shows an alert; with no buttons it gets an OK button, beyond three the rest are dropped (logged).</summary>
     public AlertDialog Show(string title, string message, params AlertButton[] buttons)
     {
@@ -86,7 +89,8 @@ public sealed class AlertDialogService
                 AlertButtonRole.Destructive => ButtonKind.Danger,
                 _ => ButtonKind.Primary,
             };
-            made.Add(dialog.AddButton(s.Label, s.OnPress, kind));
+            var press = s.OnPress;
+            made.Add(dialog.AddButton(s.Label, () => { ButtonPressed?.Invoke(); press?.Invoke(); }, kind));
         }
         var alert = new AlertDialog(dialog, specs, made);
         open.Add(alert);

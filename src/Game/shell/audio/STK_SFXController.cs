@@ -47,6 +47,17 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
     /// <summary>The menu loop is playing and must not be restarted.</summary>
     public bool Initialized;
 
+    /// <summary>
+    /// The longest frame a fade step counts (slower than 10 frames a second is a stall, such as a
+    /// scene being built): a stalled frame holds the fade where it was instead of jumping it to its
+    /// end, so the whole fade is heard; a merely slow frame rate still fades in real time.
+    /// </summary>
+    public const float MaxFadeFrame = 0.1f;
+
+    /// <summary>The loop a cross-fade is switching to, until its fade-in has ended.</summary>
+    private AudioClip? switchingTo;
+    private bool savedVolumesApplied;
+
     /// <summary>The live controller, or null when none exists (or its host has ended).</summary>
     public static new STK_SFXController? Instance =>
         SingletonPersistent<STK_SFXController>.Instance is { IsDestroyed: false } live && live.SceneObject.IsAlive ? live : null;
@@ -57,6 +68,27 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
         SoundMixer ??= Host.Audio.Mixer;
         BGAudioSource ??= CreateSource(MusicGroupName, loop: true);
         SFXAudioSource ??= CreateSource(SFXGroupName, loop: false);
+        // The dialogs the platform shows (reminder question, review prompt, alerts) click like every other button.
+        Host.UI.Alerts.ButtonPressed += OnAlertButton;
+        ApplySavedVolumesOnce();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(SingletonPersistent<STK_SFXController>.Instance, this)) Host.UI.Alerts.ButtonPressed -= OnAlertButton;
+    }
+
+    private void OnAlertButton() => PlaySingleSFX(SoundType.ButtonPressed);
+
+    // Whatever scene opens first, the saved volumes are on the mixer before anything is heard:
+    // the splash applies them, and so does this the first time a saved state is there (a scene
+    // opened directly loads the save after its music was asked for, in the same frame).
+    protected override void Update() => ApplySavedVolumesOnce();
+
+    private void ApplySavedVolumesOnce()
+    {
+        if (savedVolumesApplied || SaveData.Instance is null) return;
+        LoadDefaultVolumes();
     }
 
     private AudioSource CreateSource(string group, bool loop)
@@ -82,6 +114,7 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
         }
         SetMusicVolume(save.MusicVolume);
         SetSFXVolume(save.SFXVolume);
+        savedVolumesApplied = true;
     }
 
     public void SetMusicVolume(float volume) => SoundMixer?.SetFloat(MusicVolumeParameter, volume);
@@ -110,8 +143,10 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
     };
 
     /// <summary>
-    /// Starts a music loop: the gameplay loop always from its start; the menu loop only when it
-    /// is not already playing, so moving between menu scenes never restarts it.
+    /// Starts a music loop: the gameplay loop from its start, unless it is playing already or a
+    /// cross-fade is bringing it in (the loading screen starts that fade before the office asks for
+    /// its music; a second start would restart it under the fade); the menu loop only when it is
+    /// not already playing, so moving between menu scenes never restarts it.
     /// </summary>
     public void PlayMusicLoop(SoundType audioType)
     {
@@ -119,6 +154,7 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
         switch (audioType)
         {
             case SoundType.GamePlayMusic:
+                if (GamePlayMusic is not null && (switchingTo == GamePlayMusic || (BGAudioSource.Clip == GamePlayMusic && BGAudioSource.IsPlaying))) break;
                 BGAudioSource.Clip = GamePlayMusic;
                 BGAudioSource.Play();
                 break;
@@ -159,17 +195,22 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
     public void StopMusicLoop()
     {
         Initialized = false;
+        switchingTo = null;
         BGAudioSource?.Stop();
     }
 
     /// <summary>
-    /// One half of a cross-fade over <paramref name="timer"/> real seconds. Both halves end at
-    /// <see cref="GamePlayVolume"/>: out runs from 1 down to it, in from 0 up to it. After the
-    /// fade-out the clip is switched and the fade-in starts.
+    /// One half of a cross-fade over <paramref name="timer"/> real seconds: out runs from the
+    /// music's current level down to silence, in from silence up to <see cref="GamePlayVolume"/>.
+    /// After the fade-out the clip is switched and the fade-in starts. (Ending the fade-out at
+    /// <see cref="GamePlayVolume"/> instead would cut the old loop off at that level: a click.)
     /// </summary>
     public IEnumerator FadeSwitchAudio(float timer, FadeType fadeType, AudioClip? clip)
     {
-        float start = fadeType == FadeType.In ? 0f : 1f;
+        bool fadeOut = fadeType == FadeType.Out;
+        if (fadeOut) switchingTo = clip;
+        float start = fadeOut ? BGAudioSource?.Volume ?? 1f : 0f;
+        float end = fadeOut ? 0f : GamePlayVolume;
         var clock = Host.Clock;
         if (timer > 0f)
         {
@@ -177,9 +218,11 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
             float i = 0f;
             do
             {
-                float frame = clock.UnscaledDeltaTime;
+                float frame = MathF.Min(clock.UnscaledDeltaTime, MaxFadeFrame);
                 i += step * frame;
-                SetMusicSourceVolume(start + Math.Clamp(i, 0f, 1f) * (GamePlayVolume - start));
+                SetMusicSourceVolume(start + Math.Clamp(i, 0f, 1f) * (end - start));
+                // Silence reached: waiting on would only leave a gap before the next loop comes in.
+                if (fadeOut && i > 1f) break;
                 yield return new WaitRealSeconds(step * frame);
             }
             while (i <= 1f);
@@ -187,15 +230,16 @@ public sealed class STK_SFXController : SingletonPersistent<STK_SFXController>
         else
         {
             // No duration: the level is reached at once.
-            SetMusicSourceVolume(GamePlayVolume);
+            SetMusicSourceVolume(end);
             yield return null;
         }
 
-        if (fadeType == FadeType.Out && BGAudioSource is not null)
+        if (fadeOut && BGAudioSource is not null)
         {
             BGAudioSource.Clip = clip;
             BGAudioSource.Play();
             StartRoutine(FadeSwitchAudio(SoundFadeDuration, FadeType.In, clip));
         }
+        else if (!fadeOut && switchingTo == clip) switchingTo = null;
     }
 }
