@@ -110,7 +110,7 @@ public static class Program
 
     private static GameplayStaging TakeOfficeOptions(CommandLineArgs cli)
     {
-        var view = cli.Choice("--office-view", "lobby", "work", "gate", "interview");
+        var view = cli.Choice("--office-view", "lobby", "work", "gate", "interview", "poster", "screen");
         var moment = cli.Choice("--stage", "founding", "message", "office", "calendar", "action", "dayend", "play", "tutorial", "pause", "complete", "failed"); // hidden: screenshot moments
         return new GameplayStaging
         {

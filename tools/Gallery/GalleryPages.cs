@@ -17,6 +17,7 @@ public static class GalleryPages
         new VideoPage(),
         new ConsentPage(),
         new AdsPage(),
+        new MoneyPage(),
         new SettingsPage(),
     ];
 

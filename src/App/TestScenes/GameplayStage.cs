@@ -77,7 +77,7 @@ public sealed class GameplayStage : Behaviour
                 break;
             case GameplayMoment.Office:
                 gc.HideLevelBrief();
-                office.Player.Place(new Vector3(-0.4f, 0, 1.2f), 62f, 4f);
+                if (Options.View == OfficeView.Start) office.Player.Place(new Vector3(-0.4f, 0, 1.2f), 62f, 4f);
                 break;
             case GameplayMoment.Action:
                 gc.HideLevelBrief();
@@ -178,6 +178,13 @@ public sealed class GameplayStage : Behaviour
                 break;
             case OfficeView.Work:
                 player.Place(new Vector3(7.2f, 0, 10.9f), -48f, -11f);
+                break;
+            // The in-game ad placements in the lobby, straight ahead: a click through the crosshair lands on them.
+            case OfficeView.Poster:
+                player.Place(new Vector3(-2.4f, 0, 6.4f), 0f, 0f);
+                break;
+            case OfficeView.Screen:
+                player.Place(new Vector3(-2.45f, 0, 3.6f), 180f, -2f);
                 break;
             case OfficeView.Gate:
                 player.Place(new Vector3(-0.9f, 0, 18.6f), 9f, -3f);

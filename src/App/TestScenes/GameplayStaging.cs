@@ -1,7 +1,7 @@
 namespace App.TestScenes;
 
 /// <summary>Where the automation puts the player in the office (for screenshots of each part).</summary>
-public enum OfficeView { Start, Lobby, Work, Gate, Interview }
+public enum OfficeView { Start, Lobby, Work, Gate, Interview, Poster, Screen }
 
 /// <summary>A moment of play the automation sets up for a screenshot.</summary>
 public enum GameplayMoment { None, Founding, Message, Office, Calendar, Action, DayEnd, Play, Tutorial, Pause, Complete, Failed }

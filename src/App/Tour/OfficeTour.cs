@@ -108,7 +108,9 @@ public static class OfficeTour
         .Do(RealSpeed).Wait(20).Shot("d2-hires-seated")
         .Do(StandAtWorker).Until("the employee's stats show", h => Shown(UI(h).EmployeeStatsPanel), StepLimit.Frames(120)).Wait(40).Shot("d2-employee-stats")
         .Do("let the revenue run ten times as fast", h => { h.Clock.TimeScale = 10f; Log(h); }).WaitSeconds(6).Do("back to real speed", h => { h.Clock.TimeScale = 1f; Log(h); })
-        .Wait(10).Shot("d2-revenue");
+        .Wait(10).Shot("d2-revenue")
+        .PressKey(Key.F, after: 40).Shot("d2-finance-panel")
+        .PressKey(Key.F, after: 20);
 
     /// <summary>Today's interviews are held but one waits for the next day: the cards show no buttons yet, Close.</summary>
     private static StepScript ClosePanel(StepScript t, string day) => t

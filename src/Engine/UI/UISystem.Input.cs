@@ -289,6 +289,17 @@ public sealed partial class UISystem
     /// <summary>The top-most hit target at a screen point, or null (also null when only a modal backdrop blocks).</summary>
     public SceneObject? RaycastAt(Vector2 screenPoint) => HitTest(screenPoint).Hit?.SceneObject;
 
+    /// <summary>
+    /// The top-most hit target of one canvas at a screen point, or null: a game that tests its
+    /// own interface layers one by one (and not every canvas of the host) asks each of them.
+    /// </summary>
+    public SceneObject? RaycastAt(Canvas canvas, Vector2 screenPoint)
+    {
+        if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) return null;
+        EnsureLayout();
+        return HitNode(canvas.RectTransform, screenPoint, true, null)?.SceneObject;
+    }
+
     /// <summary>Whether a screen point is over the UI (a hit target, or anywhere while a modal dialog is up).</summary>
     public bool IsOverUI(Vector2 screenPoint)
     {

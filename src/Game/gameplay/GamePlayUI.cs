@@ -58,6 +58,8 @@ public sealed class GamePlayUI
     public RectTransform? VacancyParent;
     public Text? NoVaccancy;
     public RectTransform? InterviewPanel;
+    /// <summary>The finance panel (F): budget, revenue and salaries over the last days.</summary>
+    public RectTransform? FinancePanel;
     public Text? DepartmentName;
     public Text? TotalSeatsCounter;
     public RectTransform? InterviewedParent;

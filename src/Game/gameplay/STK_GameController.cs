@@ -7,6 +7,7 @@ using Game.Ads;
 using Game.Core.State;
 using Game.Gameplay.Config;
 using Game.Gameplay.Day;
+using Game.Gameplay.Finance;
 using Game.Gameplay.Hiring;
 using Game.Gameplay.Hub;
 using Game.Gameplay.Keys;
@@ -32,6 +33,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     private readonly GameplaySetup setup = new();
     private readonly ScreenPanels screen;
     private readonly CompanyAccounts accounts;
+    private readonly FinanceBook finance;
     private readonly LevelRun run;
     private readonly Characters characters;
     private readonly LevelObjectives objectives;
@@ -60,6 +62,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     {
         screen = new ScreenPanels(this, setup);
         accounts = new CompanyAccounts(this, setup);
+        finance = new FinanceBook(screen, accounts);
         run = new LevelRun(setup);
         characters = new Characters(setup);
         objectives = new LevelObjectives(setup, screen, run);
@@ -70,8 +73,12 @@ public sealed class STK_GameController : Behaviour, IGameplayController
         calendar = new CalendarPanel(setup, screen);
         tasks = new GuidanceTasks(setup, screen);
         buttons = new ActionButtons(setup, screen, run);
-        day = new OfficeDay(this, setup, screen, run, clock, tasks, buttons, accounts, end);
-        founding = new CompanyFounding(setup, screen, day.ActivateSandboxMode);
+        day = new OfficeDay(this, setup, screen, run, clock, tasks, buttons, accounts, end, finance);
+        founding = new CompanyFounding(setup, screen, () =>
+        {
+            finance.NewCompany();
+            day.ActivateSandboxMode();
+        });
         people = new OfficePeople(setup, accounts);
         hiring = new HiringPanel(setup, screen, accounts, people);
         desk = new InterviewDesk(setup, screen, buttons, tasks, people, hiring);
@@ -136,6 +143,8 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     /// <summary>The running performance loop.</summary>
     public Routine? currentRoutine { get => accounts.Loop; set => accounts.Loop = value; }
     public double Revenue { get => accounts.Revenue; set => accounts.Revenue = value; }
+    /// <summary>The money story: the day's bookings and the history beside the save.</summary>
+    public FinanceBook Finance => finance;
     public Button? selectedLogo { get => founding.SelectedLogo; set => founding.SelectedLogo = value; }
     /// <summary>Draws the candidates of an advertisement; tests may seed it.</summary>
     public Random HiringRandom { get => vacancies.HiringRandom; set => vacancies.HiringRandom = value; }
@@ -171,6 +180,8 @@ public sealed class STK_GameController : Behaviour, IGameplayController
         // Leaving the scene by any way must not leave the next one paused.
         ReleasePauses();
         if (SaveData.Instance is null) return;
+        // Leaving after the day's tasks ends the day: it pays its salaries before the save.
+        finance.SettleOnLeave();
         SaveData.SetEmployeesIdle();
         SaveData.resetSeats();
         STK_SaveSystem.SaveProgress();
@@ -216,6 +227,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
                 break;
         }
         AdsManager.LevelStartEvent(currentLevel);
+        InGameAdsAdapter.InitializeForGame(mainCam);
     }
 
     private void InitializeScene()

@@ -78,11 +78,19 @@ public static class GamePlatform
         set => seams.Value.GoogleMobileAds = value;
     }
 
+    /// <summary>The in-game ad service of the calling context's host, made like <see cref="Consent"/>; null when the build has none.</summary>
+    public static IInGameAdService? InGameAds
+    {
+        get => seams.Value.InGameAds;
+        set => seams.Value.InGameAds = value;
+    }
+
     // Wiring, the same for every host: the services live in the ad kit, above this layer.
     public static Func<EngineHost?, IConsentPlatform>? MakeConsent { get; set; }
     public static Func<EngineHost?, IAnalyticsService>? MakeAnalytics { get; set; }
     public static Func<EngineHost?, IIronSourceSdk>? MakeIronSource { get; set; }
     public static Func<EngineHost?, IGoogleMobileAdsSdk>? MakeGoogleMobileAds { get; set; }
+    public static Func<EngineHost?, IInGameAdService>? MakeInGameAds { get; set; }
 
     /// <summary>One host's choices; without a host, the player's own folder (and no address is opened).</summary>
     private sealed class Seams(EngineHost? host)
@@ -94,8 +102,9 @@ public static class GamePlatform
         private IAnalyticsService? analytics;
         private IIronSourceSdk? ironSource;
         private IGoogleMobileAdsSdk? googleMobileAds;
+        private IInGameAdService? inGameAds;
         // Set by hand, even to null (a host whose build has no such SDK): the factory is not asked then.
-        private bool ironSourceSet, googleMobileAdsSet;
+        private bool ironSourceSet, googleMobileAdsSet, inGameAdsSet;
 
         public IGameStorage Storage
         {
@@ -139,6 +148,12 @@ public static class GamePlatform
         {
             get => googleMobileAdsSet ? googleMobileAds : googleMobileAds ??= MakeGoogleMobileAds?.Invoke(host);
             set => (googleMobileAds, googleMobileAdsSet) = (value, true);
+        }
+
+        public IInGameAdService? InGameAds
+        {
+            get => inGameAdsSet ? inGameAds : inGameAds ??= MakeInGameAds?.Invoke(host);
+            set => (inGameAds, inGameAdsSet) = (value, true);
         }
     }
 }

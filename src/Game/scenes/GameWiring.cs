@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 using Game.Ads;
 using Game.Ads.Analytics;
 using Game.Ads.Consent;
+using Game.Ads.CrossPromo;
 using Game.Ads.Sdk;
+using Game.Ads.Sdk.InGame;
 using Game.Gameplay.Hub;
 using Game.Core.State;
 using Game.Platform;
@@ -34,12 +36,14 @@ internal static class GameWiring
         });
         AdKitAdapters.IronSource.Default = static kit => kit.AddComponent<ARL_IronSource>();
         AdKitAdapters.AdMob.Default = static kit => kit.AddComponent<ARL_AdMob>();
+        AdKitAdapters.Gadsme.Default = static kit => kit.AddComponent<ARL_Gadsme>();
         AdKitAdapters.TolvanAds.Default = static kit => kit.AddComponent<Game.Ads.CrossPromo.ARL_TolvanAds>();
         STKSettings.MakeAdKit = static () => new AdKitSettingsLink();
         GamePlatform.MakeAnalytics = static host => new AnalyticsClient(host);
         // Our ad network SDKs draw on a host's window; with no host running there is none to make.
         GamePlatform.MakeIronSource = static host => host is null ? null! : new LocalIronSourceSdk(host);
         GamePlatform.MakeGoogleMobileAds = static host => host is null ? null! : new LocalGoogleMobileAdsSdk(host);
+        GamePlatform.MakeInGameAds = static host => host is null ? null! : LocalInGameAdService.Of(host);
         STK_SaveSystem.KeySettingsProblem = static () => STKSettings.Instance.ResourceProblem;
     }
 }

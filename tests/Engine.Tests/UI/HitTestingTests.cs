@@ -259,4 +259,22 @@ public class HitTestingTests
         public void OnPointerEnter(PointerEventData e) => Log += "E";
         public void OnPointerExit(PointerEventData e) => Log += "X";
     }
+
+    [Fact]
+    public void One_canvas_is_hit_tested_on_its_own_whatever_lies_over_it()
+    {
+        using var f = new UIFixture();
+        var under = f.Box("HUD button", f.Root, new Vector2(0, 0), new Vector2(200, 200));
+        var top = f.Factory.CreateCanvas("Ad layer", sortOrder: 50);
+        var cover = f.Factory.Element("Cover", top.RectTransform).Stretch();
+        cover.SceneObject.AddComponent<Image>();
+        f.Host.Tick();
+        var point = f.Screen(100, 100);
+
+        Assert.Same(cover.SceneObject, f.UI.RaycastAt(point));
+        Assert.Same(under.SceneObject, f.UI.RaycastAt(f.Canvas, point));
+        Assert.Null(f.UI.RaycastAt(f.Canvas, f.Screen(600, 400)));
+        f.Canvas.SceneObject.SetActive(false);
+        Assert.Null(f.UI.RaycastAt(f.Canvas, point));
+    }
 }

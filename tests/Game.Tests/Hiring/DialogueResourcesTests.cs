@@ -18,7 +18,8 @@ public sealed class DialogueResourcesTests : IDisposable
         var bank = DialogueResources.ParseBank(Shipped(DialogueResources.BankPath));
         Assert.Empty(DialogueResources.Problems(bank));
         var d = bank.PlayerDialogues;
-        Assert.True(d.GenericQuestions.Count >= 4);
+        // The small talk is short: a greeting and one question before the department's questions.
+        Assert.InRange(d.GenericQuestions.Count, 1, 2);
         Assert.Equal(["DEVELOPMENT", "BUSINESS", "FINANCE", "DESIGN", "QA"], d.EvaluationQuestions.Select(e => e.Position));
         Assert.All(d.EvaluationQuestions, e =>
         {

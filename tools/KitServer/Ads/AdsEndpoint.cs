@@ -3,10 +3,10 @@ using System.Globalization;
 namespace KitServer.Ads;
 
 /// <summary>
-/// GET /ads/decide?network=&amp;format=&amp;unit=: one ad decision of a network for a format, after the
+/// GET /ads/decide?network=&amp;format=&amp;unit=[&amp;npa=1]: one ad decision of a network for a format, after the
 /// latency the data folder gives it; filled at its fill rate with one of the format's creatives
 /// (addresses under /files of this server), otherwise no fill with a code and a reason.
-/// 400 for an unknown network or format, 503 when the table is missing or damaged.
+/// With npa=1 the answer says it is not personalised. 400 for an unknown network or format, 503 when the table is missing or damaged.
 /// </summary>
 public static class AdsEndpoint
 {
@@ -20,6 +20,8 @@ public static class AdsEndpoint
         var log = logs.CreateLogger("KitServer.Ads");
         var query = http.Request.Query;
         string network = query["network"].ToString(), format = query["format"].ToString();
+        // npa=1: the player gave no consent to personalised ads, so the choice uses no profile.
+        bool nonPersonalised = query["npa"].ToString() == "1";
         var (table, problem) = await AdNetworkTable.ReadAsync(store.Root, http.RequestAborted);
         if (table is null)
         {
@@ -34,14 +36,15 @@ public static class AdsEndpoint
         await Task.Delay(Math.Clamp(serving.LatencyMs, 0, MaxLatencyMs), http.RequestAborted);
         var creatives = table.Creatives.GetValueOrDefault(format) ?? [];
         bool fill = creatives.Count > 0 && Random.Shared.NextDouble() < serving.FillRate;
-        log.LogInformation("GET {Path} network={Network} format={Format} -> {Answer}", Path, network, format, fill ? "fill" : "no fill");
+        log.LogInformation("GET {Path} network={Network} format={Format}{Npa} -> {Answer}", Path, network, format,
+            nonPersonalised ? " (non-personalised)" : "", fill ? "fill" : "no fill");
         if (!fill) return Results.Json(new AdAnswer(false, NoFillCode, "No fill", network, format, 0, table.Country, null, null, null, null));
         var c = creatives[Random.Shared.Next(creatives.Count)];
         string server = $"{http.Request.Scheme}://{http.Request.Host}{ProjectStore.FilesPath}/";
         return Results.Json(new AdAnswer(true, 0, "", network, format, serving.Ecpm, table.Country,
             c.Image is { Length: > 0 } image ? server + image.TrimStart('/') : null,
             c.Video is { Length: > 0 } video ? server + video.TrimStart('/') : null,
-            c.ClickUrl, c.Headline));
+            c.ClickUrl, c.Headline, !nonPersonalised));
     }
 
     private static string Printable(string text) =>
@@ -50,4 +53,4 @@ public static class AdsEndpoint
 
 /// <summary>The answer's JSON: a filled ad's creative addresses and facts, or the no-fill code and reason.</summary>
 public sealed record AdAnswer(bool Fill, int Code, string Reason, string Network, string Format, double Ecpm, string Country,
-    string? Image, string? Video, string? ClickUrl, string? Headline);
+    string? Image, string? Video, string? ClickUrl, string? Headline, bool Personalised = true);

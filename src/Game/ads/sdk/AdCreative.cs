@@ -24,6 +24,9 @@ public sealed record AdCreative(
     /// <summary>Whether this is one of the built-in test creatives (drawn with the "Test Ad" mark).</summary>
     public bool IsTest { get; init; }
 
+    /// <summary>False for a creative chosen without the player's profile (no consent to personalised ads).</summary>
+    public bool Personalised { get; init; } = true;
+
     /// <summary>The line naming network, format and size, printed on every creative.</summary>
     public string Caption => $"{Network} · {Format.Label()} · {Width}x{Height}";
 }

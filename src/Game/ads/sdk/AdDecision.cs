@@ -1,7 +1,10 @@
 namespace Game.Ads.Sdk;
 
-/// <summary>What a network wants to load: which network, format and ad unit.</summary>
-public sealed record AdDecisionRequest(string Network, AdFormat Format, string AdUnitId);
+/// <summary>
+/// What a network wants to load: which network, format and ad unit; <paramref name="NonPersonalised"/>
+/// when the player has not consented to personalised ads (the server then picks without a profile).
+/// </summary>
+public sealed record AdDecisionRequest(string Network, AdFormat Format, string AdUnitId, bool NonPersonalised = false);
 
 /// <summary>
 /// A network's answer to one load: a creative to show with the facts its ad info reports, or

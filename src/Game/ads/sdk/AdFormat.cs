@@ -8,6 +8,10 @@ public enum AdFormat
     Interstitial,
     Rewarded,
     AppOpen,
+    /// <summary>A poster on a wall of the 3D world (portrait).</summary>
+    InGamePoster,
+    /// <summary>A screen in the 3D world (landscape).</summary>
+    InGameScreen,
 }
 
 public static class AdFormats
@@ -20,6 +24,8 @@ public static class AdFormats
         AdFormat.Interstitial => "Interstitial",
         AdFormat.Rewarded => "Rewarded video",
         AdFormat.AppOpen => "App open",
+        AdFormat.InGamePoster => "In-game poster",
+        AdFormat.InGameScreen => "In-game screen",
         _ => format.ToString(),
     };
 

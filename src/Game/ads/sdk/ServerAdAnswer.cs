@@ -2,9 +2,9 @@ using System.Text.Json;
 
 namespace Game.Ads.Sdk;
 
-/// <summary>The ad server's answer to one decision (the kit server's /ads/decide), as JSON.</summary>
+/// <summary>The ad server's answer to one decision (the kit server's /ads/decide), as JSON; <see cref="Personalised"/> false when it chose without a profile.</summary>
 public sealed record ServerAdAnswer(bool Fill, int Code, string? Reason, string? Network, double Ecpm, string? Country,
-    string? Image, string? Video, string? ClickUrl, string? Headline)
+    string? Image, string? Video, string? ClickUrl, string? Headline, bool? Personalised = null)
 {
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 

@@ -36,7 +36,8 @@ public sealed class ServerAdSource : IAdSource
     {
         var load = new Load(request, answer);
         runtime.After(Deadline, () => load.Finish(this, AdDecision.NoFill(ServerErrorCode, $"The ad server did not answer within {Deadline:0} s")));
-        string url = $"{baseUrl}/ads/decide?network={WebService.UrlEncode(request.Network)}&format={WebService.UrlEncode(request.Format.ToString())}&unit={WebService.UrlEncode(request.AdUnitId)}";
+        string url = $"{baseUrl}/ads/decide?network={WebService.UrlEncode(request.Network)}&format={WebService.UrlEncode(request.Format.ToString())}&unit={WebService.UrlEncode(request.AdUnitId)}"
+            + (request.NonPersonalised ? "&npa=1" : "");
         var web = host.Web.Get(url, null, new WebBodyRules { MaxBytes = MaxAnswerBytes, Parse = ServerAdAnswer.Parse });
         load.Pending = web;
         web.Completed += r =>
@@ -99,7 +100,11 @@ public sealed class ServerAdSource : IAdSource
             if (!fromCache) cache.Write(url, ".img", bytes, out _); // a cache that cannot keep it only costs a download next time
         }
         var (w, h) = TestCreatives.NominalSize(load.Request.Format, 360);
-        var creative = new AdCreative(load.Request.Network, load.Request.Format, w, h, picture, d.ClickUrl, d.Headline ?? "") { VideoPath = videoPath };
+        var creative = new AdCreative(load.Request.Network, load.Request.Format, w, h, picture, d.ClickUrl, d.Headline ?? "")
+        {
+            VideoPath = videoPath,
+            Personalised = !load.Request.NonPersonalised && d.Personalised != false,
+        };
         load.Finish(this, AdDecision.Fill(creative, d.Ecpm, d.Country ?? "ZZ"));
         return true;
     }

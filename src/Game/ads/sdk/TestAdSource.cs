@@ -12,5 +12,6 @@ public sealed class TestAdSource(AdSdkRuntime runtime, Func<int> bannerWidth) : 
     public const double TestEcpm = 1.25;
 
     public void Decide(AdDecisionRequest request, Action<AdDecision> answer) =>
-        runtime.After(Latency, () => answer(AdDecision.Fill(TestCreatives.For(request.Network, request.Format, bannerWidth()), TestEcpm, AdCountry.Current())));
+        runtime.After(Latency, () => answer(AdDecision.Fill(TestCreatives.For(request.Network, request.Format, bannerWidth()) with { Personalised = !request.NonPersonalised },
+            TestEcpm, AdCountry.Current())));
 }

@@ -15,7 +15,8 @@ public static class TestCreatives
     public static AdCreative For(string network, AdFormat format, int bannerWidth = 360)
     {
         var (w, h) = NominalSize(format, bannerWidth);
-        int palette = network.Contains("AdMob", StringComparison.OrdinalIgnoreCase) ? 1 : 0;
+        int palette = network.Contains("AdMob", StringComparison.OrdinalIgnoreCase) ? 1
+            : network.Contains("Gadsme", StringComparison.OrdinalIgnoreCase) ? 2 : 0;
         int scale = format.IsFullWindow() ? 1 : 2;
         return new AdCreative(network, format, w, h, AdArtPainter.Creative(w * scale, h * scale, palette), ClickUrl, Headline(network, format))
         {
@@ -27,6 +28,8 @@ public static class TestCreatives
     {
         AdFormat.Banner => (Math.Max(1, bannerWidth), (int)MathF.Round(AdLayout.BannerHeight(Math.Max(1, bannerWidth)))),
         AdFormat.Mrec => ((int)AdLayout.MrecWidth, (int)AdLayout.MrecHeight),
+        AdFormat.InGamePoster => (300, 450),
+        AdFormat.InGameScreen => (480, 270),
         _ => (1280, 720),
     };
 
@@ -37,6 +40,8 @@ public static class TestCreatives
         AdFormat.Interstitial => $"Test interstitial from {network}",
         AdFormat.Rewarded => $"Test rewarded video from {network}: watch to the end for the reward",
         AdFormat.AppOpen => $"Welcome back! A test app-open ad from {network}",
+        AdFormat.InGamePoster => $"Test poster\nfrom {network}",
+        AdFormat.InGameScreen => $"Test screen ad\nfrom {network}",
         _ => "Test ad",
     };
 }

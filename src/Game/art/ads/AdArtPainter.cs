@@ -10,11 +10,12 @@ namespace Game.Art.Ads;
 /// </summary>
 public static class AdArtPainter
 {
-    /// <summary>Top and bottom colours per palette (0 IronSource, 1 AdMob; others wrap).</summary>
+    /// <summary>Top and bottom colours per palette (0 IronSource, 1 AdMob, 2 the in-game ads; others wrap).</summary>
     private static readonly (string Top, string Bottom, string Stripe)[] Palettes =
     [
         ("#3E5BD9", "#22306E", "#FFC93C"),
         ("#2FA36B", "#17523A", "#FFFFFF"),
+        ("#E0734A", "#6E2A1C", "#FFE08A"),
     ];
 
     private static readonly Dictionary<(int, int, int), Texture2D> Made = new();

@@ -103,19 +103,23 @@ public sealed class GuidanceTasks(GameplaySetup setup, ScreenPanels screen)
             GameLog.Info("Set Tasks ELSE");
             AddSandBoxtask(type);
         }
+        // A task stays open only while it can still be done: the tutorial leaves its steps' tasks
+        // behind, and an arrow to interviews already held (or to an ad nobody can post) misleads.
         if (data.AvailableSeats.Count > 0 && data.InterviewCandidates.Count == 0)
         {
             GameLog.Info("Set Tasks in POSTAD");
             AddSandBoxtask(TasksType.POSTAD);
             added = true;
         }
-        if (data.InterviewCandidates.Count == 0) tasks.RemoveAll(t => t.TaskType == TasksType.INTERVIEW);
-        else if (OfficeCalendar.HasCalendar && !OfficeCalendar.TodayTasksDone())
+        else if (type != TasksType.POSTAD) Drop(TasksType.POSTAD);
+        if (data.InterviewCandidates.Count == 0) Drop(TasksType.INTERVIEW);
+        else if (OfficeCalendar.HasCalendar && !OfficeCalendar.TodayTasksDone() && OfficeCalendar.TodayTasks().Count > 0)
         {
             GameLog.Info("Set Tasks in INTERVIEW");
             AddSandBoxtask(TasksType.INTERVIEW);
             added = true;
         }
+        else if (type != TasksType.INTERVIEW) Drop(TasksType.INTERVIEW);
         var prices = Office.UnlockPrices;
         GameLog.Info("Current level" + save.Level + prices.Count);
         if (!AreaUnlockRules.AllUnlocked(save.Level, prices))
@@ -127,8 +131,9 @@ public sealed class GuidanceTasks(GameplaySetup setup, ScreenPanels screen)
                 AddSandBoxtask(TasksType.UNLOCK);
                 added = true;
             }
+            else if (type != TasksType.UNLOCK) Drop(TasksType.UNLOCK);
         }
-        else tasks.RemoveAll(t => t.TaskType == TasksType.UNLOCK);
+        else Drop(TasksType.UNLOCK);
         if (added && tasks.Count > 0)
         {
             tasks.RemoveAll(t => t.TaskType == TasksType.ENDDAY);
@@ -139,6 +144,15 @@ public sealed class GuidanceTasks(GameplaySetup setup, ScreenPanels screen)
             GameLog.Info("Set Tasks in ENDAY");
             AddSandBoxtask(TasksType.ENDDAY);
         }
+    }
+
+    /// <summary>Closes every open task of <paramref name="type"/> and hides its arrow.</summary>
+    private void Drop(TasksType type)
+    {
+        var tasks = Office.TaskData;
+        foreach (var t in tasks)
+            if (t.TaskType == type) t.TaskObject?.SetActive(false);
+        tasks.RemoveAll(t => t.TaskType == type);
     }
 
     /// <summary>Recomputes the tasks and shows the next one with its arrow and briefing.</summary>

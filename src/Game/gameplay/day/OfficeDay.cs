@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.Tweening;
 using Game.Core.State;
 using Game.Gameplay.Hub;
+using Game.Gameplay.Finance;
 using Game.Gameplay.Level;
 using Game.Gameplay.Payroll;
 using Game.Gameplay.Screen;
@@ -20,9 +21,12 @@ namespace Game.Gameplay.Day;
 /// through the exit, which ends the calendar day and runs the closing sequence.
 /// </summary>
 public sealed class OfficeDay(Component owner, GameplaySetup setup, ScreenPanels screen, LevelRun run, OfficeClock clock,
-    GuidanceTasks tasks, ActionButtons buttons, CompanyAccounts accounts, LevelEnd end)
+    GuidanceTasks tasks, ActionButtons buttons, CompanyAccounts accounts, LevelEnd end, FinanceBook finance)
 {
     private Routine? firstTasks;
+
+    /// <summary>What an area unlock bought, as its money message names it.</summary>
+    public const string UnlockedAreaWhat = "Unlocked a new office area";
 
     /// <summary>The office: founds a company first, then restores it and starts its day.</summary>
     public void ActivateSandboxMode()
@@ -53,6 +57,7 @@ public sealed class OfficeDay(Component owner, GameplaySetup setup, ScreenPanels
 
         clock.Start();
         OfficeCalendar.Start();
+        finance.Open();
         // The seats are bound by the navigation controller on the same start-up signal, after
         // this runs: the first tasks are worked out once they are there.
         if (firstTasks is not null) owner.StopRoutine(firstTasks);
@@ -100,8 +105,9 @@ public sealed class OfficeDay(Component owner, GameplaySetup setup, ScreenPanels
             var doors = setup.SandboxLevel.LevelDoors;
             if (door >= 0 && door < doors.Count) doors[door].OpenGate();
             setup.Interface.UpgradeSprite?.SetActive(false);
+            double before = data.Budget;
             data.Budget -= price;
-            accounts.UpdateBudget();
+            accounts.Changed(MoneyChangeKind.Purchase, before, UnlockedAreaWhat);
             tasks.TaskComplete(TasksType.UNLOCK);
         }
         else

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Ads;
 using Game.Core.State;
 using Game.Gameplay.Day;
+using Game.Gameplay.Finance;
 using Game.Gameplay.Payroll;
 using Game.Gameplay.Screen;
 using Game.Office.Hiring;
@@ -132,8 +133,9 @@ public sealed class HiringPanel(GameplaySetup setup, ScreenPanels screen, Compan
             GameLog.Info("HIRED IN ELSE");
             hires[position] = made;
             SetSeatsCounter(limit, made);
+            double before = SaveData.Instance?.GameData.Budget ?? 0;
             SaveData.AddCompanyEmployee(emp);
-            accounts.UpdateBudget();
+            accounts.Changed(MoneyChangeKind.Hire, before, "Hired " + emp.EmployeeName);
             if (made == limit)
             {
                 DepartmentFilled = true;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Routines;
 using Game.Core.State;
+using Game.Gameplay.Finance;
 using Game.Platform;
 
 namespace Game.Gameplay.Payroll;
@@ -23,6 +24,20 @@ public sealed class CompanyAccounts(Component owner, GameplaySetup setup)
 
     /// <summary>After every pass, for panels that show an employee's figures.</summary>
     public event Action? Passed;
+
+    /// <summary>Every change of the budget, with what it was for: nothing moves the money silently.</summary>
+    public event Action<MoneyChange>? MoneyChanged;
+
+    /// <summary>
+    /// The budget moved from <paramref name="before"/> to its current value for <paramref name="what"/>:
+    /// shows it and tells the listeners.
+    /// </summary>
+    public void Changed(MoneyChangeKind kind, double before, string what)
+    {
+        UpdateBudget();
+        double now = SaveData.Instance?.GameData.Budget ?? before;
+        if (now != before) MoneyChanged?.Invoke(new MoneyChange(kind, now - before, what));
+    }
 
     /// <summary>Starts the performance loop when the company has employees (once the office activates).</summary>
     public void CalculateRevenue()
@@ -78,9 +93,10 @@ public sealed class CompanyAccounts(Component owner, GameplaySetup setup)
             Revenue += pass.Revenue;
             sum += pass.Productivity;
         }
+        double before = data.Budget;
         data.Budget += Revenue;
         Revenue = 0;
-        UpdateBudget();
+        Changed(MoneyChangeKind.Revenue, before, "Revenue");
         data.Performance = PayrollRules.Performance(sum, employees.Count);
         ShowPerformance(data);
         Passed?.Invoke();
@@ -94,7 +110,7 @@ public sealed class CompanyAccounts(Component owner, GameplaySetup setup)
         if (setup.Interface.DayBudget is { } day) day.Content = budget;
     }
 
-    /// <summary>Pays a day's share of every employee's salary (the end of an office day).</summary>
+    /// <summary>Pays a day's share of every employee's salary (the end of an office day, or leaving the office after it).</summary>
     public void CalculateBudget()
     {
         if (SaveData.Instance?.GameData is not { } data) return;
@@ -106,10 +122,15 @@ public sealed class CompanyAccounts(Component owner, GameplaySetup setup)
             total += daily;
         }
         GameLog.Info("Deduction" + total);
+        double before = data.Budget;
         data.Budget -= total;
         GameLog.Info("Deduction" + total);
-        UpdateBudget();
+        Changed(MoneyChangeKind.Salaries, before, "Salaries");
+        SalariesPaid?.Invoke(total);
     }
+
+    /// <summary>A day's salaries were paid (the total, also when it is nothing: the day is settled).</summary>
+    public event Action<double>? SalariesPaid;
 
     private void ShowPerformance(GameData data)
     {

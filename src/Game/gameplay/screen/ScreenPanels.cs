@@ -34,7 +34,7 @@ public sealed class ScreenPanels(Component owner, GameplaySetup setup)
     {
         var ui = UI;
         foreach (var panel in new[] { ui.LevelBrief, ui.PauseScreen, ui.PlayerInfo, ui.DaySection, ui.LevelComplete, ui.LevelFailed,
-                     ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel })
+                     ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel, ui.FinancePanel })
             if (panel is not null && panel.SceneObject.ActiveInHierarchy) return true;
         return false;
     }

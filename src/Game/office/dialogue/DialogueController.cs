@@ -74,6 +74,8 @@ public sealed class DialogueController : Behaviour
     public Random AnswerRandom = new();
 
     private Routine? waiting;
+    // The frame a line began typing: the press that began it must not also finish it.
+    private long typingSince = -1;
 
     /// <summary>The scene's dialogue, or null when there is none.</summary>
     public static DialogueController? Instance => instance.Value is { IsDestroyed: false } live ? live : null;
@@ -108,6 +110,12 @@ public sealed class DialogueController : Behaviour
     {
         if (DialoguePanel is not { ActiveInHierarchy: true } || Host.UI.Focused is InputField) return;
         var input = Host.Input;
+        // A press while a line is typed shows it whole; the next press moves on, so nobody waits for the typing.
+        if (IsTyping && Host.Clock.FrameCount != typingSince && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPointerButtonDown(PointerButton.Left)))
+        {
+            ShowWholeLine();
+            return;
+        }
         if (NextButton is { } next && next.SceneObject.ActiveInHierarchy && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))
         {
             next.Press();
@@ -171,8 +179,18 @@ public sealed class DialogueController : Behaviour
         TypewriterTween?.Kill();
         NextButton?.SceneObject.SetActive(false);
         dialogueText.Content = "";
+        typingSince = Host.Clock.FrameCount;
         TypewriterTween = Host.Tweens.TypeTextAtSpeed(s => dialogueText.Content = s, dialogue, typeSpeed).SetTarget(dialogueText);
         TypewriterTween.OnComplete(() => NextButton?.SceneObject.SetActive(true));
+    }
+
+    /// <summary>A line is being typed.</summary>
+    public bool IsTyping => TypewriterTween is { IsActive: true };
+
+    /// <summary>Ends the typing of the current line at once: the whole line shows, and the Next button with it.</summary>
+    public void ShowWholeLine()
+    {
+        if (IsTyping) TypewriterTween!.Complete();
     }
 
     /// <summary>Right with a chance of (experience + knowledge) / 10: never at 0, always at 10 or more.</summary>

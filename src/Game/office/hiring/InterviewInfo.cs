@@ -20,6 +20,8 @@ public sealed class InterviewInfo : Behaviour
     public Text? Performance;
     public Button? Hire;
     public Button? Reject;
+    /// <summary>Shown in the buttons' place while interviews are pending: why and until when.</summary>
+    public Text? Pending;
 
     /// <summary>Fills the card with <paramref name="employee"/> and arms its buttons when hiring is open.</summary>
     public void SetValues(Employee employee)
@@ -31,10 +33,15 @@ public sealed class InterviewInfo : Behaviour
         Set(Demand, MoneyText.Amount(employee.Demand, CultureInfo.CurrentCulture));
         Set(Performance, employee.Performance.ToString("F2", CultureInfo.CurrentCulture));
 
-        bool pending = SaveData.Instance?.GameData.InterviewCandidates.Count > 0;
+        var data = SaveData.Instance?.GameData;
+        bool pending = data?.InterviewCandidates.Count > 0;
         Hire?.SceneObject.SetActive(!pending);
         Reject?.SceneObject.SetActive(!pending);
-        if (pending) return;
+        if (pending)
+        {
+            Set(Pending, InterviewWait.Explain(data!));
+            return;
+        }
 
         if (Hire is not null)
         {

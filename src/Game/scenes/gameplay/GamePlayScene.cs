@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Ads.CrossPromo;
 using Game.Art.Gameplay;
 using Game.Art.Logos;
 using Game.Core.State;
@@ -110,6 +111,7 @@ public sealed class GamePlayScene
         controller.Tag = GameManager.GameControllerTag;
         controller.AddComponent(gc);
         controller.AddComponent(new HudStatus { Screen = screen.Status, Controller = gc });
+        controller.AddComponent(new ARL_GadsmeInteraction { raycaster = [screen.Toasts, screen.Panels, screen.Hud] });
         return new GamePlayScene { Office = office, Controller = gc, Screen = screen, Characters = characters, Tutorial = tutorial };
     }
 

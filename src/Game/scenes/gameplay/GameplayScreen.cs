@@ -37,6 +37,7 @@ public static class GameplayScreen
         GameCompletePanel.Build(k, root, ui, gc);
         LevelFailedPanel.Build(k, root, ui, gc);
         RewardsPanel.Build(k, root, ui);
+        FinanceScreen.Build(k, root, ui, hud, gc);
 
         hud.Canvas.RectTransform.SceneObject.AddComponent(new TargetPointer
         {

@@ -124,8 +124,9 @@ internal static class InterviewScreen
         hire.SceneObject.GetComponent<Image>()!.Color = theme.Success;
         var reject = CardButton(h, card, "Reject", ButtonKind.Danger, new Vector2(1, 0), new Vector2(-14, 12));
         // In the buttons' place while they are hidden (other interviews are still pending).
-        var pending = h.Text(h.Rect("Pending", card, new Vector2(0.5f, 0), new Vector2(CardSize.X - 24, 40), new Vector2(0, 12)),
+        var pending = h.Text(h.Rect("Pending", card, new Vector2(0.5f, 0), new Vector2(CardSize.X - 24, 52), new Vector2(0, 6)),
             "Decide after the last interview", TextStyle.Caption, TextAlignment.MiddleCenter);
+        pending.Wrap = true;
         pending.SceneObject.AddComponent(new ShownWhileHidden { Watched = hire.SceneObject, Graphic = pending });
 
         card.SceneObject.AddComponent(new InterviewInfo
@@ -138,6 +139,7 @@ internal static class InterviewScreen
             Performance = performance,
             Hire = hire,
             Reject = reject,
+            Pending = pending,
         });
         return card.SceneObject;
     }

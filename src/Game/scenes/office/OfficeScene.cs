@@ -76,6 +76,7 @@ public sealed class OfficeScene
         for (int i = 0; i < AreaPlan.Office.Length; i++)
             areas.Add(WorkArea.Build(kit, AreaPlan.Office[i], last: i == AreaPlan.Office.Length - 1, rng));
         Exterior.Build(kit);
+        AdSurfaces.Build(kit);
 
         LightBaker.Bake(kit);
         var visibility = Visibility(kit, lobby, areas, lobbyRoom, interviewRoom, areaRooms);

@@ -15,19 +15,24 @@ namespace Game.SceneBuilders.Gameplay.Panels;
 /// </summary>
 internal static class LevelCompletePanel
 {
+    private static readonly Vector2 LevelSize = new(620, 470);
+    // The office's end of day also lists the day's money.
+    private static readonly Vector2 OfficeSize = new(620, 420 + DayBreakdownRows.Height);
+
     /// <summary>Builds the card hidden and fills the end-of-day members of <see cref="GamePlayUI"/>.</summary>
     public static LevelCompleteParts Build(ScreenKit k, RectTransform root, GamePlayUI ui, STK_GameController gc)
     {
         var complete = k.Dimmed(root, "Level Complete");
-        var card = k.Card(complete, "Card", new Vector2(620, 470));
+        var card = k.Card(complete, "Card", LevelSize);
         var title = k.Banner(card, "Level complete!", k.Theme.Success);
         var subtitle = k.Text(card, "", TextStyle.Body, TopCenter, new Vector2(540, 36), new Vector2(0, -100), TextAlignment.MiddleCenter);
         var daySummary = k.F.Element("Day Summary", card);
-        Place(daySummary, TopCenter, new Vector2(540, 150), new Vector2(0, -148));
+        Place(daySummary, TopCenter, new Vector2(540, 128 + DayBreakdownRows.Height), new Vector2(0, -148));
         // The company has moved on when the panel shows: the HUD behind it already names this day as today.
         var dateText = SummaryRow(k, daySummary, "Next office day", 0);
         ui.DateText = dateText;
         ui.DayBudget = SummaryRow(k, daySummary, "Budget after salaries ($)", -64);
+        DayBreakdownRows.Build(k, daySummary, gc, -128);
         var next = k.Button(card, "Next level", gc.LoadNextLevel, ButtonKind.Primary, BottomRight, new Vector2(180, 56), new Vector2(-30, 28));
         var replay = k.Button(card, "Replay", gc.LoadCurrentLevel, ButtonKind.Secondary, BottomCenter, new Vector2(160, 56), new Vector2(0, 28));
         k.Button(card, "Menu", gc.LoadPreviousLevel, ButtonKind.Secondary, BottomLeft, new Vector2(160, 56), new Vector2(30, 28));
@@ -50,6 +55,7 @@ internal static class LevelCompletePanel
                 subtitle.Content = office ? "Well done. Salaries are paid and the office closes for the night."
                     : gc.LevelTime > 0 ? $"{gc.LevelTitle()} · {gc.currentTime} to spare" : gc.LevelTitle();
                 daySummary.SceneObject.SetActive(office);
+                card.SizeDelta = office ? OfficeSize : LevelSize;
                 // The date the company moved to, until the closing sequence writes its own.
                 if (office && GameDates.Parse(SaveData.Instance?.GameData.CurrentDay) is { } day)
                     dateText.Content = GameDates.MonthAndDay(day);
