@@ -1,21 +1,28 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Game.Core.State;
 
 namespace Benchmarks;
 
 /// <summary>
 /// Saving and loading a large company: 500 employees, 1,000 seats (half of them taken) and
-/// 250 days of tasks, about 1.1 MB of JSON. Target: each under 5 ms. The numbers are those the
+/// 250 days of tasks, about 1.1 MB of JSON. Target: each under 3 ms. Each is set against a plain
+/// write or read of the same file bytes (the ratio column): what the file system alone costs.
+/// The numbers are those the
 /// game produces (half-step skills, percent scores, salaries raised by 5 %, productivity in
 /// steps of 5); <see cref="RandomNumbers"/> makes every float a random full-precision value,
 /// the worst case for number formatting and parsing.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class SaveFileBenchmarks
 {
     private SavedCompany saved = null!;
     private SaveData company = null!;
+    private byte[] file = null!;
+    private string plainPath = null!;
 
     [Params(false, true)]
     public bool RandomNumbers;
@@ -29,19 +36,35 @@ public class SaveFileBenchmarks
     {
         saved = new SavedCompany(RandomNumbers, FlushToDisk);
         company = saved.Company;
+        file = File.ReadAllBytes(STK_SaveSystem.GetSavePath());
+        plainPath = Path.Combine(Path.GetDirectoryName(STK_SaveSystem.GetSavePath())!, "plain.bin");
+        File.WriteAllBytes(plainPath, file);
     }
+
+    /// <summary>The same bytes written as they are (with the flush when the storage flushes).</summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("Save")]
+    public void PlainWrite()
+    {
+        using var stream = new FileStream(plainPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+        stream.Write(file);
+        if (FlushToDisk) stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The same bytes read back whole.</summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("Load")]
+    public int PlainRead() => File.ReadAllBytes(plainPath).Length;
 
     [GlobalCleanup]
     public void Cleanup() => saved.Dispose();
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("Save")]
     public void SaveProgress()
     {
         SaveData.Instance = company;
         STK_SaveSystem.SaveProgress();
     }
 
-    [Benchmark]
+    [Benchmark, BenchmarkCategory("Load")]
     public SaveData LoadProgress()
     {
         var data = SaveData.Instance = new SaveData();

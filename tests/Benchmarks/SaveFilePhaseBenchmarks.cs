@@ -40,6 +40,19 @@ public class SaveFilePhaseBenchmarks
         return length;
     }
 
+    /// <summary>The saved state to its JSON text.</summary>
+    [Benchmark]
+    public int Serialize()
+    {
+        using var w = new CompactJsonWriter(2 * 1024 * 1024);
+        SaveJsonWriter.Write(w, saved.Company);
+        return w.Written.Length;
+    }
+
+    /// <summary>A load's check whether the newest backup already holds the file (it does here).</summary>
+    [Benchmark]
+    public void BackupCheck() => SaveBackups.Take(Game.Platform.GamePlatform.Storage, file);
+
     /// <summary>The JSON text to the saved state.</summary>
     [Benchmark]
     public bool Parse() => SaveJsonReader.TryApply(json, new SaveData(), out _);

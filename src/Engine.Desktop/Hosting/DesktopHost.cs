@@ -125,10 +125,12 @@ public sealed class DesktopHost : IDisposable
 
             frames++;
             bool last = Options.Frames is { } n && frames >= n;
+            if (last && Options.CaptureFramePath is { } capture) Renderer.CaptureNextFrame(capture);
             DrawFrame();
             if (last && Options.ScreenshotPath is { } path) shot = Screenshot.Save(path, Host.Log);
             Raylib.EndDrawing();
             var report = FrameStats.EndFrame();
+            if (frames == 1 && Options.ReportFps) Host.Log.Info(FirstFrameLine());
             if (Options.ReportFps && report is not null) Host.Log.Info(report);
             if (last) break;
         }
@@ -139,8 +141,19 @@ public sealed class DesktopHost : IDisposable
             shot = Screenshot.Save(late, Host.Log);
             Raylib.EndDrawing();
         }
-        if (Options.ReportFps) Host.Log.Info(FrameStats.Summary());
+        if (Options.ReportFps)
+        {
+            Host.Log.Info(FrameStats.Summary());
+            Host.Log.Info(FrameStats.MedianLine());
+        }
         return shot == false ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    /// <summary>How long the start took, from the process's start to the first frame shown.</summary>
+    private static string FirstFrameLine()
+    {
+        double ms = (DateTime.UtcNow - Engine.Platform.AtomicFile.ProcessStartUtc).TotalMilliseconds;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame: {ms:F0} ms after the process started");
     }
 
     private void DrawFrame()

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public bool ReportFps { get; init; }
     /// <summary>Lift the frame cap (to measure how fast frames can be).</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Absolute path of a file to write the last frame's 3D draw calls to (the frame-time harness replays them).</summary>
+    public string? CaptureFramePath { get; init; }
     /// <summary>Quality to start with; null keeps the host's setting.</summary>
     public QualityLevel? Quality { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -26,7 +28,8 @@ public sealed record DesktopOptions
         "  --screenshot PATH   save the last frame as a PNG\n" +
         "  --fps               print the frame rate (every 5 s and on exit)\n" +
         "  --uncapped          no frame cap (for measuring)\n" +
-        "  --quality LEVEL     low, medium or high";
+        "  --quality LEVEL     low, medium or high\n" +
+        "  --capture-frame PATH  write the last frame's 3D draw calls to PATH (for the frame-time harness)";
 
     /// <summary>Takes the desktop options out of <paramref name="args"/>; errors are recorded there.</summary>
     public static DesktopOptions Take(CommandLineArgs args)
@@ -51,10 +54,21 @@ public sealed record DesktopOptions
             }
         }
         var quality = args.Choice("--quality", "low", "medium", "high");
+        var capture = args.Value("--capture-frame");
+        if (capture is not null)
+        {
+            try { capture = Path.GetFullPath(capture); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                args.AddError($"--capture-frame path '{capture}' is not a valid path.");
+                capture = null;
+            }
+        }
         return new DesktopOptions
         {
             Frames = frames,
             ScreenshotPath = shot,
+            CaptureFramePath = capture,
             ReportFps = args.Flag("--fps"),
             Uncapped = args.Flag("--uncapped"),
             Quality = quality is null ? null : Enum.Parse<QualityLevel>(quality, ignoreCase: true),

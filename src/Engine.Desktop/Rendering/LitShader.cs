@@ -14,7 +14,7 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -117,8 +117,7 @@ internal sealed class LitShader : IDisposable
     /// </param>
     public LitShader(Log log, bool alphaClip)
     {
-        var fragment = alphaClip ? FragmentSource.Replace("#version 330", "#version 330\n#define ALPHA_CLIP") : FragmentSource;
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, Fragment(alphaClip));
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsLit) log.Error("The lit 3D shader did not compile; drawing unlit with raylib's default shader.");
         locUvRect = Loc("uvRect");
@@ -139,6 +138,10 @@ internal sealed class LitShader : IDisposable
         locFogRange = Loc("fogRange");
         locSpecular = Loc("specular");
     }
+
+    /// <summary>The fragment shader's source, with see-through pixels discarded or not.</summary>
+    internal static string Fragment(bool alphaClip) =>
+        alphaClip ? FragmentSource.Replace("#version 330", "#version 330\n#define ALPHA_CLIP") : FragmentSource;
 
     public Shader Shader { get; }
     public bool IsLit { get; }

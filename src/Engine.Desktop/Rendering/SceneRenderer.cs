@@ -53,6 +53,8 @@ public sealed class SceneRenderer : IDisposable
     private bool clipping;
     private RenderTexture2D lowRes;
     private bool disposed;
+    private string? capturePath;
+    private FrameRecorder? recorder;
 
     public SceneRenderer(EngineHost host, FontLibrary fonts)
     {
@@ -84,6 +86,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool DynamicBatching { get; set; } = true;
 
+    /// <summary>Records the next frame's 3D draw calls and writes them to <paramref name="path"/> (a <see cref="CapturedFrame"/>).</summary>
+    public void CaptureNextFrame(string path) => capturePath = path;
+
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
 
@@ -92,6 +97,7 @@ public sealed class SceneRenderer : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Stats.Reset();
+        if (capturePath is not null) recorder = new FrameRecorder(width, height);
         var profile = QualityProfile.For(host.Rendering.Quality);
         statics.Update(tracker.Renderers, meshes);
         Stats.StaticBatches = statics.Batches.Count;
@@ -121,19 +127,36 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.SetTextureFilter(lowRes.Texture, TextureFilter.Bilinear);
             }
             Raylib.BeginTextureMode(lowRes);
-            DrawView(main, profile, w / (float)h);
+            DrawView(main, profile, w / (float)h, w, h);
             Raylib.EndTextureMode();
             // Render targets are stored upside down: a negative source height flips them back.
             Raylib.DrawTexturePro(lowRes.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
         }
         else
         {
-            DrawView(main, profile, width / (float)Math.Max(1, height));
+            DrawView(main, profile, width / (float)Math.Max(1, height), 0, 0);
         }
 
         meshes.EndFrame();
         textures.EndFrame();
         texts.EndFrame();
+        if (recorder is not null) WriteCapture(recorder.Frame);
+    }
+
+    private void WriteCapture(CapturedFrame frame)
+    {
+        string path = capturePath!;
+        recorder = null;
+        capturePath = null;
+        try
+        {
+            frame.Write(path);
+            host.Log.Info($"Captured {frame.DrawCount} draw calls of {frame.Meshes.Count} meshes and {frame.Textures.Count} textures to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Error($"Could not write the captured frame {path}: {e.Message}");
+        }
     }
 
     private void DrawCameraTargets(QualityProfile profile)
@@ -144,13 +167,14 @@ public sealed class SceneRenderer : IDisposable
             if (cam.TargetTexture is not { } rt || !targetsDrawn.Add(rt)) continue;
             var target = textures.TargetFor(rt);
             Raylib.BeginTextureMode(target);
-            DrawView(cam, profile, rt.Width / (float)Math.Max(1, rt.Height));
+            DrawView(cam, profile, rt.Width / (float)Math.Max(1, rt.Height), rt.Width, rt.Height);
             Raylib.EndTextureMode();
         }
         if (textures.TargetCount > targetsDrawn.Count) textures.RetainTargets(targetStillDrawn);
     }
 
-    private void DrawView(ECamera cam, QualityProfile profile, float aspect)
+    /// <param name="targetWidth">The target texture's size, 0 x 0 for the screen (for a captured frame).</param>
+    private void DrawView(ECamera cam, QualityProfile profile, float aspect, int targetWidth, int targetHeight)
     {
         Raylib.ClearBackground(ToRl(cam.ClearColor));
         var t = cam.Transform;
@@ -162,6 +186,9 @@ public sealed class SceneRenderer : IDisposable
             shader.SetFrame(lights, eye, ToVector3(settings.AmbientColor), settings.FogEnabled,
                 ToVector3(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), profile.Specular);
         clipping = false;
+        recorder?.BeginView(targetWidth, targetHeight, ToRl(cam.ClearColor), Matrix4x4.Transpose(ViewPass.GlProjection(cam, aspect)),
+            Matrix4x4.Transpose(cam.ViewMatrix), lights, eye, ToVector3(settings.AmbientColor), settings.FogEnabled,
+            ToVector3(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), profile.Specular);
 
         ViewPass.Begin(cam, aspect);
         // Near dynamic things first, then the static batches (small pieces before walls), so
@@ -184,7 +211,10 @@ public sealed class SceneRenderer : IDisposable
         opaque.Clear();
         var identity = new Vector4(0, 0, 1, 1);
         foreach (var b in dynamics.Batches)
+        {
+            recorder?.Source(b.Gpu.Mesh, b.Builder);
             Submit(b.Gpu.Mesh, Matrix4x4.Identity, EColor.White, TextureCache.White, b.Key.Unlit, ToVector3(b.Key.Emissive), identity);
+        }
         foreach (var (key, mesh) in statics.Batches)
             Draw(mesh, Matrix4x4.Identity, EColor.White, key.Texture, key.Unlit, key.Emissive, identity);
         clipping = true; // from here on things can be see-through
@@ -200,6 +230,7 @@ public sealed class SceneRenderer : IDisposable
             transparent.Sort(FarthestFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            recorder?.DepthMask(false);
             foreach (var item in transparent)
             {
                 switch (item.Target)
@@ -210,6 +241,7 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             Rlgl.EnableDepthMask();
+            recorder?.DepthMask(true);
         }
         transparent.Clear();
         Raylib.EndMode3D();
@@ -271,14 +303,19 @@ public sealed class SceneRenderer : IDisposable
     {
         if (shadows.Quads.Count == 0) return;
         Rlgl.DisableDepthMask();
+        recorder?.DepthMask(false);
         var identity = new Vector4(0, 0, 1, 1);
         if (DynamicBatching)
             foreach (var b in shadowBatches.Active)
+            {
+                recorder?.Source(b.Gpu.Mesh, b.Builder);
                 Submit(b.Gpu.Mesh, Matrix4x4.Identity, EColor.White, shadowTexture, true, Vector3.Zero, identity);
+            }
         else
             foreach (var (world, alpha) in shadows.Quads)
                 DrawTextured(quad, world, new EColor(1, 1, 1, alpha), shadowTexture, true, identity);
         Rlgl.EnableDepthMask();
+        recorder?.DepthMask(true);
     }
 
     private void Draw(GpuMesh mesh, Matrix4x4 world, EColor color, Texture2D? texture, bool unlit, EColor emissive, Vector4 uvRect)
@@ -310,7 +347,9 @@ public sealed class SceneRenderer : IDisposable
         (clipping ? clipShader : opaqueShader).SetSurface(emissive, unlit, uvRect, mirrored);
         if (mirrored) Rlgl.SetCullFace(CullFront);
         // raylib's matrices are column-major: hand it the transpose of System.Numerics' row-vector matrix.
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        var transform = Matrix4x4.Transpose(world);
+        recorder?.Draw(mesh, clipping, texture, ToRl(color), transform, emissive, unlit, uvRect, mirrored);
+        Raylib.DrawMesh(mesh, material, transform);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         Stats.DrawCalls++;
     }

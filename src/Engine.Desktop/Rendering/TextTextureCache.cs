@@ -78,9 +78,11 @@ internal sealed class TextTextureCache : IDisposable
             Raylib.ImageDraw(ref image, line, new Rectangle(0, 0, line.Width, line.Height), new Rectangle(MathF.Round(x), MathF.Round(y), line.Width, line.Height), RlColor.White);
             Raylib.UnloadImage(line);
         }
+        // The mip levels are made on the CPU and uploaded with the image: software GL makes them
+        // with a draw per level and a wait for each, about ten times slower, on the first frame.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new Entry { Texture = texture, Width = width, Height = height, LineBox = box };

@@ -233,20 +233,25 @@ public sealed class Animator : Behaviour
     private void TakeTransition()
     {
         if (controller is null || current is null) return;
-        foreach (var t in controller.AnyStateTransitions)
+        // Indexed: runs every frame for every animated figure, and an interface's enumerator is an allocation.
+        var any = controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == current.State && !t.CanTransitionToSelf) continue;
             if (Ready(t)) { Take(t); return; }
         }
-        foreach (var t in current.State.Transitions)
-            if (Ready(t)) { Take(t); return; }
+        var own = current.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Ready(own[i])) { Take(own[i]); return; }
     }
 
     private bool Ready(AnimatorTransition t)
     {
         if (t.HasExitTime && current!.Normalized < t.ExitTime - 1e-6) return false;
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 

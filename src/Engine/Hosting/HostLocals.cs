@@ -27,6 +27,19 @@ public sealed class HostLocals
         }
     }
 
+    /// <summary>
+    /// The same, with <paramref name="create"/> given <paramref name="argument"/>: a static delegate
+    /// then captures nothing, so a read of a value that exists allocates nothing.
+    /// </summary>
+    public T GetOrAdd<T, TArgument>(object key, TArgument argument, Func<TArgument, T> create)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out object? value) ? (T)value! : Add(key, argument, create);
+    }
+
+    // Apart, so that the closure is made only when a value is added, not on every read.
+    private T Add<T, TArgument>(object key, TArgument argument, Func<TArgument, T> create) => GetOrAdd(key, () => create(argument));
+
     public void Set<T>(object key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its transform's +Z. The enabled camera with the highest
-/// <see cref="Depth"/> (ties: the one tagged "MainCamera", then the first) draws the scene.
+/// <see cref="Depth"/> (ties: the one tagged "MainCamera", then the one enabled first) draws the scene.
 /// </summary>
 /// <remarks>
 /// The picture is left-handed, like the engine's rotations: the camera's local +X is the screen's
@@ -26,13 +26,25 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    // The host's active and enabled cameras in the order they were enabled: finding the main one
+    // is asked several times a frame and must not walk every object of the scene.
+    private static readonly object EnabledKey = new();
+
+    private static List<Camera> EnabledIn(Hosting.EngineHost host) => host.Locals.GetOrAdd(EnabledKey, static () => new List<Camera>());
+
+    protected internal override void OnEnable() => EnabledIn(Host).Add(this);
+
+    protected internal override void OnDisable() => EnabledIn(Host).Remove(this);
+
     /// <summary>The camera that draws the screen in this host, if any.</summary>
     public static Camera? Main(Hosting.EngineHost host)
     {
         Camera? best = null;
-        foreach (var c in host.Objects.FindObjectsOfType<Camera>())
+        var enabled = EnabledIn(host);
+        for (int i = 0; i < enabled.Count; i++) // indexed: no enumerator allocated per call
         {
-            if (!c.Enabled || c.TargetTexture is not null) continue;
+            var c = enabled[i];
+            if (c.TargetTexture is not null) continue;
             if (best is null || c.Depth > best.Depth ||
                 (c.Depth == best.Depth && c.SceneObject.Tag == MainCameraTag && best.SceneObject.Tag != MainCameraTag))
                 best = c;

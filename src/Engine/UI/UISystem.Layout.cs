@@ -69,6 +69,8 @@ public sealed partial class UISystem
     /// <summary>End of frame: lay out whatever changed (sibling order changes are caught here too).</summary>
     internal void Layout() => RunLayout();
 
+    private Canvas[] layoutOrder = [];
+
     private void RunLayout()
     {
         if (inLayout) return;
@@ -77,8 +79,13 @@ public sealed partial class UISystem
         {
             int w = Math.Max(1, host.Screen.Width), h = Math.Max(1, host.Screen.Height);
             SortCanvases();
-            foreach (var canvas in canvases.ToArray())
+            // A copy, as laying out may add or remove canvases; one kept buffer, so a frame allocates none.
+            int count = canvases.Count;
+            if (layoutOrder.Length < count) layoutOrder = new Canvas[count];
+            canvases.CopyTo(layoutOrder);
+            for (int i = 0; i < count; i++)
             {
+                var canvas = layoutOrder[i];
                 if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
                 float scale = canvas.ScaleFactor;
                 ulong sig = Signature(canvas, scale, w, h);
@@ -86,6 +93,7 @@ public sealed partial class UISystem
                 LayoutCanvas(canvas, scale, w, h);
                 canvas.LayoutSignature = Signature(canvas, scale, w, h);
             }
+            Array.Clear(layoutOrder, 0, count);
             lastScreenWidth = host.Screen.Width;
             lastScreenHeight = host.Screen.Height;
             layoutDirty = false;

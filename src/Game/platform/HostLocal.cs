@@ -42,7 +42,7 @@ public sealed class HostLocal<T>
     }
 
     private Cell CellOf(EngineHost? host) =>
-        host is null ? hostless.Value : host.Locals.GetOrAdd(this, () => new Cell(initial(host)));
+        host is null ? hostless.Value : host.Locals.GetOrAdd(this, (Owner: this, Host: host), static s => new Cell(s.Owner.initial(s.Host)));
 
     private sealed class Cell(T value)
     {

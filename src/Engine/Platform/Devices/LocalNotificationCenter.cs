@@ -116,6 +116,13 @@ public sealed class LocalNotificationCenter : ILocalNotifications
     }
 
     /// <summary>Delivers what is due; called by the host once per frame.</summary>
+    private static bool AnyDue(List<LocalNotification> scheduled, DateTimeOffset now)
+    {
+        for (int i = 0; i < scheduled.Count; i++)
+            if (scheduled[i].FireAt <= now) return true;
+        return false;
+    }
+
     internal void Tick()
     {
         if (scheduled is null)
@@ -128,15 +135,22 @@ public sealed class LocalNotificationCenter : ILocalNotifications
         }
         if (scheduled!.Count == 0) return;
         var now = clock.GetUtcNow();
-        var due = scheduled.Where(n => n.FireAt <= now).OrderBy(n => n.FireAt).ToArray();
-        if (due.Length == 0) return;
+        // Checked every frame: a plain look for a due one first, the query (and its closure) only when there is one.
+        if (AnyDue(scheduled, now)) FireDue(now);
+    }
+
+    // Apart from Tick: the query's closure is made on entry to the method that holds it.
+    private void FireDue(DateTimeOffset now)
+    {
+        var list = scheduled!;
+        var due = list.Where(n => n.FireAt <= now).OrderBy(n => n.FireAt).ToArray();
         foreach (var n in due)
         {
-            scheduled.Remove(n);
+            list.Remove(n);
             if (n.RepeatInterval is { } every)
             {
                 long skipped = (now - n.FireAt).Ticks / every.Ticks + 1;
-                scheduled.Add(n with { FireAt = n.FireAt + TimeSpan.FromTicks(every.Ticks * skipped) });
+                list.Add(n with { FireAt = n.FireAt + TimeSpan.FromTicks(every.Ticks * skipped) });
             }
         }
         Persist();

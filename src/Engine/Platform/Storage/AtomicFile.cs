@@ -135,7 +135,8 @@ public static partial class AtomicFile
     private static string PrepareTemp(string target)
     {
         string dir = Path.GetDirectoryName(target) ?? throw new ArgumentException($"'{target}' has no folder.");
-        Directory.CreateDirectory(dir);
+        // Looked at first: creating a folder that exists still costs a write lock of its parent, on every save.
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
         // Hidden, unique and in the same folder, so the final rename stays on one file system.
         return Path.Combine(dir, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}{TempSuffix}");
     }

@@ -18,6 +18,7 @@ public sealed class WebService : IDisposable
     private readonly HttpMessageHandler? handler;
     private HttpClient? client;
     private readonly CancellationTokenSource lifetime = new();
+    private readonly LoopbackProbe probe = new();
     private TimeSpan timeout = TimeSpan.FromSeconds(30);
     private int running;
     private bool disposed;
@@ -141,7 +142,7 @@ public sealed class WebService : IDisposable
         _ = Task.Run(async () =>
         {
             WebOutcome outcome;
-            try { outcome = await RunAsync(http, url, headers, filePath, body, post, limit, token).ConfigureAwait(false); }
+            try { outcome = await RunAsync(http, probe, url, headers, filePath, body, post, limit, token).ConfigureAwait(false); }
             catch (Exception e) { outcome = WebOutcome.Failed(WebResult.DataProcessingError, e.Message); }
             mainThread.Post(() => request.Complete(outcome));
             Interlocked.Decrement(ref running); // after posting: "none running" means every result is queued
@@ -149,7 +150,7 @@ public sealed class WebService : IDisposable
         return request;
     }
 
-    private static async Task<WebOutcome> RunAsync(HttpClient client, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, PostBody? post, TimeSpan limit, CancellationToken abort)
+    private static async Task<WebOutcome> RunAsync(HttpClient client, LoopbackProbe probe, string url, IReadOnlyDictionary<string, string>? headers, string? filePath, WebBodyRules? rules, PostBody? post, TimeSpan limit, CancellationToken abort)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return WebOutcome.Failed(WebResult.ConnectionError, $"Malformed address '{url}': only absolute http and https addresses can be requested.");
@@ -171,6 +172,8 @@ public sealed class WebService : IDisposable
         HttpResponseMessage response;
         try
         {
+            if (await probe.StillRefusedAsync(uri, token).ConfigureAwait(false))
+                return WebOutcome.Failed(WebResult.ConnectionError, RefusedMessage);
             response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
@@ -179,6 +182,7 @@ public sealed class WebService : IDisposable
         }
         catch (HttpRequestException e)
         {
+            if (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused }) probe.Refused(uri);
             return WebOutcome.Failed(WebResult.ConnectionError, Describe(e));
         }
 
@@ -264,9 +268,11 @@ public sealed class WebService : IDisposable
     private static WebOutcome Cancelled(CancellationToken abort, TimeSpan limit) =>
         WebOutcome.Failed(WebResult.ConnectionError, abort.IsCancellationRequested ? "Request aborted" : $"Request timeout (after {limit.TotalSeconds:0.###} s)");
 
+    private const string RefusedMessage = "Cannot connect to destination host (connection refused)";
+
     private static string Describe(HttpRequestException e) => e.InnerException switch
     {
-        SocketException { SocketErrorCode: SocketError.ConnectionRefused } => "Cannot connect to destination host (connection refused)",
+        SocketException { SocketErrorCode: SocketError.ConnectionRefused } => RefusedMessage,
         SocketException { SocketErrorCode: SocketError.HostNotFound or SocketError.TryAgain or SocketError.NoData } => "Cannot resolve destination host",
         _ => e.Message,
     };

@@ -82,26 +82,26 @@ public static class SaveRanges
     {
         var kept = Entries(found, list, people, MaxListEntries);
         kept.RemoveAll(e => e is null);
-        for (int i = 0; i < kept.Count; i++) CheckPerson(found, $"{list}[{i}]", kept[i]);
+        for (int i = 0; i < kept.Count; i++) CheckPerson(found, new Place(list, i, null), kept[i]);
         return kept;
     }
 
-    private static void CheckPerson(ProblemSummary found, string at, Employee e)
+    private static void CheckPerson(ProblemSummary found, Place at, Employee e)
     {
-        e.EmployeeName = Text(found, at + ".EmployeeName", e.EmployeeName);
-        e.Age = Whole(found, at + ".Age", e.Age, 0, 150);
-        e.Gender = Known(found, at + ".Gender", e.Gender, Gender.Male);
-        e.Experience = Real(found, at + ".Experience", e.Experience, 0, 5);
-        e.Knowledge = Real(found, at + ".Knowledge", e.Knowledge, 0, 5);
-        e.Demand = Whole(found, at + ".Demand", e.Demand, 0, MaxCurrency);
-        e.position = Known(found, at + ".position", e.position, Position.DEVELOPMENT);
-        e.Performance = Real(found, at + ".Performance", e.Performance, 0, 100);
-        e.Salary = Real(found, at + ".Salary", e.Salary, 0, MaxBudget);
-        e.MaxProductivity = Whole(found, at + ".MaxProductivity", e.MaxProductivity, 0, 100);
-        e.CurrentProductivity = Real(found, at + ".CurrentProductivity", e.CurrentProductivity, 0, 100);
-        e.TotalWarnings = Whole(found, at + ".TotalWarnings", e.TotalWarnings, 0, 1000);
-        e.state = Known(found, at + ".state", e.state, EmployeeState.IDLE);
-        e.decreaseInProductivity = Whole(found, at + ".decreaseInProductivity", e.decreaseInProductivity, 0, 100);
+        e.EmployeeName = Text(found, new Label(at, ".EmployeeName"), e.EmployeeName);
+        e.Age = Whole(found, new Label(at, ".Age"), e.Age, 0, 150);
+        e.Gender = Known(found, new Label(at, ".Gender"), e.Gender, Gender.Male);
+        e.Experience = Real(found, new Label(at, ".Experience"), e.Experience, 0, 5);
+        e.Knowledge = Real(found, new Label(at, ".Knowledge"), e.Knowledge, 0, 5);
+        e.Demand = Whole(found, new Label(at, ".Demand"), e.Demand, 0, MaxCurrency);
+        e.position = Known(found, new Label(at, ".position"), e.position, Position.DEVELOPMENT);
+        e.Performance = Real(found, new Label(at, ".Performance"), e.Performance, 0, 100);
+        e.Salary = Real(found, new Label(at, ".Salary"), e.Salary, 0, MaxBudget);
+        e.MaxProductivity = Whole(found, new Label(at, ".MaxProductivity"), e.MaxProductivity, 0, 100);
+        e.CurrentProductivity = Real(found, new Label(at, ".CurrentProductivity"), e.CurrentProductivity, 0, 100);
+        e.TotalWarnings = Whole(found, new Label(at, ".TotalWarnings"), e.TotalWarnings, 0, 1000);
+        e.state = Known(found, new Label(at, ".state"), e.state, EmployeeState.IDLE);
+        e.decreaseInProductivity = Whole(found, new Label(at, ".decreaseInProductivity"), e.decreaseInProductivity, 0, 100);
     }
 
     private static List<Seat> Seats(ProblemSummary found, string list, List<Seat>? seats)
@@ -111,9 +111,8 @@ public static class SaveRanges
         for (int i = 0; i < kept.Count; i++)
         {
             var s = kept[i];
-            string at = $"{list}[{i}]";
-            s.position = Known(found, at + ".position", s.position, Position.DEVELOPMENT);
-            if (s.occupiedEmployee is { } occupant) CheckPerson(found, at + ".occupiedEmployee", occupant);
+            s.position = Known(found, new Label(new Place(list, i, null), ".position"), s.position, Position.DEVELOPMENT);
+            if (s.occupiedEmployee is { } occupant) CheckPerson(found, new Place(list, i, ".occupiedEmployee"), occupant);
         }
         return kept;
     }
@@ -127,14 +126,14 @@ public static class SaveRanges
         return entries;
     }
 
-    private static int Whole(ProblemSummary found, string name, int value, int lo, int hi)
+    private static int Whole(ProblemSummary found, Label name, int value, int lo, int hi)
     {
         int clamped = Math.Clamp(value, lo, hi);
         if (clamped != value) found.Add($"{name} {value} is not in {lo}..{hi} (now {clamped})");
         return clamped;
     }
 
-    private static double Real(ProblemSummary found, string name, double value, double lo, double hi)
+    private static double Real(ProblemSummary found, Label name, double value, double lo, double hi)
     {
         double clamped = double.IsNaN(value) ? Math.Clamp(0, lo, hi) : Math.Clamp(value, lo, hi);
         if (clamped != value) found.Add($"{name} {value} is not in {lo}..{hi} (now {clamped})");
@@ -149,18 +148,42 @@ public static class SaveRanges
         return clamped;
     }
 
-    private static T Known<T>(ProblemSummary found, string name, T value, T fallback) where T : struct, Enum
+    private static T Known<T>(ProblemSummary found, Label name, T value, T fallback) where T : struct, Enum
     {
         if (Enum.IsDefined(value)) return value;
         found.Add($"{name} {Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)} is no {typeof(T).Name} (now {fallback})");
         return fallback;
     }
 
-    private static string? Text(ProblemSummary found, string name, string? text)
+    private static string? Text(ProblemSummary found, Label name, string? text)
     {
         if (text is null || text.Length <= MaxTextLength) return text;
         found.Add($"{name} is {text.Length} characters long (cut to {MaxTextLength})");
         return text[..MaxTextLength];
+    }
+
+    /// <summary>An entry of a saved list, such as "GameData.TotalSeats[3].occupiedEmployee".</summary>
+    private readonly record struct Place(string List, int Index, string? Within)
+    {
+        public override string ToString() => $"{List}[{Index}]{Within}";
+    }
+
+    /// <summary>
+    /// A checked member's name, put together only when a problem is reported: a large save holds
+    /// thousands of members, nearly all in range.
+    /// </summary>
+    private readonly struct Label
+    {
+        private readonly string? text;
+        private readonly Place at;
+        private readonly string? member;
+
+        public Label(Place at, string member) { this.at = at; this.member = member; text = null; }
+        private Label(string text) { this.text = text; at = default; member = null; }
+
+        public static implicit operator Label(string text) => new(text);
+
+        public override string ToString() => text ?? at + member;
     }
 
     private static string Shown(string? text) => text is null ? "" : text.Length <= 40 ? text : text[..40] + "…";

@@ -20,6 +20,17 @@ public sealed class OfficeClock(Component owner, GameplaySetup setup)
 
     public void Stop() => owner.CancelInvoke(SandboxTimer);
 
+    // "hh:mm" of every minute of a day, made once each: the clock ticks every second all day long.
+    private static readonly string?[] ClockTexts = new string?[24 * 60];
+
+    /// <summary>The clock's "hh:mm" (a negative clock, which the game never has, is written as it is).</summary>
+    private static string ClockText(int hours, int minutes)
+    {
+        if (hours < 0 || minutes < 0) return string.Format("{0:00}:{1:00}", hours, minutes);
+        int i = hours * 60 + minutes;
+        return ClockTexts[i] ??= string.Format("{0:00}:{1:00}", hours, minutes);
+    }
+
     /// <summary>One second of the clock.</summary>
     public void SandboxTimer()
     {
@@ -31,7 +42,7 @@ public sealed class OfficeClock(Component owner, GameplaySetup setup)
         clock.days = clock.hours / 24;
         clock.months = clock.days / 30;
         clock.years = clock.months / 12;
-        clock.GameTime = string.Format("{0:00}:{1:00}", (long)Math.Truncate(clock.hours) % 24, (long)Math.Truncate(clock.minutes) % 60);
+        clock.GameTime = ClockText((int)((long)Math.Truncate(clock.hours) % 24), (int)((long)Math.Truncate(clock.minutes) % 60));
         if (setup.Interface.TimerText is { } text) text.Content = clock.GameTime;
     }
 }

@@ -33,8 +33,10 @@ public sealed class ScreenPanels(Component owner, GameplaySetup setup)
     public bool AnyPanelOpen()
     {
         var ui = UI;
-        foreach (var panel in new[] { ui.LevelBrief, ui.PauseScreen, ui.PlayerInfo, ui.DaySection, ui.LevelComplete, ui.LevelFailed,
-                     ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel, ui.FinancePanel })
+        // Asked every frame: a span of the panels, not an array made each time.
+        ReadOnlySpan<RectTransform?> panels = [ui.LevelBrief, ui.PauseScreen, ui.PlayerInfo, ui.DaySection, ui.LevelComplete, ui.LevelFailed,
+            ui.GameComplete, ui.VacanciesPanel, ui.InterviewPanel, ui.FinancePanel];
+        foreach (var panel in panels)
             if (panel is not null && panel.SceneObject.ActiveInHierarchy) return true;
         return false;
     }

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Benchmarks.FrameTime;
+
+/// <summary>
+/// Frame cost of the real gameplay scene against a bare raylib loop drawing the same geometry.
+/// The game runs once to capture its last frame's draw calls (<c>--capture-frame</c>), then game
+/// and bare loop run alternately, each in its own process for the same number of frames
+/// (ABAB...), and the medians of their median frame times and the ratio are printed. The game
+/// runs without a sound device, so the numbers are the frame loop's and the renderer's alone.
+/// </summary>
+internal static partial class FrameTimeHarness
+{
+    public const string Usage =
+        "Usage: Benchmarks frame-time [--pairs N] [--frames N] [--app PATH] [-- game options]\n" +
+        "  --pairs N    game/bare pairs to alternate (default 3, at least 3)\n" +
+        "  --frames N   frames per run (default 900)\n" +
+        "  --app PATH   the game's built OfficeTycoon.dll (default: src/App's Release build, built if missing)\n" +
+        "  game options after -- replace the scene (default: " + DefaultScene + ")";
+
+    private const string DefaultScene = "--scene GamePlay --mode sandbox --office-view work --office-open-all --quality medium";
+
+    public static int Run(string[] args)
+    {
+        int pairs = 3, frames = 900;
+        string? app = null;
+        var scene = DefaultScene.Split(' ').ToList();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--pairs" when i + 1 < args.Length && int.TryParse(args[i + 1], out int p) && p >= 3: pairs = p; i++; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out int f) && f >= 60: frames = f; i++; break;
+                case "--app" when i + 1 < args.Length: app = Path.GetFullPath(args[++i]); break;
+                case "--": scene = args[(i + 1)..].ToList(); i = args.Length; break;
+                default:
+                    Console.Error.WriteLine($"Unknown or bad option '{args[i]}'.\n{Usage}");
+                    return 2;
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            Console.Error.WriteLine("No DISPLAY: run under xvfb-run (see the README's Benchmarks section).");
+            return 2;
+        }
+        app ??= BuiltApp();
+        if (app is null) return 1;
+
+        string folder = Directory.CreateTempSubdirectory("frame-time-").FullName;
+        try
+        {
+            string capture = Path.Combine(folder, "frame.bin");
+            Console.WriteLine($"Load at start: {Load()}");
+            var (code, output) = (0, "");
+            for (int attempt = 0; attempt < 3 && !File.Exists(capture); attempt++)
+                (code, output) = RunProcess("dotnet", [app, .. scene, "--uncapped", "--frames", "120", "--capture-frame", capture]);
+            if (!File.Exists(capture))
+            {
+                Console.Error.WriteLine($"The capture run failed (exit {code}):\n{output}");
+                return 1;
+            }
+            Console.WriteLine(CaptureLine().Match(output) is { Success: true } m ? m.Value : "Captured the frame.");
+
+            var game = new List<double>();
+            var bare = new List<double>();
+            Console.WriteLine("| pair | game median ms | bare median ms | ratio | load |");
+            Console.WriteLine("|---|---|---|---|---|");
+            for (int pair = 1; pair <= pairs; pair++)
+            {
+                double? a = MedianOfRun("dotnet", [app, .. scene, "--uncapped", "--fps", "--frames", $"{frames}"]);
+                double? b = MedianOfRun(SelfCommand(), [.. SelfArguments(), "bare-loop", capture, $"{frames}"]);
+                if (a is null || b is null) return 1;
+                game.Add(a.Value);
+                bare.Add(b.Value);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pair} | {a:F2} | {b:F2} | {a / b:F2} | {Load()} |"));
+            }
+            double gm = MedianOf(game), bm = MedianOf(bare);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Medians over {pairs} pairs of {frames} frames: game {gm:F2} ms ({1000 / gm:F1} FPS), bare loop {bm:F2} ms ({1000 / bm:F1} FPS), ratio {gm / bm:F2}"));
+            Console.WriteLine($"Load at end: {Load()}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A run's median frame; a run that fails to start (a busy machine can lose the display's answer) is tried again twice.</summary>
+    private static double? MedianOfRun(string file, string[] arguments)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var (code, output) = RunProcess(file, arguments);
+            if (code == 0 && MedianFrame().Match(output) is { Success: true } m)
+                return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            Console.Error.WriteLine($"A run failed (exit {code}) or printed no median frame{(attempt < 3 ? "; trying again" : "")}:\n{output}");
+            if (attempt == 3) return null;
+        }
+    }
+
+    private static double MedianOf(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static (int Code, string Output) RunProcess(string file, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in arguments) start.ArgumentList.Add(a);
+        // No sound device: the frame loop and the renderer are measured, not the mixer.
+        start.Environment.Remove("ALSA_CONFIG_PATH");
+        start.Environment.Remove("PULSE_SERVER");
+        start.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("frame-time-data-").FullName;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        TryDelete(start.Environment["XDG_DATA_HOME"]!);
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+
+    /// <summary>The game's Release build beside this repository's sources, built first when it is missing.</summary>
+    private static string? BuiltApp()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "OfficeTycoon.slnx"))) dir = dir.Parent;
+        if (dir is null)
+        {
+            Console.Error.WriteLine("The repository was not found above the harness; pass --app PATH.");
+            return null;
+        }
+        string project = Path.Combine(dir.FullName, "src", "App", "App.csproj");
+        string dll = Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "OfficeTycoon.dll");
+        var (code, output) = RunProcess("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "quiet"]);
+        if (code != 0 || !File.Exists(dll))
+        {
+            Console.Error.WriteLine($"Building the game failed:\n{output}");
+            return null;
+        }
+        return dll;
+    }
+
+    private static string SelfCommand() => Environment.ProcessPath!;
+
+    /// <summary>Run through the dotnet host, the harness names its own assembly first.</summary>
+    private static string[] SelfArguments() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [typeof(FrameTimeHarness).Assembly.Location] : [];
+
+    private static string Load()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[..3] is var l ? $"load average {string.Join(", ", l)}" : ""; }
+        catch (IOException) { return "load unknown"; }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    [GeneratedRegex(@"Median frame: ([0-9.]+) ms")]
+    private static partial Regex MedianFrame();
+
+    [GeneratedRegex(@"Captured \d+ draw calls[^\r\n]*")]
+    private static partial Regex CaptureLine();
+}
