@@ -18,6 +18,9 @@ public static class AppUsage
         "  --tour-selection DIR  scripted walk through the store and the selection screens, screenshots in DIR\n" +
         "  --tour-office DIR   one office day played through on a new save, screenshots in DIR\n" +
         "  --tour-reject DIR   a first start whose consent screen is answered with Reject all, screenshots in DIR\n" +
+        "  --tour-screens DIR  the guidance (route line, map, tooltips) and the briefing in the office, screenshots in DIR;\n" +
+        "                      with --scene GamePlay --mode level --level N a level's briefing and its complete card\n" +
+        "  --tour-new-player DIR  day 1 played by following the arrow and the objective on a new save; prints game and wall time\n" +
         "A tour runs with the GDPR rule it is written for (the office tour: does-not-apply, the others: applies)\n" +
         "unless --gdpr is given.\n" +
         "Runs with --frames, --screenshot, --fps or a tour use a throwaway save.\n" +

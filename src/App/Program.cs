@@ -23,7 +23,7 @@ public static class Program
             return DesktopExitCode.Ok;
         }
         var options = DesktopOptions.Take(cli);
-        if (WindowSize.Take(cli) is { } size) options = options with { Width = size.Width, Height = size.Height }; // hidden: layouts at other sizes
+        if (WindowSize.Take(cli) is { } size) options = options with { Width = size.Width, Height = size.Height }; // hidden: layouts at other window sizes
         int stressBoxes = cli.Int("--stress-boxes", 1, 100_000) ?? 0; // hidden: a frame-rate test scene
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
@@ -35,6 +35,8 @@ public static class Program
         var selectionTour = cli.Folder("--tour-selection");
         var officeTour = cli.Folder("--tour-office");
         var rejectTour = cli.Folder("--tour-reject");
+        var screensTour = cli.Folder("--tour-screens");
+        var newPlayerTour = cli.Folder("--tour-new-player");
         var gdpr = cli.Choice("--gdpr", "region", "applies", "does-not-apply");
         cli.RejectRemaining();
         if (cli.HasErrors)
@@ -49,13 +51,13 @@ public static class Program
         // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.
         using var stopSignals = new StopSignals();
         // Automation runs on a throwaway save, so the player's own company is never touched.
-        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null;
+        bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null || screensTour is not null || newPlayerTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
             // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
-            var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : (GdprOverride?)null;
+            var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : screensTour is not null ? ScreensTour.Gdpr : newPlayerTour is not null ? NewPlayerTour.Gdpr : (GdprOverride?)null;
             if ((GdprRule(gdpr) ?? tourRule) is { } rule) ConsentSettings.OverrideGdprForRun(host, rule);
             // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
@@ -74,6 +76,8 @@ public static class Program
             if (rejectTour is not null) tours.Add(new DesktopStepDriver(ShellTour.CreateRejecting(), rejectTour));
             if (selectionTour is not null) { tours.Add(new DesktopStepDriver(SelectionTour.Create(), selectionTour)); scene = SelectionTour.StartScene; }
             if (officeTour is not null) { tours.Add(new DesktopStepDriver(OfficeTour.Create(), officeTour)); scene = OfficeTour.StartScene; }
+            if (screensTour is not null) { tours.Add(new DesktopStepDriver(ScreensTour.Create(gameplay.Mode == GameMode.LevelMode), screensTour)); scene = ScreensTour.StartScene; }
+            if (newPlayerTour is not null) { tours.Add(new DesktopStepDriver(NewPlayerTour.Create(), newPlayerTour)); scene = NewPlayerTour.StartScene; }
             foreach (var t in tours) desktop.AddLayer(t);
             code = desktop.Run(h =>
             {

@@ -128,6 +128,18 @@ public sealed class StepScript(string name)
         });
     }
 
+    /// <summary>Moves the pointer onto the centre of what <paramref name="find"/> picks and rests there for <paramref name="frames"/> frames (a tooltip's wait).</summary>
+    public StepScript Hover(string what, Func<EngineHost, RectTransform?> find, int frames = 45)
+    {
+        UsesInput = true;
+        return Add("hover over " + Quote(what), r =>
+        {
+            if (find(r.Host) is { } target) r.Input.MovePointer(target.ScreenRect.Center);
+            r.Log($"pointer rests on '{what}'.");
+            return () => r.FramesInStep >= Math.Max(1, frames);
+        });
+    }
+
     /// <summary>Holds <paramref name="key"/> down until <paramref name="condition"/> holds (walking up to something whatever the frame rate), then lets go.</summary>
     public StepScript HoldKeyUntil(Key key, string what, Func<EngineHost, bool> condition, StepLimit? within = null)
     {

@@ -16,6 +16,8 @@ using Game.Office.Dialogue;
 using Game.Office.Hiring;
 using Game.SceneBuilders.Gameplay;
 
+using static App.Tour.OfficeSteps;
+
 namespace App.Tour;
 
 /// <summary>
@@ -36,15 +38,6 @@ public static class OfficeTour
     /// </summary>
     public const GdprOverride Gdpr = GdprOverride.DoesNotApply;
 
-    private static GamePlayScene? Scene(EngineHost h) => h.Objects.FindObjectsOfType<GameplayStage>().FirstOrDefault()?.Scene;
-    private static GamePlayScene S(EngineHost h) => Scene(h) ?? throw new InvalidOperationException("The gameplay scene is not up.");
-    private static GamePlayUI UI(EngineHost h) => S(h).Controller.Interface;
-    private static bool FirstOpenAdDone(EngineHost h) =>
-        h.Objects.FindObjectOfType<ARL_AdMob>() is { appOpenShownAtfirstStart: true } && !AdSteps.FullWindowAdOpen(h);
-    private static bool Shown(Component? c) => c is not null && c.SceneObject.ActiveInHierarchy;
-    private static bool ActionShown(EngineHost h, Buttons which) => Shown(UI(h).Buttons[(int)which]);
-    private static DialogueController Dialogue => DialogueController.Instance!;
-    private static GameData Company => SaveData.Instance!.GameData;
 
     public static StepScript Create()
     {
@@ -130,14 +123,6 @@ public static class OfficeTour
     private static void Faster(EngineHost h) => h.Clock.TimeScale = 3f;
     private static void RealSpeed(EngineHost h) => h.Clock.TimeScale = 1f;
 
-    /// <summary>The briefing's button: a new objective's briefing may come up at any step, and is read and dismissed first.</summary>
-    private static RectTransform? LetsGo(EngineHost h) =>
-        UI(h).LevelBrief?.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name.Contains("Let's go"))?.RectTransform;
-
-    private static bool BriefIn(EngineHost h) => UI(h).LevelBrief is { } b && Shown(b) && b.AnchoredPosition.X < 1f;
-
-    private static int TodaysInterviews() => Game.Office.Calendars.Calendar.instance?.GetToday()?.Tasks.Count(k => k.type == TasksType.INTERVIEW) ?? 0;
-
     /// <summary>
     /// The hiring draw and the interview answers are seeded (again in each new scene): the same
     /// candidates and results every run. The lines type out eight times as fast, so the tour's
@@ -202,35 +187,6 @@ public static class OfficeTour
             .OrderBy(r => int.Parse(r.counter!.Content, CultureInfo.InvariantCulture)).FirstOrDefault();
         postedDesks = row is null ? 0 : int.Parse(row.counter!.Content, CultureInfo.InvariantCulture);
         return row?.scheduleButton?.RectTransform;
-    }
-
-    private static bool DialogueUp() => Dialogue.DialoguePanel?.ActiveInHierarchy == true;
-    private static bool NextInView() => Shown(Dialogue.NextButton);
-    private static bool OptionsUp() => Dialogue.state == DialogueState.EVALUATE && Dialogue.wasManager && Shown(Dialogue.OptionsPanel);
-
-    /// <summary>The next press of an interview: the first option still offered, Next in the dialogue, or the panel's Next interview.</summary>
-    private static RectTransform? InterviewStep(EngineHost h)
-    {
-        if (OptionsUp())
-        {
-            var options = Dialogue.QuestionOptions!.Transform;
-            for (int i = 0; i < options.ChildCount; i++)
-                if (options.GetChild(i).SceneObject.GetComponent<Button>() is { } b && Shown(b) && b.IsInteractable()) return b.RectTransform;
-            return null;
-        }
-        if (NextInView()) return Dialogue.NextButton!.RectTransform;
-        if (UI(h).NextButton is { } next && Shown(next) && next.IsInteractable()) return next.RectTransform;
-        return null;
-    }
-
-    private static List<InterviewInfo> Cards(EngineHost h) =>
-        UI(h).InterviewedParent!.SceneObject.GetComponentsInChildren<InterviewInfo>().Where(c => c.SceneObject.ActiveSelf && !c.SceneObject.IsDestroyPending).ToList();
-
-    /// <summary>Hires the best-performing card until the desks are full, then rejects the rest.</summary>
-    private static RectTransform? HiringStep(EngineHost h)
-    {
-        var best = Cards(h).OrderByDescending(c => double.TryParse(c.Performance?.Content, CultureInfo.CurrentCulture, out double p) ? p : 0).FirstOrDefault();
-        return best?.Hire is { } hire && Shown(hire) ? hire.RectTransform : null;
     }
 
     private static List<EmployeeController> Hires(EngineHost h) =>

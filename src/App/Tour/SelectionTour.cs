@@ -13,7 +13,7 @@ namespace App.Tour;
 /// <summary>
 /// Main menu (the reminder question, the store) → level mode → level selection → character
 /// selection (a coin unlock, a level lock, the store over it, pausing) → loading screen →
-/// gameplay, on a save at level 4 with 650 coins and 12 gems. Screenshots go to the given folder.
+/// gameplay, on a save at level 4 with 650 coins and 12 gems and levels 1 and 2 won. Screenshots go to the given folder.
 /// </summary>
 public static class SelectionTour
 {
@@ -32,6 +32,9 @@ public static class SelectionTour
             var save = SaveData.Instance!;
             (save.Level, save.Coins, save.Gems) = (4, 650, 12);
             STK_SaveSystem.SaveProgress();
+            // Two levels won before, so their tiles show a best time and stars.
+            Game.Shell.Levels.LevelRecords.Win(1, 48.4, 3);
+            Game.Shell.Levels.LevelRecords.Win(2, 71, 2);
         })
         .UntilScene(StartScene).UntilShown().Answer("Accept all") // the first start's consent screen, over the reminder question
         .Wait(40).Shot("01-main-menu-reminder-question")

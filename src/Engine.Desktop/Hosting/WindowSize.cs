@@ -1,7 +1,7 @@
 using System.Globalization;
 namespace Engine.Desktop.Hosting;
 
-/// <summary>The <c>--size WIDTHxHEIGHT</c> option of the game and the Gallery: opens the window at another size to check layouts.</summary>
+/// <summary>The <c>--size WIDTHxHEIGHT</c> option of the Gallery and the game: opens the window at another size to check layouts.</summary>
 public static class WindowSize
 {
     public static (int Width, int Height)? Take(CommandLineArgs cli)

@@ -90,6 +90,7 @@ public sealed partial class UISystem
 
     internal void ProcessInput()
     {
+        tooltips?.Update();
         if (simulated.Count > 0)
         {
             while (simulated.Count > 0) Process(simulated.Dequeue());

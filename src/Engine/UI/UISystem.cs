@@ -14,15 +14,17 @@ public sealed partial class UISystem
     public const int ModalSortOrder = 30000;
     public const int PopupSortOrder = 30100;
     public const int ToastSortOrder = 30200;
+    public const int TooltipSortOrder = 30300;
 
     private readonly EngineHost host;
     private readonly List<Canvas> canvases = new();
     private long canvasSequence;
     private ITextMeasurer measurer = new HeadlessTextMeasurer();
-    private Canvas? modalLayer, popupLayer, toastLayer;
+    private Canvas? modalLayer, popupLayer, toastLayer, tooltipLayer;
     private UIFactory? factory;
     private AlertDialogService? alerts;
     private ToastService? toasts;
+    private TooltipService? tooltips;
     private UIIcons? icons;
 
     internal UISystem(EngineHost host)
@@ -48,6 +50,8 @@ public sealed partial class UISystem
 
     /// <summary>Short messages that fade out by themselves.</summary>
     public ToastService Toasts => toasts ??= new ToastService(this);
+    /// <summary>The one tooltip bubble and the help list of every tooltip on the screen.</summary>
+    public TooltipService Tooltips => tooltips ??= new TooltipService(this);
 
     /// <summary>Small generated pictures (chevron, check mark) the factory uses.</summary>
     public UIIcons Icons => icons ??= new UIIcons();
@@ -71,6 +75,8 @@ public sealed partial class UISystem
     internal Canvas PopupLayer => popupLayer = LiveOrCreate(popupLayer, "UI Popup Layer", PopupSortOrder);
 
     internal Canvas ToastLayer => toastLayer = LiveOrCreate(toastLayer, "UI Toast Layer", ToastSortOrder);
+
+    internal Canvas TooltipLayer => tooltipLayer = LiveOrCreate(tooltipLayer, "UI Tooltip Layer", TooltipSortOrder);
 
     /// <summary>True while the modal layer shows something (a dialog).</summary>
     public bool HasModalContent => HasActiveChild(modalLayer);

@@ -131,6 +131,7 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     public int Rewardamount { get => end.RewardAmount; set => end.RewardAmount = value; }
     public int reward { get => end.LastReward; set => end.LastReward = value; }
     public float TimePerct { get => end.TimeLeftPercent; set => end.TimeLeftPercent = value; }
+    public Level.LevelWin? LastWin => end.LastWin;
     public SceneObject? MainPlayer { get => characters.MainPlayer; set => characters.MainPlayer = value; }
     public Scenes CurrentScene { get => navigation.CurrentScene; set => navigation.CurrentScene = value; }
     public bool StartLoadNextScene { get => navigation.StartLoadNextScene; set => navigation.StartLoadNextScene = value; }

@@ -160,4 +160,36 @@ public class ScrollRectTests
         Assert.Equal(0f, s.Content.AnchoredPosition.Y, 2);
         Assert.False(s.Scroll.VerticalIndicator!.GetComponent<Image>()!.Enabled);
     }
+
+    [Fact]
+    public void On_a_row_the_wheel_turned_towards_you_goes_on_to_the_right_and_a_thumb_shows_where_you_are()
+    {
+        using var f = new UIFixture();
+        var scroll = f.Factory.ScrollList(f.Root, out var content, vertical: false, horizontal: true);
+        scroll.RectTransform.Anchor(Vector2.Zero, new Vector2(400, 120), new Vector2(100, 100));
+        scroll.Inertia = false;
+        for (int i = 0; i < 10; i++)
+            f.CountingButton($"card {i}", content, Vector2.Zero, new Vector2(10, 10)).Button.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 100;
+        f.Host.Tick();
+        var middle = scroll.Viewport!.ScreenRect.Center;
+        var thumb = scroll.HorizontalIndicator!;
+        Assert.True(scroll.Overflows(0));
+        Assert.False(scroll.Overflows(1));
+
+        f.UI.SimulateScroll(middle, -1f);
+        f.Host.Tick();
+        Assert.Equal(-40f, content.AnchoredPosition.X, 3);
+        Assert.True(scroll.HorizontalNormalizedPosition > 0f);
+        Assert.True(thumb.GetComponent<Image>()!.Enabled, "The row scrolls but its thumb is hidden.");
+        float thumbLeft = thumb.CanvasRect.X;
+
+        for (int i = 0; i < 40; i++) f.UI.SimulateScroll(middle, -1f);
+        f.Host.Tick();
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 4);
+        Assert.True(thumb.CanvasRect.X > thumbLeft, "The thumb did not follow the row to its right end.");
+
+        f.UI.SimulateScroll(middle, 1f);
+        f.Host.Tick();
+        Assert.True(scroll.HorizontalNormalizedPosition < 1f, "Turning the wheel away from you did not go back to the left.");
+    }
 }

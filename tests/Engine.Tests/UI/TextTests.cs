@@ -32,6 +32,21 @@ public class TextTests
     }
 
     [Fact]
+    public void The_height_at_a_width_counts_the_wrapped_lines()
+    {
+        var (f, t) = Label("aaaa aaaa aaaa", 1000, 30, TextOverflow.Overflow);
+        using (f)
+        {
+            t.Wrap = true;
+            f.Host.Tick();
+            float one = t.PreferredHeightAt(1000f);
+            Assert.True(one > 0f);
+            Assert.Equal(2 * one, t.PreferredHeightAt(100f), 3); // "aaaa aaaa" / "aaaa", as the line breaker splits it
+            Assert.Equal(3 * one, t.PreferredHeightAt(50f), 3);
+        }
+    }
+
+    [Fact]
     public void Truncate_keeps_the_lines_that_fit_and_ellipsis_marks_the_cut()
     {
         var (f, _) = Label("aaaa aaaa aaaa aaaa aaaa", 100, 50, TextOverflow.Truncate);

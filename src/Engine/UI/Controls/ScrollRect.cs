@@ -25,6 +25,16 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     public float DecelerationRate { get; set; } = 0.135f;
     /// <summary>A thumb placed and sized along its parent to show the vertical position (optional).</summary>
     public RectTransform? VerticalIndicator { get; set; }
+    /// <summary>A thumb placed and sized along its parent to show the horizontal position (optional).</summary>
+    public RectTransform? HorizontalIndicator { get; set; }
+
+    /// <summary>Whether the content is wider (<paramref name="axis"/> 0) or taller (1) than the view, so there is something to scroll to.</summary>
+    public bool Overflows(int axis)
+    {
+        if (Content is null) return false;
+        var (v, c) = (View.CanvasRect, Content.CanvasRect);
+        return axis == 0 ? c.Width > v.Width + 0.5f : c.Height > v.Height + 0.5f;
+    }
 
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
@@ -142,9 +152,10 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     {
         var d = e.ScrollDelta;
         d.Y = -d.Y;
-        // A single-axis list scrolls on whichever wheel axis moved most.
+        // A single-axis list scrolls on whichever wheel axis moved most; on a row, turning the
+        // wheel towards you goes on to the right, as it goes on downwards in a column.
         if (Vertical && !Horizontal) { if (MathF.Abs(d.X) > MathF.Abs(d.Y)) d.Y = d.X; d.X = 0; }
-        if (Horizontal && !Vertical) { if (MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = d.Y; d.Y = 0; }
+        if (Horizontal && !Vertical) { if (MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = -d.Y; d.Y = 0; }
         velocity = Vector2.Zero;
         ScrollBy(d * ScrollSensitivity);
     }
@@ -170,6 +181,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
 
     private void UpdateIndicator()
     {
+        UpdateHorizontalIndicator();
         if (VerticalIndicator is null || Content is null) return;
         float vh = View.CanvasRect.Height, ch = Content.CanvasRect.Height;
         bool overflow = ch > vh + 0.5f;
@@ -179,5 +191,17 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
         float n = VerticalNormalizedPosition;
         float bottom = (1f - size) * n;
         VerticalIndicator.SetIfChanged(new Vector2(0, bottom), new Vector2(1, bottom + size), Vector2.Zero, new Vector2(VerticalIndicator.SizeDelta.X, 0));
+    }
+
+    private void UpdateHorizontalIndicator()
+    {
+        if (HorizontalIndicator is null || Content is null) return;
+        float vw = View.CanvasRect.Width, cw = Content.CanvasRect.Width;
+        bool overflow = Overflows(0);
+        if (HorizontalIndicator.GetComponent<Graphic>() is { } g && g.Enabled != overflow) g.Enabled = overflow;
+        if (!overflow) return;
+        float size = Math.Clamp(vw / cw, 0.1f, 1f);
+        float left = (1f - size) * HorizontalNormalizedPosition;
+        HorizontalIndicator.SetIfChanged(new Vector2(left, 0), new Vector2(left + size, 1), Vector2.Zero, new Vector2(0, HorizontalIndicator.SizeDelta.Y));
     }
 }

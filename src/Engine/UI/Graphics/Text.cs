@@ -56,6 +56,14 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The height in canvas units the text takes when wrapped at <paramref name="width"/> canvas units (for sizing a card to its text).</summary>
+    public float PreferredHeightAt(float width)
+    {
+        var rt = RectTransform;
+        float ppu = rt.RawCanvasRect.Width > 0 ? rt.PixelsPerUnit : RootScale();
+        return LayoutHeight(new UIDrawContextBase(UI.TextMeasurer), width, ppu).Preferred;
+    }
+
     private float RootScale() => GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 
     private void Invalidate()

@@ -11,7 +11,7 @@ namespace Game.Art.Shell;
 /// </summary>
 public static class ShellIcons
 {
-    private static Sprite? padlock, coin, gem, left, right, frame, coinPile, gemPile, coinHeap, gemHeap;
+    private static Sprite? padlock, coin, gem, left, right, frame, coinPile, gemPile, coinHeap, gemHeap, star, trophy;
 
     // Hosts side by side (tests in parallel) may ask at once; every caller gets the one picture kept.
     private static Sprite Once(ref Sprite? slot, Func<Sprite> paint) => LazyInitializer.EnsureInitialized(ref slot, paint);
@@ -21,6 +21,16 @@ public static class ShellIcons
     public static Sprite Gem => Once(ref gem, () => Paint("Gem", 64, GemShape));
     public static Sprite ChevronLeft => Once(ref left, () => Paint("ChevronLeft", 48, (x, y) => Stroke(Chevron(new(1 - x, y)), Color.White)));
     public static Sprite ChevronRight => Once(ref right, () => Paint("ChevronRight", 48, (x, y) => Stroke(Chevron(new(x, y)), Color.White)));
+
+    /// <summary>A five-pointed star (white, for tinting): a level's rating.</summary>
+    public static Sprite Star => Once(ref star, static () => new Sprite(Picture.Mask("Star", 64, 64, Shapes.Star(new Vector2(32, 34), 29, 11.5f, 5)), name: "Star"));
+
+    /// <summary>A cup on a stand (white, for tinting): a level won.</summary>
+    public static Sprite Trophy => Once(ref trophy, static () => new Sprite(Picture.Mask("Trophy", 64, 64, Shapes.Union(
+        Shapes.Subtract(Shapes.RoundedBox(new Vector2(32, 22), new Vector2(15, 14), 9), Shapes.RoundedBox(new Vector2(32, 6), new Vector2(17, 6), 0)),
+        Shapes.Ring(new Vector2(16, 22), 7, 3), Shapes.Ring(new Vector2(48, 22), 7, 3),
+        Shapes.RoundedBox(new Vector2(32, 41), new Vector2(3.5f, 6), 1),
+        Shapes.RoundedBox(new Vector2(32, 52), new Vector2(13, 4.5f), 2))), name: "Trophy"));
 
     /// <summary>Three coins together: the picture of small coin items in the store.</summary>
     public static Sprite CoinPile => Once(ref coinPile, () => Pile("CoinPile", CoinShape, 1.6f, [(0.05f, 0.32f), (0.36f, 0.38f), (0.2f, 0.06f)]));

@@ -8,6 +8,7 @@ using Game.Gameplay.Hub;
 using Game.Gameplay.Payroll;
 using Game.Gameplay.Screen;
 using Game.Platform;
+using Game.Shell.Levels;
 using Game.Shell.Kit;
 using TolvanGames.Shared;
 
@@ -28,6 +29,9 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
     public int LastReward { get; set; }
     /// <summary>The share of level time left when the rewards were computed, in percent.</summary>
     public float TimeLeftPercent { get; set; }
+
+    /// <summary>The level won in this scene, with its time and stars (level mode, timed levels only).</summary>
+    public LevelWin? LastWin { get; private set; }
 
     /// <summary>Whether the closing sequence has begun (the level or the day has ended).</summary>
     public bool IsClosing => closingSequence is not null;
@@ -73,9 +77,22 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
         objectives.RemainingObjectives = 0;
         NextObjective(level);
         if (level.EnableRewards) GiveRewards();
+        if (hub.CurrentGameMode == GameMode.LevelMode) RecordWin(level);
         GameplaySounds.StopMusic();
         GameplaySounds.Play(SoundType.LevelComplete);
         LevelStatusVerified();
+    }
+
+    /// <summary>Keeps the win's time and stars with the level records (a level without a clock has no time to beat).</summary>
+    private void RecordWin(LevelData level)
+    {
+        int total = level.Minutes * 60 + level.Seconds;
+        if (!level.EnableTimer || total <= 0) return;
+        int left = Math.Clamp(timer.LevelTime, 0, total);
+        int stars = LevelRecords.StarsFor(100f * left / total);
+        double seconds = total - left;
+        var (best, newBest) = LevelRecords.Win(run.Current, seconds, stars);
+        LastWin = new LevelWin(run.Current, seconds, stars, newBest, best);
     }
 
     private void NextObjective(LevelData level)

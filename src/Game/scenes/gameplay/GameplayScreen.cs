@@ -39,9 +39,13 @@ public static class GameplayScreen
         RewardsPanel.Build(k, root, ui);
         FinanceScreen.Build(k, root, ui, hud, gc);
 
+        var route = new GuidanceRoute { Controller = gc };
+        hud.Canvas.RectTransform.SceneObject.AddComponent(route);
+        hud.Canvas.RectTransform.SceneObject.AddComponent(new RouteLine { Route = route });
+        OverviewMapPanel.Build(k, hud.Canvas.RectTransform, gc, route);
         hud.Canvas.RectTransform.SceneObject.AddComponent(new TargetPointer
         {
-            Controller = gc, Pill = hud.Pointer, Arrow = hud.PointerArrow, Distance = hud.PointerText,
+            Controller = gc, Route = route, Pill = hud.Pointer, Arrow = hud.PointerArrow, Distance = hud.PointerText,
         });
 
         return new GameplayScreenParts(ui, hud.Canvas, panels, toasts, hud.ObjectiveCard, hud.CoinsCard, hud.BudgetCard, hud.PauseButton,

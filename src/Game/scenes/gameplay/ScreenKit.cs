@@ -120,14 +120,31 @@ internal sealed class ScreenKit(UIFactory factory)
         return t;
     }
 
-    /// <summary>A small key cap at the right end of a button, telling the keyboard shortcut.</summary>
+    /// <summary>
+    /// A small key cap at the right end of a button, telling the keyboard shortcut; the button's
+    /// label keeps clear of it on both sides, so it stays centred.
+    /// </summary>
     public void KeyChip(RectTransform button, string key)
     {
-        var chip = Block(button, "Key", Color.White.WithAlpha(0.28f), new Vector2(1, 0.5f), new Vector2(key.Length > 1 ? 58 : 30, 28), new Vector2(-12, 0), 6f);
+        float width = key.Length > 1 ? 58 : 30;
+        if (button.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } row)
+        {
+            float room = width + 12 + Theme.SpacingSmall;
+            row.Padding = row.Padding with { Left = MathF.Max(row.Padding.Left, room), Right = MathF.Max(row.Padding.Right, room) };
+        }
+        var chip = Block(button, "Key", Color.White.WithAlpha(0.28f), new Vector2(1, 0.5f), new Vector2(width, 28), new Vector2(-12, 0), 6f);
         chip.RaycastTarget = false;
         var le = chip.SceneObject.AddComponent<LayoutElement>();
         le.IgnoreLayout = true;
         Fill(chip.RectTransform, key, TextStyle.Caption, 2, 2, 0, 0, TextAlignment.MiddleCenter, Color.White).Bold = true;
+    }
+
+    /// <summary>Explains an element in a bubble when the pointer rests on it (F1 lists them all).</summary>
+    public static Tooltip Tip(RectTransform element, string title, string text, Func<string>? describe = null)
+    {
+        var tip = new Tooltip { Title = title, Text = text, Describe = describe };
+        element.SceneObject.AddComponent(tip);
+        return tip;
     }
 
     /// <summary>A panel opened as a menu: hidden, out of sight to the right.</summary>

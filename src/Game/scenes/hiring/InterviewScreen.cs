@@ -50,6 +50,17 @@ internal static class InterviewScreen
         row.Padding = new RectOffset(14, 14, 12, 12);
         row.ChildAlignment = TextAlignment.MiddleLeft;
         row.ChildForceExpandHeight = false;
+        // More candidates than fit: a plain thumb under the row and a line saying how to see them.
+        if (scroll.HorizontalIndicator is { } thumb)
+        {
+            thumb.SceneObject.GetComponent<Image>()!.Color = theme.Accent;
+            thumb.ParentRect!.SizeDelta = thumb.ParentRect.SizeDelta with { Y = 8 };
+            thumb.SceneObject.GetComponent<Image>()!.CornerRadius = 4;
+        }
+        var hint = h.Text(h.Rect("Scroll Hint", panel, new Vector2(1, 1), new Vector2(560, 18), new Vector2(-32, -158)),
+            "More candidates: turn the mouse wheel or drag the row  ›", TextStyle.Caption, TextAlignment.MiddleRight, theme.Accent);
+        hint.Bold = true;
+        panel.SceneObject.AddComponent(new ScrollHint { List = scroll, Hint = hint.SceneObject });
 
         var nextButton = h.Button(panel, "Next interview", ButtonKind.Primary, new Vector2(1, 0), new Vector2(210, 52), new Vector2(-32, 28));
         nextButton.OnClick.AddListener(next);
@@ -109,16 +120,17 @@ internal static class InterviewScreen
         var name = h.Text(h.Rect("Name", card, new Vector2(0.5f, 1), new Vector2(CardSize.X - 24, 30), new Vector2(0, -114)), "", TextStyle.Body, TextAlignment.MiddleCenter);
         name.Bold = true;
 
-        Text Figure(string caption, float x, float y)
+        Text Figure(string caption, float x, float y, string meaning)
         {
             var cell = h.Rect(caption, card, new Vector2(0, 1), new Vector2(92, 42), new Vector2(x, y));
             var value = h.Figure(cell, caption);
+            cell.SceneObject.AddComponent(new Tooltip { Title = caption, Text = meaning });
             return value;
         }
-        var experience = Figure("Experience", 18, -150);
-        var knowledge = Figure("Knowledge", 116, -150);
-        var demand = Figure("Demand $", 18, -196);
-        var performance = Figure("Score %", 116, -196);
+        var experience = Figure("Experience", 18, -150, FigureMeanings.Experience);
+        var knowledge = Figure("Knowledge", 116, -150, FigureMeanings.Knowledge);
+        var demand = Figure("Demand $", 18, -196, FigureMeanings.Demand);
+        var performance = Figure("Score %", 116, -196, FigureMeanings.Score);
 
         var hire = CardButton(h, card, "Hire", ButtonKind.Primary, new Vector2(0, 0), new Vector2(14, 12));
         hire.SceneObject.GetComponent<Image>()!.Color = theme.Success;

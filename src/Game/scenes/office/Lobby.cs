@@ -173,7 +173,11 @@ internal static class Lobby
         return name;
     }
 
-    /// <summary>The advertising desk by the east wall, whose seat volume offers the player the Post-ad button.</summary>
+    /// <summary>
+    /// The advertising desk by the east wall with its Social Media Handler at work in the chair;
+    /// the seat volume that offers the player the Post-ad button lies on the open floor in front of
+    /// the desk, where the player stands beside the handler, not on the chair.
+    /// </summary>
     private static SeatTrigger AdvertisingDesk(OfficeKit kit, SceneObject shell, SceneObject waypoints, Random rng)
     {
         var desk = new LowPolyMeshBuilder();
@@ -187,7 +191,12 @@ internal static class Lobby
         kit.Blocker(chair, new Vector3(0, 0.45f, 0), new Vector3(0.56f, 0.9f, 0.56f), navIgnored: true);
         Signs.Sign(kit, shell, "ADVERTISING", new Vector3(8.86f, 2.4f, 3.6f), Vector3.UnitX, 0.2f, Color.White, DepartmentColors.Of(Position.SOCIALMEDIA), 2.0f, 0.38f);
         Signs.Sign(kit, shell, "WE'RE HIRING!", new Vector3(8.86f, 1.6f, 5.1f), Vector3.UnitX, 0.13f, Hex("#1f2a44"), Hex("#f2d46b"), 0.95f, 0.5f);
-        return WorkArea.Seat(kit, waypoints, Position.SOCIALMEDIA, 0, new Vector3(7.2f, 0, 3.6f), chair.Transform, new Vector3(1.6f, 2f, 1.8f));
+        var handler = FigureBuilder.Build(kit.Host, SocialMediaHandler, shell, "Social Media Handler");
+        handler.Transform.Position = new Vector3(7.25f, 0.1f, 3.6f);
+        handler.Transform.Rotation = Engine.MathUtil.FromEulerDegrees(0, 90f, 0);
+        handler.Transform.LocalScale = new Vector3(EmployeeActors.ModelScale);
+        handler.GetComponent<Engine.Animation.Animator>()!.SetBool(EmployeeController.SitParameter, true);
+        return WorkArea.Seat(kit, waypoints, Position.SOCIALMEDIA, 0, new Vector3(6.05f, 0, 3.6f), chair.Transform, new Vector3(1.4f, 2f, 2.0f));
     }
 
     private static void WaitingCorner(OfficeKit kit, SceneObject shell, Random rng)
@@ -271,4 +280,7 @@ internal static class Lobby
 
     private static readonly FigureLook Receptionist = new(true, Hex("#c68a5e"), Hex("#2b1d14"), HairStyle.Bun,
         Hex("#2f8f83"), Hex("#2b2f3a"), Hex("#1c1c1f"), Glasses: true);
+
+    private static readonly FigureLook SocialMediaHandler = new(false, Hex("#8d5a3b"), Hex("#1a1410"), HairStyle.Short,
+        Hex("#e0734a"), Hex("#3a3f4b"), Hex("#23232a"));
 }

@@ -4,53 +4,52 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Art.Shell;
 using Game.Core.State;
+using Game.Gameplay.Config;
 using Game.Gameplay.Hub;
 using Game.Shell.Levels;
 
 namespace Game.SceneBuilders.Shell;
 
 /// <summary>
-/// The level selection scene: ten level cards in two rows (a padlock on the closed ones, an orange
-/// frame around the chosen one), the chosen level's description, the coin balance and the back
-/// and next buttons.
+/// The level selection scene over the evening backdrop of the main menu: ten level tiles in two
+/// rows (number, name, stars and best time on the open ones; a padlock and what opens it on the
+/// closed ones; an orange frame around the chosen one), the chosen level's name, goals and brief,
+/// the coin balance and the back and next buttons.
 /// </summary>
 public static class LevelSelectionScene
 {
     public const int Levels = 10;
-    public static readonly Vector2 CardSize = new(148, 124);
+    public static readonly Vector2 CardSize = new(184, 148);
+    private const float Gap = 18f;
 
-    public static readonly string[] Descriptions =
-    [
-        "Your first office. Post a job advertisement and hire your first two employees.",
-        "Word gets around. Interview three candidates and hire the best one.",
-        "Payday. Keep the budget above zero when the first salaries are paid.",
-        "Growing pains. Unlock a new office area and fill its desks.",
-        "The big client. Reach a performance of 60 before the day ends.",
-        "Rush hour. Hold every interview of the day before the clock runs out.",
-        "Tight budget. Earn 5,000 in revenue without firing anyone.",
-        "Talent hunt. Hire one employee for every department.",
-        "Crunch time. Keep every desk working for a whole day.",
-        "Tycoon. Run a full office of twelve and end the day in profit.",
-    ];
+    /// <summary>The chosen level's description: the brief of the level that is played, one source for both.</summary>
+    public static readonly string[] Descriptions = LevelBook.Levels.Select(l => l.Brief).ToArray();
+
+    public static readonly Color Tile = Color.FromHex("#2E3D63");
+    public static readonly Color TileLocked = Color.FromHex("#1A2240").WithAlpha(0.9f);
+    public static readonly Color StarUnlit = Color.White.WithAlpha(0.18f);
 
     public static void Build(EngineHost host)
     {
         ShellObjects.Ensure(host);
         var f = host.UI.Factory;
-        var canvas = ShellScreen.Canvas(host, "Level Selection");
-        ShellScreen.Header(f, canvas, "Select a Level", "Each level is a new challenge for your company");
+        var cam = host.CreateObject("Main Camera").AddComponent<Camera>();
+        cam.SceneObject.Tag = Camera.MainCameraTag;
+        cam.ClearColor = ShellScreen.Band;
+        var canvas = ShellUI.Screen(host, "Level Selection");
+        ShellScreen.Header(f, canvas, "Select a Level", "Win fast for three stars. New levels open as your office grows.");
         var coins = ShellScreen.Chip(f, canvas, ShellIcons.Coin, new Vector2(1, 1), new Vector2(-24, -33), SaveData.Instance?.Coins ?? 0);
         coins.SceneObject.AddComponent<CoinBalanceLabel>();
 
-        // The level cards: a 5 x 2 grid, numbered by the screen.
-        var panel = f.Element("LevelsPanel", canvas).Anchor(new Vector2(0.5f, 0.5f), new Vector2(5 * CardSize.X + 4 * 26, 2 * CardSize.Y + 26), new Vector2(0, 58));
+        var records = LevelRecords.Load();
+        var panel = f.Element("LevelsPanel", canvas).Anchor(new Vector2(0.5f, 0.5f), new Vector2(5 * CardSize.X + 4 * Gap, 2 * CardSize.Y + Gap), new Vector2(0, 50));
         var grid = panel.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CardSize;
-        grid.Spacing = new Vector2(26, 26);
+        grid.Spacing = new Vector2(Gap, Gap);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 5;
         grid.ChildAlignment = TextAlignment.MiddleCenter;
-        for (int i = 0; i < Levels; i++) LevelCard(f, panel);
+        for (int i = 0; i < Levels; i++) LevelCard(f, panel, i + 1, records.GetValueOrDefault(i + 1));
 
         var frame = f.Element("Highlight", panel);
         var frameImg = frame.SceneObject.AddComponent<Image>();
@@ -60,16 +59,29 @@ public static class LevelSelectionScene
         frameImg.RaycastTarget = false;
         frame.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
 
-        // The chosen level's description.
-        var info = f.Panel(canvas, PanelKind.Card, new Vector2(panel.SizeDelta.X, 104));
-        info.RectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(panel.SizeDelta.X, 104), new Vector2(0, 118));
-        var heading = f.Label(info.RectTransform, "Level 1", TextStyle.Heading, TextAlignment.MiddleLeft);
-        heading.RectTransform.Anchor(new Vector2(0, 1), new Vector2(300, 40), new Vector2(28, -12));
+        // The chosen level: its number and name, what it asks, and its brief.
+        var info = f.Element("Level Info", canvas).Anchor(new Vector2(0.5f, 0), new Vector2(panel.SizeDelta.X, 112), new Vector2(0, 110));
+        var infoBg = info.SceneObject.AddComponent<Image>();
+        infoBg.Color = f.Theme.PanelDark;
+        infoBg.CornerRadius = 18;
+        var heading = f.Label(info, "Level 1", TextStyle.Heading, TextAlignment.MiddleLeft);
+        heading.RectTransform.Anchor(new Vector2(0, 1), new Vector2(560, 38), new Vector2(26, -10));
         heading.Color = f.Theme.Accent;
-        heading.SceneObject.AddComponent<ChosenLevelLabel>();
-        var text = f.Label(info.RectTransform, "", TextStyle.Body, TextAlignment.UpperLeft);
-        text.RectTransform.Stretch(28, 28, 54, 10);
-        text.Color = f.Theme.InkMuted;
+        heading.Bold = true;
+        heading.Wrap = false;
+        heading.Overflow = TextOverflow.Shrink;
+        var facts = f.Label(info, "", TextStyle.Small, TextAlignment.MiddleRight);
+        facts.RectTransform.Anchor(new Vector2(1, 1), new Vector2(380, 38), new Vector2(-26, -10));
+        facts.Color = ShellUI.SubtitleInk;
+        facts.Wrap = false;
+        facts.Overflow = TextOverflow.Shrink;
+        var text = f.Label(info, "", TextStyle.Body, TextAlignment.UpperLeft);
+        text.RectTransform.Stretch(26, 26, 52, 8);
+        text.Color = f.Theme.InkInverse.WithAlpha(0.88f);
+        text.FontSize = f.Theme.SmallSize + 1;
+        text.Overflow = TextOverflow.Shrink;
+        text.MinFontSize = f.Theme.CaptionSize;
+        heading.SceneObject.AddComponent(new ChosenLevelLabel { Facts = facts, Records = records });
 
         var screen = new STK_LevelSelection
         {
@@ -88,39 +100,96 @@ public static class LevelSelectionScene
         ShellScreen.CornerButton(f, canvas, "Next", new Vector2(1, 0), new Vector2(-40, 30), ButtonKind.Primary, screen.NextButton);
     }
 
-    private static void LevelCard(UIFactory f, RectTransform panel)
+    private static void LevelCard(UIFactory f, RectTransform panel, int level, LevelRecord? record)
     {
+        var t = f.Theme;
         var card = f.Element("Level", panel);
         card.SizeDelta = CardSize;
         var img = card.SceneObject.AddComponent<Image>();
         img.Color = Color.White;
         img.CornerRadius = 18;
         var shadow = card.SceneObject.AddComponent<Shadow>();
-        shadow.EffectColor = f.Theme.ShadowColor;
+        shadow.EffectColor = new Color(0, 0, 0, 0.3f);
         shadow.EffectDistance = new Vector2(0, -4);
 
-        var label = f.Label(card, "", TextStyle.Title, TextAlignment.MiddleCenter);
-        label.RectTransform.Stretch(0, 0, 8, 30);
-        label.FontSize = 50;
+        // The number first: the screen writes it and switches it off on a closed level.
+        var label = f.Label(card, "", TextStyle.Title, TextAlignment.MiddleLeft);
+        label.RectTransform.Anchor(new Vector2(0, 1), new Vector2(90, 56), new Vector2(16, -6));
+        label.FontSize = 44;
         label.Wrap = false;
-        var caption = f.Label(card, "LEVEL", TextStyle.Caption, TextAlignment.MiddleCenter);
-        caption.RectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(120, 22), new Vector2(0, 14));
+        label.Color = t.InkInverse;
+        label.Bold = true;
+
+        // Open: name, stars, best time.
+        var open = f.Element("Open", card).Stretch();
+        var plan = level <= LevelBook.Levels.Length ? LevelBook.Levels[level - 1] : null;
+        var name = f.Label(open, plan?.Name ?? "", TextStyle.Small, TextAlignment.UpperLeft);
+        name.RectTransform.Stretch(16, 12, 62, 46);
+        name.Color = ShellUI.SubtitleInk;
+        name.Bold = true;
+        name.Overflow = TextOverflow.Shrink;
+        name.MinFontSize = t.CaptionSize;
+        for (int s = 0; s < 3; s++)
+        {
+            var star = ShellScreen.Icon(f, open, ShellIcons.Star, new Vector2(0, 0), new Vector2(22, 22), new Vector2(14 + s * 24, 14),
+                record is not null && s < record.Stars ? t.Warning : StarUnlit);
+            star.SceneObject.Name = "Star " + (s + 1);
+        }
+        var best = f.Label(open, record is null ? "Not won yet" : "Best " + LevelRecords.Time(record.BestSeconds), TextStyle.Caption, TextAlignment.MiddleRight);
+        best.RectTransform.Anchor(new Vector2(1, 0), new Vector2(96, 22), new Vector2(-12, 14));
+        best.SceneObject.Name = "Best Time";
+        best.Color = record is null ? t.InkInverse.WithAlpha(0.55f) : t.InkInverse;
+        best.Bold = record is not null;
+        best.Wrap = false;
+        best.Overflow = TextOverflow.Shrink;
+        best.MinFontSize = 10;
+
+        // Closed: a padlock, the level's number and what opens it.
+        var closed = f.Element("Closed", card).Stretch();
+        var padlock = ShellScreen.Icon(f, closed, ShellIcons.Lock, new Vector2(0.5f, 1), new Vector2(40, 40), new Vector2(0, -12), t.InkInverse.WithAlpha(0.6f));
+        var caption = f.Label(closed, "LEVEL " + level, TextStyle.Caption, TextAlignment.MiddleCenter);
+        caption.RectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(CardSize.X - 20, 20), new Vector2(0, -56));
+        caption.Color = t.InkInverse.WithAlpha(0.75f);
         caption.Bold = true;
-        var padlock = ShellScreen.Icon(f, card, ShellIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(50, 50), new Vector2(0, 10), f.Theme.InkMuted);
+        var note = f.Label(closed, LevelOpening.TileNote(level), TextStyle.Caption, TextAlignment.MiddleCenter);
+        note.RectTransform.Stretch(12, 12, 80, 10);
+        note.SceneObject.Name = "Opens With";
+        note.Color = t.Accent;
+        note.Wrap = true;
+        note.Overflow = TextOverflow.Shrink;
+        note.MinFontSize = 11;
 
         var button = card.SceneObject.AddComponent<Button>();
         button.TargetGraphic = img;
-        button.Colors = ColorBlock.Default with { Disabled = Color.White };
-        card.SceneObject.AddComponent(new LevelCardLook { Button = button, Card = img, Padlock = padlock.SceneObject });
+        button.Colors = ColorBlock.Default with { Highlighted = Color.FromHex("#E8EEFF"), Disabled = Color.White };
+        card.SceneObject.AddComponent(new LevelCardLook
+        {
+            Button = button, Card = img, Padlock = padlock.SceneObject, OpenParts = open.SceneObject, ClosedParts = closed.SceneObject,
+            Open = Tile, Locked = TileLocked,
+        });
     }
 }
 
-/// <summary>Writes "Level n" for the level the hub holds as chosen.</summary>
+/// <summary>Writes "Level n · name" for the level the hub holds as chosen, and its goals, time and best result beside it.</summary>
 public sealed class ChosenLevelLabel : Engine.Core.Behaviour
 {
+    public Text? Facts;
+    public IReadOnlyDictionary<int, LevelRecord> Records = new Dictionary<int, LevelRecord>();
+    private int shown = -1;
+
     protected override void LateUpdate()
     {
-        if (GetComponent<Text>() is { } t) t.Content = "Level " + GameManager.Instance.CurrentLevel;
+        int level = GameManager.Instance.CurrentLevel;
+        if (level == shown || GetComponent<Text>() is not { } t) return;
+        shown = level;
+        var plan = level >= 1 && level <= LevelBook.Levels.Length ? LevelBook.Levels[level - 1] : null;
+        t.Content = plan is null ? "Level " + level : $"Level {level} · {plan.Name}";
+        if (Facts is null) return;
+        if (plan is null) { Facts.Content = ""; return; }
+        string goals = plan.Goals.Length == 1 ? "1 goal" : plan.Goals.Length + " goals";
+        string time = plan.Minutes * 60 + plan.Seconds is var s and > 0 ? LevelRecords.Time(s) : "no clock";
+        string best = Records.TryGetValue(level, out var r) ? $" · best {LevelRecords.Time(r.BestSeconds)} · {r.Stars} {(r.Stars == 1 ? "star" : "stars")}" : "";
+        Facts.Content = $"{goals} · {time}{best}";
     }
 }
 

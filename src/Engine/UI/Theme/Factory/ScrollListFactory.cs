@@ -67,6 +67,21 @@ public static class ScrollListFactory
             thumbImg.Enabled = false;
             scroll.VerticalIndicator = thumb;
         }
+        else if (horizontal)
+        {
+            var trackRt = f.Element("Scroll Indicator", rt);
+            trackRt.AnchorMin = new Vector2(0, 0); trackRt.AnchorMax = new Vector2(1, 0); trackRt.Pivot = new Vector2(0.5f, 0);
+            trackRt.SizeDelta = new Vector2(-2 * f.Theme.SpacingSmall, f.Theme.ScrollIndicatorWidth);
+            trackRt.AnchoredPosition = new Vector2(0, 3);
+            var thumb = f.Element("Thumb", trackRt);
+            thumb.SizeDelta = Vector2.Zero;
+            var thumbImg = thumb.SceneObject.AddComponent<Image>();
+            thumbImg.Color = f.Theme.InkMuted.WithAlpha(0.35f);
+            thumbImg.CornerRadius = f.Theme.ScrollIndicatorWidth / 2f;
+            thumbImg.RaycastTarget = false;
+            thumbImg.Enabled = false;
+            scroll.HorizontalIndicator = thumb;
+        }
         return scroll;
     }
 }
