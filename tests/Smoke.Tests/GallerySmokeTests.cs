@@ -50,7 +50,7 @@ public sealed class GallerySmokeTests
     }
 
     [Theory]
-    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, ads, money, spotlight, not 'lobby'")]
+    [InlineData(new[] { "--page", "lobby" }, "--page takes one of ui, tweens, text, 3d, calendar, hiring, audio, video, consent, ads, money, spotlight, settings, not 'lobby'")]
     [InlineData(new[] { "--consent", "third" }, "--consent takes one of first, choices, partners, not 'third'")]
     [InlineData(new[] { "--size", "huge" }, "--size takes WIDTHxHEIGHT")]
     [InlineData(new[] { "--fly" }, "Unknown argument '--fly'")]

@@ -19,6 +19,7 @@ public static class GalleryPages
         new AdsPage(),
         new MoneyPage(),
         new SpotlightPage(),
+        new SettingsPage(),
     ];
 
     public static string[] Names => All.Select(p => p.Name).ToArray();

@@ -28,6 +28,7 @@ public static class Program
         Gallery.Pages.ConsentPage.OpenOn = cli.Choice("--consent", Gallery.Pages.ConsentPage.Layers);
         Gallery.Pages.AdsPage.ShowOnOpen = cli.Choice("--ads", Gallery.AdKit.AdsPageShow.Names);
         if (cli.Choice("--money", Gallery.Pages.MoneyPage.Screens) is { } money) Gallery.Pages.MoneyPage.Screen = Enum.Parse<Gallery.Pages.MoneyScreen>(money, ignoreCase: true);
+        Gallery.Pages.SettingsPage.OpenOn = cli.Choice("--settings", Gallery.Pages.SettingsPage.Pages);
         cli.RejectRemaining();
         if (cli.HasErrors)
         {
@@ -53,5 +54,5 @@ public static class Program
     }
 
     private static string Usage =>
-        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats|departments] [--consent first|choices|partners] [--ads banners|interstitial|rewarded|app-open] [--money finance|day|floats] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
+        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats|departments] [--consent first|choices|partners] [--ads banners|interstitial|rewarded|app-open] [--money finance|day|floats] [--settings general|controls] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
 }

@@ -11,6 +11,7 @@ namespace Engine.Desktop.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = KeyMap.ToDictionary(m => m.Raylib, m => m.Key);
     private static readonly (PointerButton Button, MouseButton Raylib)[] ButtonMap =
     [
         (PointerButton.Left, MouseButton.Left),
@@ -31,7 +32,19 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyReleased(rl)) frame.ReleasedKeys.Add(key);
             if (Raylib.IsKeyPressedRepeat(rl)) frame.RepeatedKeys.Add(key);
         }
+        // Raylib's pressed state compares two polls, so a key pressed and released between them
+        // (a quick tap, a scripted key) is lost there; its queue of pressed keys still has it.
+        for (int i = 0; i < 64; i++)
+        {
+            var queued = (KeyboardKey)Raylib.GetKeyPressed();
+            if (queued == KeyboardKey.Null) break;
+            if (KeyOf.TryGetValue(queued, out var key)) frame.PressedKeys.Add(key);
+        }
 
+        GlfwButtonLatch.EnsureInstalled();
+        var (latchedDown, latchedUp) = GlfwButtonLatch.Take();
+        frame.PressedButtons |= latchedDown;
+        frame.ReleasedButtons |= latchedUp;
         foreach (var (button, rl) in ButtonMap)
         {
             var flag = button.ToFlag();

@@ -39,6 +39,25 @@ public sealed partial class UISystem
         }
     }
 
+    private float interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface size on top of each canvas's own scaling (1 is as designed): canvases
+    /// that scale with the screen and follow it (<see cref="Canvas.FollowsInterfaceScale"/>) draw
+    /// this much larger, with that much less room in canvas units. Kept within 0.5 to 2.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+            if (v == interfaceScale) return;
+            interfaceScale = v;
+            layoutDirty = true;
+        }
+    }
+
     /// <summary>Brings every rectangle up to date if anything changed since the last layout.</summary>
     public void EnsureLayout()
     {

@@ -10,15 +10,21 @@ namespace Game.Office;
 /// Turns the player's view with the on-screen touch pad ("Touchpad"): the body turns about the
 /// vertical axis (yaw, unbounded), the camera tilts up and down (pitch, within ±90°), both
 /// smoothed. <see cref="LookAtTarget"/> turns the view to something and holds it there meanwhile.
+/// The pad's motion comes in pixels, so <see cref="sensitivity"/> is degrees per pixel: a
+/// 90 px drag turns about 13° at the default, and the player's setting replaces it.
 /// </summary>
 public sealed class FirstPersonLook : Behaviour
 {
     public Transform? character;
     public Transform? m_Transform;
-    public float sensitivity = 2f;
+    /// <summary>Degrees of turn per pixel of pad motion.</summary>
+    public float sensitivity = DefaultSensitivity;
+    public const float DefaultSensitivity = 0.15f;
     public float smoothing = 1.5f;
     /// <summary>Keeps the view locked after a look-at turn (during an interview).</summary>
     public bool isInterview;
+    /// <summary>Moving the pad up looks down (the player's setting).</summary>
+    public bool invertY;
     public Vector2 mouseDelta;
     /// <summary>Accumulated yaw (x) and pitch (y) in degrees.</summary>
     public Vector2 velocity;
@@ -40,6 +46,7 @@ public sealed class FirstPersonLook : Behaviour
         if (lockRotation) return;
         mouseDelta = Host.Input.GetDelta(VirtualControlNames.Touchpad);
         var raw = mouseDelta * sensitivity;
+        if (invertY) raw.Y = -raw.Y;
         float t = Math.Clamp(1f / smoothing, 0f, 1f);
         frameVelocity += (raw - frameVelocity) * t;
         velocity.X += frameVelocity.X;

@@ -7,7 +7,9 @@ namespace Game.Office;
 
 /// <summary>
 /// Walks the player's body with the on-screen joystick ("Joystick"); holding "Run" runs straight
-/// ahead. The body's rigid body carries the motion, so walls stop it.
+/// ahead. The body's rigid body carries the motion, so walls stop it. The walk picks up speed
+/// over <see cref="accelerationSeconds"/> and comes to rest over <see cref="stopSeconds"/>: a
+/// short ramp each way, so a tap of a key is a step and letting go is a stop, not a skid.
 /// </summary>
 public sealed class FirstPersonMovement : Behaviour
 {
@@ -18,6 +20,10 @@ public sealed class FirstPersonMovement : Behaviour
     public float speed = 5f;
     public bool canRun = true;
     public float runSpeed = 9f;
+    /// <summary>Seconds from standing to full speed.</summary>
+    public float accelerationSeconds = 0.18f;
+    /// <summary>Seconds from full speed to standing once the keys are let go.</summary>
+    public float stopSeconds = 0.1f;
     /// <summary>Carried, not read: running follows the "Run" control.</summary>
     public Key runningKey = Key.LeftShift;
     public Vector2 inputVector;
@@ -56,7 +62,23 @@ public sealed class FirstPersonMovement : Behaviour
         float current = IsRunning ? runSpeed : speed;
         if (speedOverrides.Count > 0) current = speedOverrides[^1]();
         targetVelocity = inputVector * current;
-        var local = new Vector3(targetVelocity.X, m_Rigidbody.Velocity.Y, targetVelocity.Y);
-        m_Rigidbody.Velocity = Vector3.Transform(local, m_Transform.Rotation);
+        var wanted = Vector3.Transform(new Vector3(targetVelocity.X, 0f, targetVelocity.Y), m_Transform.Rotation);
+        var velocity = m_Rigidbody.Velocity;
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        // Speeding up takes the acceleration time for the speed asked; slowing down the stop time
+        // for the speed there is, whichever is faster, so neither a tap nor a halt drags on.
+        bool slowing = wanted.LengthSquared() < flat.LengthSquared();
+        float seconds = slowing ? stopSeconds : accelerationSeconds;
+        float scale = Math.Max(Math.Max(current, flat.Length()), 0.01f);
+        float step = seconds <= 0f ? float.MaxValue : scale / seconds * Host.Clock.FixedDeltaTime;
+        flat = MoveTowards(flat, wanted, step);
+        m_Rigidbody.Velocity = new Vector3(flat.X, velocity.Y, flat.Z);
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len <= maxStep || len < 1e-6f ? to : from + d / len * maxStep;
     }
 }

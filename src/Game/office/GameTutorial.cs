@@ -75,6 +75,19 @@ public sealed class GameTutorial : Behaviour
         StartRoutine(ShowNextInstruction());
     }
 
+    /// <summary>The button of the card on screen (what Enter presses), or null while none is up.</summary>
+    public Button? ShownCardButton
+    {
+        get
+        {
+            if (TutorialPanel is not { SceneObject.ActiveInHierarchy: true }) return null;
+            foreach (var record in Instructions)
+                if (record.QueueID == count && record.Instruction is { ActiveInHierarchy: true } card)
+                    return card.GetComponentInChildren<Button>();
+            return null;
+        }
+    }
+
     // Leaving the scene with a card up must not leave the next scene frozen.
     protected override void OnDestroy() => Host.Clock.Pauses.Release(this);
 

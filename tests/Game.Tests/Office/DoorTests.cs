@@ -33,7 +33,7 @@ public sealed class DoorTests : IDisposable
     private static float Yaw(Transform t) => MathUtil.DeltaAngle(0f, MathUtil.ToEulerDegrees(t.Rotation).Y);
 
     [Fact]
-    public void A_second_entry_during_the_cycle_changes_nothing_and_the_door_closes_its_wait_after_the_first()
+    public void A_door_stays_open_while_anyone_is_in_its_zone_and_closes_its_wait_after_the_last_one_leaves()
     {
         var (door, leaf) = Door(waitSeconds: 2);
         var first = Stage.Mover(ctx.Host, "Employee", new Vector3(0, 1, -5));
@@ -43,20 +43,43 @@ public sealed class DoorTests : IDisposable
 
         first.Transform.Position = new Vector3(0, 1, 0);
         Assert.True(ctx.Host.RunUntil(() => !door.doneWaiting));
-        double opened = ctx.Host.Clock.TimeAsDouble;
+        Assert.Equal(-90f, Yaw(leaf), 2);
+
+        // Someone else walks in, the first one leaves: the door waits for the second.
+        second.Transform.Position = new Vector3(0.5f, 1, 0);
+        ctx.Host.RunFor(0.5);
+        first.Transform.Position = new Vector3(0, 1, -5);
+        ctx.Host.RunUntil(() => ctx.Host.Clock.TimeAsDouble >= 6.0);
         Assert.Equal(-90f, Yaw(leaf), 2);
         Assert.False(door.doneWaiting);
 
-        // Someone else walks in half-way through: no second swing, no new wait.
-        ctx.Host.RunUntil(() => ctx.Host.Clock.TimeAsDouble >= opened + 1.0);
-        second.Transform.Position = new Vector3(0.5f, 1, 0);
+        second.Transform.Position = new Vector3(0, 1, 5);
         ctx.Host.RunFor(0.1);
-        Assert.True(ctx.Host.Physics.AreTriggerOverlapping(door.GetComponent<Engine.Physics.Collider>()!, second.GetComponent<Engine.Physics.Collider>()!));
-        Assert.Equal(-90f, Yaw(leaf), 2);
-
+        double emptied = ctx.Host.Clock.TimeAsDouble;
         Assert.True(ctx.Host.RunUntil(() => door.doneWaiting));
         Assert.Equal(0f, Yaw(leaf), 2);
-        Assert.InRange(ctx.Host.Clock.TimeAsDouble - opened, 2.0, 2.0 + 0.1); // two seconds of game time, at half speed
+        Assert.InRange(ctx.Host.Clock.TimeAsDouble - emptied, 2.0 - 0.1, 2.0 + 0.1); // two seconds of game time, at half speed
+    }
+
+    [Fact]
+    public void Someone_walking_in_while_the_door_waits_to_close_keeps_it_open()
+    {
+        var (door, leaf) = Door(waitSeconds: 1);
+        var walker = Stage.Mover(ctx.Host, "Employee", new Vector3(0, 1, -5));
+        ctx.Host.Tick();
+
+        walker.Transform.Position = new Vector3(0, 1, 0);
+        ctx.Host.RunFor(0.1);
+        walker.Transform.Position = new Vector3(0, 1, -5);
+        ctx.Host.RunFor(0.6);
+        walker.Transform.Position = new Vector3(0, 1, 0); // back before the wait ran out
+        ctx.Host.RunFor(2.0);
+        Assert.Equal(-90f, Yaw(leaf), 2);
+
+        // Destroyed inside the zone (an employee at the exit): the zone counts as empty.
+        walker.Destroy();
+        Assert.True(ctx.Host.RunUntil(() => door.doneWaiting));
+        Assert.Equal(0f, Yaw(leaf), 2);
     }
 
     /// <summary>A plain door whose hinge is built at <paramref name="closedYaw"/>, with its swinging leaf.</summary>

@@ -111,7 +111,7 @@ public sealed class FirstPersonTests : IDisposable
 
         host.Input.SetVirtualButton(VirtualControlNames.Run, false);
         host.Input.SetVirtualAxis(VirtualControlNames.Joystick, new Vector2(1f, 0f));
-        host.RunFor(0.2);
+        host.RunFor(0.4); // the turn from running ahead to walking sideways takes its ramp
         Assert.False(movement.IsRunning);
         Assert.Equal(movement.speed, (body.Velocity with { Y = 0f }).Length(), 3);
     }

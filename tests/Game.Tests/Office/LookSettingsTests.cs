@@ -21,14 +21,14 @@ public sealed class LookSettingsTests : IDisposable
         var look = world.Office.Player.Look;
         Assert.Same(look, panel._firstPersonLook);
         Assert.Equal(60, world.Host.Clock.TargetFrameRate);
-        Assert.Equal((2f, 1.5f), (panel.SensitivitySlider!.Value, panel.SmoothingSlider!.Value));
-        Assert.Equal(2f.ToString(), panel.SensitivityValue!.Content);
+        Assert.Equal((Game.Office.FirstPersonLook.DefaultSensitivity, 1.5f), (panel.SensitivitySlider!.Value, panel.SmoothingSlider!.Value));
+        Assert.Equal(Game.Office.FirstPersonLook.DefaultSensitivity.ToString(), panel.SensitivityValue!.Content);
         Assert.Equal(1.5f.ToString(), panel.SmoothingValue!.Content);
 
-        panel.SensitivitySlider.Value = 3.5f;
+        panel.SensitivitySlider.Value = 0.5f;
         panel.SmoothingSlider.Value = 4f;
-        Assert.Equal((3.5f, 4f), (look.sensitivity, look.smoothing));
-        Assert.Equal(3.5f.ToString(), panel.SensitivityValue.Content);
+        Assert.Equal((0.5f, 4f), (look.sensitivity, look.smoothing));
+        Assert.Equal(0.5f.ToString(), panel.SensitivityValue.Content);
         Assert.Equal(4f.ToString(), panel.SmoothingValue.Content);
     }
 }

@@ -53,6 +53,13 @@ public sealed class Canvas : UIBehaviour
     /// </summary>
     public bool HonoursSafeArea { get => honoursSafeArea; set { honoursSafeArea = value; SetLayoutDirty(); } }
 
+    /// <summary>
+    /// Whether the player's <see cref="UISystem.InterfaceScale"/> applies (the default). A layer that
+    /// must stay the same size whatever the player chose (the panel where they choose it) turns it off.
+    /// </summary>
+    public bool FollowsInterfaceScale { get => followsInterfaceScale; set { followsInterfaceScale = value; SetLayoutDirty(); } }
+    private bool followsInterfaceScale = true;
+
     /// <summary>Pixels per unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScaleFactor { get => constantScale; set { constantScale = MathF.Max(0.01f, value); SetLayoutDirty(); } }
 
@@ -64,7 +71,7 @@ public sealed class Canvas : UIBehaviour
             var s = Host.Screen;
             return scaleMode == CanvasScaleMode.ConstantPixelSize
                 ? constantScale
-                : ComputeScaleFactor(new Vector2(s.Width, s.Height), referenceResolution, match);
+                : ComputeScaleFactor(new Vector2(s.Width, s.Height), referenceResolution, match) * (followsInterfaceScale ? Host.UI.InterfaceScale : 1f);
         }
     }
 

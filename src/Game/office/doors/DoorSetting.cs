@@ -11,7 +11,8 @@ namespace Game.Office.Doors;
 
 /// <summary>
 /// A door's or zone's trigger volume. A plain door (<see cref="type"/> NONE) swings open for
-/// anyone who walks in and closes <see cref="waitSeconds"/> later; an area gate (UNLOCK) opens
+/// anyone who walks in, stays open while anyone is still inside its volume and closes
+/// <see cref="waitSeconds"/> after the last one has left; an area gate (UNLOCK) opens
 /// once when its area is unlocked; any other type offers the player that action button while
 /// they stand in the zone. The office exit (<see cref="ExitDoor"/>) removes employees who walk in.
 /// </summary>
@@ -19,9 +20,9 @@ public sealed class DoorSetting : Behaviour
 {
     /// <summary>The object that turns (the leaf's hinge).</summary>
     public Transform? door;
-    /// <summary>Seconds of game time a door stays open.</summary>
+    /// <summary>Seconds of game time a door stays open after its volume has emptied.</summary>
     public int waitSeconds = 1;
-    /// <summary>The door is closed and ready for the next cycle.</summary>
+    /// <summary>The door is closed and ready to open.</summary>
     public bool doneWaiting = true;
     /// <summary>The swing angle in degrees.</summary>
     public float rotation;
@@ -31,6 +32,10 @@ public sealed class DoorSetting : Behaviour
     public bool test;
 
     private bool gateOpened;
+    // Whoever stands in a plain door's volume; the door waits for it to empty before closing.
+    private readonly HashSet<Collider> inside = new();
+    // Counts the closing waits started, so one that someone walked into is dropped.
+    private int closing;
     private Quaternion? closedRotation;
     // Degrees the door is turned from closed, before rounding.
     private float swing;
@@ -56,10 +61,12 @@ public sealed class DoorSetting : Behaviour
         bool player = other.SceneObject.CompareTag(OfficeTags.Player);
         if (type == Buttons.NONE)
         {
+            inside.Add(other);
+            closing++; // someone is in the doorway again: a pending close is dropped
             if (doneWaiting)
             {
                 doneWaiting = false;
-                StartRoutine(DoorCycle());
+                AddRotation(-rotation);
             }
         }
         else if (player)
@@ -73,6 +80,8 @@ public sealed class DoorSetting : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
+        if (type == Buttons.NONE && inside.Remove(other) && inside.Count == 0 && !doneWaiting)
+            StartRoutine(CloseWhenStillEmpty(++closing));
         if (type != Buttons.NONE && other.SceneObject.CompareTag(OfficeTags.Player))
             GameManager.Instance.ShowButton(false, type);
     }
@@ -108,10 +117,10 @@ public sealed class DoorSetting : Behaviour
         door.LocalRotation = closedRotation.Value * MathUtil.FromEulerDegrees(0, n, 0);
     }
 
-    private IEnumerator DoorCycle()
+    private IEnumerator CloseWhenStillEmpty(int wait)
     {
-        AddRotation(-rotation);
         yield return new WaitSeconds(waitSeconds);
+        if (wait != closing || inside.Count > 0 || doneWaiting) yield break;
         AddRotation(rotation);
         doneWaiting = true;
     }

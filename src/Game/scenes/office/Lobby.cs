@@ -46,8 +46,8 @@ internal static class Lobby
 
         var doors = new List<DoorSetting>
         {
-            Doors.Door(kit, shell, "Door to area 1", new Vector3(-0.78f, 0, North), Vector3.UnitX, 1.56f, Buttons.NONE, 90f, 3, gate: false),
-            Doors.Door(kit, shell, "Interview room door", new Vector3(RoomEast, 0, 7.92f), Vector3.UnitZ, 1.36f, Buttons.NONE, 90f, 3, gate: false),
+            Doors.Door(kit, shell, "Door to area 1", new Vector3(-0.78f, 0, North), Vector3.UnitX, 1.56f, Buttons.NONE, 90f, 1, gate: false),
+            Doors.Door(kit, shell, "Interview room door", new Vector3(RoomEast, 0, 7.92f), Vector3.UnitZ, 1.36f, Buttons.NONE, 90f, 1, gate: false),
         };
 
         var (exitDoor, exit) = Entrance(kit, shell);

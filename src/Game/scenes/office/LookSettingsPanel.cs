@@ -33,7 +33,7 @@ internal static class LookSettingsPanel
             value.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 60;
             return (slider, value);
         }
-        (debug.SensitivitySlider, debug.SensitivityValue) = Row("Sensitivity", 0.1f, 10f);
+        (debug.SensitivitySlider, debug.SensitivityValue) = Row("Sensitivity", 0.02f, 1f);
         (debug.SmoothingSlider, debug.SmoothingValue) = Row("Smoothing", 1f, 10f);
         canvas.SceneObject.AddComponent(debug);
         canvas.SceneObject.SetActive(false);

@@ -57,11 +57,19 @@ public static class FaderTemplate
 
     private static AnimatorController Controller(CanvasGroup group)
     {
-        // While any cover shows, presses stop at the fader instead of reaching the screen below.
+        // While the old scene goes and the screen is covered, presses stop at the fader instead of
+        // reaching the screen below. Clearing, the new scene takes presses once it shows through
+        // (the cover under half): a player clicks what they can see, and the last faint moments
+        // of the fade look clear already.
         void Show(float alpha)
         {
             group.Alpha = alpha;
             group.BlocksHitTesting = alpha > 0.001f;
+        }
+        void Reveal(float alpha)
+        {
+            group.Alpha = alpha;
+            group.BlocksHitTesting = alpha >= 0.5f;
         }
 
         var c = new AnimatorController("Fader")
@@ -70,7 +78,7 @@ public static class FaderTemplate
         var fadeOut = c.AddState(FadeOutState, new AnimationClip(FadeOutState, FadeSeconds, loop: false,
             (t, _, _) => Show(Ease(t))).AddEndEvent(CompletedEvent));
         var covered = c.AddState(CoveredState, new AnimationClip(CoveredState, 1f, loop: true, (_, _, _) => Show(1f)));
-        var fadeIn = c.AddState(FadeInState, new AnimationClip(FadeInState, FadeSeconds, loop: false, (t, _, _) => Show(1f - Ease(t))));
+        var fadeIn = c.AddState(FadeInState, new AnimationClip(FadeInState, FadeSeconds, loop: false, (t, _, _) => Reveal(1f - Ease(t))));
         fadeOut.SpeedParameter = SpeedParameter;
         fadeIn.SpeedParameter = SpeedParameter;
         c.DefaultState = clear;

@@ -12,9 +12,11 @@ namespace Game.Shell.Settings;
 
 /// <summary>
 /// The settings panel, one for the whole run: music and effect sliders, the graphics quality
-/// list and the window mode. Changes are heard and seen at once; saving stores them (volumes and
-/// quality in the saved state, the window mode in the preferences beside it), discarding puts the
-/// saved values back.
+/// list and the window mode on its General page, the player's controls on its Controls page.
+/// Changes are heard and seen at once; saving stores them (volumes and quality in the saved state,
+/// the window mode and the controls in the preferences beside it), discarding puts the saved
+/// values back. The window mode switched by key (F11, Alt+Enter) while the panel is closed is
+/// kept in the preferences at once, so the next run opens the way the player left it.
 /// </summary>
 public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
 {
@@ -42,6 +44,14 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     /// <summary>On: fullscreen; off: a window.</summary>
     public Toggle? FullScreenToggle;
 
+    /// <summary>The Controls page (sensitivity, invert-Y, interface size, keys).</summary>
+    public ControlsPage? Controls;
+    /// <summary>The two pages and the marks under their tabs.</summary>
+    public SceneObject? GeneralPage, ControlsPageObject, GeneralTabMark, ControlsTabMark;
+
+    // The window mode the game last asked for or stored; a different one was switched by key.
+    private bool expectedFullScreen;
+
     /// <summary>The live panel controller, or null when none exists (or its host has ended).</summary>
     public static new STK_GameSettings? Instance =>
         SingletonPersistent<STK_GameSettings>.Instance is { IsDestroyed: false } live && live.SceneObject.IsAlive ? live : null;
@@ -55,6 +65,40 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         SFXSlider?.OnValueChanged.AddListener(_ => SetSFXVolume());
         GraphicsDropdown?.OnValueChanged.AddListener(_ => SetGraphicsQuality());
         FullScreenToggle?.OnValueChanged.AddListener(_ => SetFullScreen());
+        expectedFullScreen = Host.Screen.FullScreen;
+        ShowPage(controls: false);
+    }
+
+    protected override void Update()
+    {
+        Host.UI.InterfaceScale = ControlSettings.Current.UiScale;
+        KeepWindowModeSwitchedByKey();
+    }
+
+    /// <summary>Shows the General page or the Controls page.</summary>
+    public void ShowPage(bool controls)
+    {
+        if (!controls) Controls?.StopListening();
+        GeneralPage?.SetActive(!controls);
+        ControlsPageObject?.SetActive(controls);
+        GeneralTabMark?.SetActive(!controls);
+        ControlsTabMark?.SetActive(controls);
+    }
+
+    private void KeepWindowModeSwitchedByKey()
+    {
+        bool now = Host.Screen.FullScreen;
+        if (now == expectedFullScreen) return;
+        expectedFullScreen = now;
+        // Open, the panel shows it and its Save or Discard decides.
+        if (IsOpen)
+        {
+            FullScreenToggle?.SetIsOnWithoutNotify(now);
+            return;
+        }
+        Host.Preferences.SetInt(FullScreenKey, now ? 1 : 0);
+        Host.Preferences.Save();
+        GameLog.Info($"The window mode switched by key is kept: {(now ? "fullscreen" : "window")}.");
     }
 
     /// <summary>Same as <see cref="LoadStoredValues"/>.</summary>
@@ -76,6 +120,9 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         STK_SFXController.Instance?.LoadDefaultVolumes();
         SetGraphicsQuality();
         SetFullScreen();
+        ControlSettings.Current = ControlSettings.Load(Host.Preferences);
+        Controls?.Show(ControlSettings.Current);
+        Host.UI.InterfaceScale = ControlSettings.Current.UiScale;
     }
 
     /// <summary>Makes the list's index the engine's quality level.</summary>
@@ -100,7 +147,9 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     /// <summary>Puts the window in the mode the toggle shows.</summary>
     public void SetFullScreen()
     {
-        if (FullScreenToggle is not null) Host.Screen.FullScreen = FullScreenToggle.IsOn;
+        if (FullScreenToggle is null) return;
+        Host.Screen.FullScreen = FullScreenToggle.IsOn;
+        expectedFullScreen = FullScreenToggle.IsOn;
     }
 
     /// <summary>
@@ -111,6 +160,8 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     {
         // The window mode may have changed by key since the panel last closed.
         FullScreenToggle?.SetIsOnWithoutNotify(Host.Screen.FullScreen);
+        Controls?.Show(ControlSettings.Current);
+        ShowPage(controls: false);
         SettingsPanel?.SetActive(true);
         ButtonPressed();
         if (StopTime) Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
@@ -122,6 +173,7 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     /// </summary>
     public void CloseSettings()
     {
+        Controls?.StopListening();
         Host.Clock.Pauses.Release(this);
         Host.Clock.TimeScale = STKSettings.GetDefaultTimeScale();
         closedHandlers[Host]?.Invoke();
@@ -144,11 +196,9 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         {
             Log("No saved state loaded: the settings were not saved.", MessageSource.STK, MessageTypes.Error);
         }
-        if (FullScreenToggle is not null)
-        {
-            Host.Preferences.SetInt(FullScreenKey, FullScreenToggle.IsOn ? 1 : 0);
-            Host.Preferences.Save();
-        }
+        if (FullScreenToggle is not null) Host.Preferences.SetInt(FullScreenKey, FullScreenToggle.IsOn ? 1 : 0);
+        ControlSettings.Current.Store(Host.Preferences);
+        Host.Preferences.Save();
         CloseSettings();
     }
 
