@@ -134,6 +134,31 @@ public sealed class DoorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1.2f, 90f)]   // walks in from the west: the leaf swings east, away from them
+    [InlineData(1.2f, 90f)]    // from the east: west
+    [InlineData(-1.2f, -90f)]
+    [InlineData(1.2f, -90f)]
+    public void A_door_opens_away_from_whoever_walks_in_and_closes_home(float entrantX, float rotation)
+    {
+        // As the office builds its doors: the hinge at one jamb, the leaf along +Z, the volume
+        // centred on the closed leaf and reaching over both sides of the doorway.
+        var hinge = ctx.Host.CreateObject("Hinge");
+        var door = Stage.Volume(ctx.Host, "Door", new Vector3(0, 1, 0.7f), new Vector3(3.2f, 2, 1.7f),
+            new DoorSetting { door = hinge.Transform, rotation = rotation, waitSeconds = 1 });
+        var walker = Stage.Mover(ctx.Host, "Player", new Vector3(entrantX * 5, 1, 0.3f), player: true);
+        ctx.Host.Tick();
+
+        walker.Transform.Position = new Vector3(entrantX, 1, 0.3f);
+        Assert.True(ctx.Host.RunUntil(() => !door.doneWaiting), "the door did not open");
+        var tip = Vector3.Transform(Vector3.UnitZ, hinge.Transform.Rotation);
+        Assert.True(tip.X * entrantX < -0.9f, $"the leaf's tip points to x {tip.X:0.##}, towards the one walking in from x {entrantX}");
+
+        walker.Transform.Position = new Vector3(entrantX * 5, 1, 0.3f);
+        Assert.True(ctx.Host.RunUntil(() => door.doneWaiting), "the door did not close");
+        AssertYaw(0f, hinge.Transform);
+    }
+
+    [Theory]
     [InlineData(0f, 90f, 90f)]
     [InlineData(45f, 90f, 135f)]
     [InlineData(90f, 90f, 180f)]

@@ -39,6 +39,8 @@ public sealed class DoorSetting : Behaviour
     private Quaternion? closedRotation;
     // Degrees the door is turned from closed, before rounding.
     private float swing;
+    // The turn that opened the door, undone when it closes.
+    private float openedBy;
 
     /// <summary>Whether <see cref="OpenGate"/> has opened this gate.</summary>
     public bool IsGateOpen => gateOpened;
@@ -66,7 +68,8 @@ public sealed class DoorSetting : Behaviour
             if (doneWaiting)
             {
                 doneWaiting = false;
-                AddRotation(-rotation);
+                openedBy = OpeningTurn(other.SceneObject.Transform.Position);
+                AddRotation(openedBy);
             }
         }
         else if (player)
@@ -121,7 +124,26 @@ public sealed class DoorSetting : Behaviour
     {
         yield return new WaitSeconds(waitSeconds);
         if (wait != closing || inside.Count > 0 || doneWaiting) yield break;
-        AddRotation(rotation);
+        AddRotation(-openedBy);
         doneWaiting = true;
+    }
+
+    /// <summary>
+    /// The turn that opens the door away from whoever walks in, so its leaf never sweeps into them
+    /// nor stands across their way through (someone behind the hinge side would otherwise walk into
+    /// the open leaf). The leaf's tip lies towards the trigger volume's centre from the hinge; with
+    /// no such direction (a volume centred on its hinge) the door opens by minus its swing angle.
+    /// </summary>
+    private float OpeningTurn(Vector3 entrant)
+    {
+        if (door is null) return -rotation;
+        var hinge = door.Position;
+        var leaf = Transform.Position - hinge;
+        var toEntrant = entrant - hinge;
+        leaf.Y = 0;
+        toEntrant.Y = 0;
+        if (leaf.LengthSquared() < 1e-4f || toEntrant.LengthSquared() < 1e-4f) return -rotation;
+        var tip = Vector3.Transform(leaf, MathUtil.FromEulerDegrees(0, -rotation, 0));
+        return Vector3.Dot(tip, toEntrant) > 0 ? rotation : -rotation;
     }
 }
