@@ -11,7 +11,7 @@ namespace Game.Tests.Screens;
 public sealed class HudTooltipTests
 {
     public static readonly string[] HudElements =
-        ["Company", "Objective", "Game Timer", "Target Pointer", "Pause Button", "Calendar Button", "Budget", "Performance", "Wallet", "Controls", "Overview Map",
+        ["Company", "Objective", "Game Timer", "Target Pointer", "Pause Button", "Calendar Button", "Budget", "Performance", "Wallet", "Controls", "Overview Map", "Finance Button",
          "Action POSTAD", "Action UNLOCK", "Action EXIT", "Action INTERVIEW", "Action PERFORMANCE"];
 
     [Fact]

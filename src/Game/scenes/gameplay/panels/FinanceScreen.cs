@@ -72,6 +72,7 @@ internal static class FinanceScreen
         button.SceneObject.Name = "Finance Button";
         Place(button.RectTransform, TopRight, new Vector2(52, 44), new Vector2(-78, -74));
         view.HudButton = button;
+        Tip(button.RectTransform, "Finance", "The budget, the revenue and the salaries of the last 30 days (F).");
         return view;
     }
 
