@@ -58,14 +58,7 @@ public static class ScrollListFactory
             trackRt.AnchorMin = new Vector2(1, 0); trackRt.AnchorMax = new Vector2(1, 1); trackRt.Pivot = new Vector2(1, 0.5f);
             trackRt.SizeDelta = new Vector2(f.Theme.ScrollIndicatorWidth, -2 * f.Theme.SpacingSmall);
             trackRt.AnchoredPosition = new Vector2(-3, 0);
-            var thumb = f.Element("Thumb", trackRt);
-            thumb.SizeDelta = Vector2.Zero;
-            var thumbImg = thumb.SceneObject.AddComponent<Image>();
-            thumbImg.Color = f.Theme.InkMuted.WithAlpha(0.35f);
-            thumbImg.CornerRadius = f.Theme.ScrollIndicatorWidth / 2f;
-            thumbImg.RaycastTarget = false;
-            thumbImg.Enabled = false;
-            scroll.VerticalIndicator = thumb;
+            scroll.VerticalIndicator = Thumb(f, trackRt);
         }
         else if (horizontal)
         {
@@ -73,15 +66,21 @@ public static class ScrollListFactory
             trackRt.AnchorMin = new Vector2(0, 0); trackRt.AnchorMax = new Vector2(1, 0); trackRt.Pivot = new Vector2(0.5f, 0);
             trackRt.SizeDelta = new Vector2(-2 * f.Theme.SpacingSmall, f.Theme.ScrollIndicatorWidth);
             trackRt.AnchoredPosition = new Vector2(0, 3);
-            var thumb = f.Element("Thumb", trackRt);
-            thumb.SizeDelta = Vector2.Zero;
-            var thumbImg = thumb.SceneObject.AddComponent<Image>();
-            thumbImg.Color = f.Theme.InkMuted.WithAlpha(0.35f);
-            thumbImg.CornerRadius = f.Theme.ScrollIndicatorWidth / 2f;
-            thumbImg.RaycastTarget = false;
-            thumbImg.Enabled = false;
-            scroll.HorizontalIndicator = thumb;
+            scroll.HorizontalIndicator = Thumb(f, trackRt);
         }
         return scroll;
+    }
+
+    /// <summary>The indicator's thumb, hidden until the content overflows.</summary>
+    private static RectTransform Thumb(UIFactory f, RectTransform track)
+    {
+        var thumb = f.Element("Thumb", track);
+        thumb.SizeDelta = Vector2.Zero;
+        var image = thumb.SceneObject.AddComponent<Image>();
+        image.Color = f.Theme.InkMuted.WithAlpha(0.35f);
+        image.CornerRadius = f.Theme.ScrollIndicatorWidth / 2f;
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        return thumb;
     }
 }
