@@ -10,8 +10,8 @@ namespace Game.Office;
 /// The trigger volume of a seat. An employee sent here sits down when they walk in (a desk takes
 /// one sitter per scene, the interview chair one after another); people merely passing through
 /// are ignored, because the test is on where they were sent, not where they are. The player
-/// standing here sees the seated employee's figures, or is offered the Post-ad button at the
-/// advertising desk and the Interview button at the interview chair.
+/// standing here sees the seated employee's figures; the Post-ad and Interview buttons come from
+/// the <see cref="ActionZone"/> in front of those desks.
 /// </summary>
 public sealed class SeatTrigger : Behaviour
 {
@@ -66,37 +66,16 @@ public sealed class SeatTrigger : Behaviour
     {
         if (!other.SceneObject.CompareTag(OfficeTags.Player)) return;
         GameLog.Info("Player exited triggered seat");
-        switch (SeatInfo.position)
-        {
-            case Position.SOCIALMEDIA:
-                GameManager.Instance.ShowButton(false, Buttons.POSTAD);
-                break;
-            case Position.HR:
-                GameManager.Instance.ShowButton(false, Buttons.INTERVIEW);
-                break;
-            default:
-                if (SeatInfo.IsOccupied) GameManager.Instance.CloseStats();
-                break;
-        }
+        if (SeatInfo.position is not (Position.SOCIALMEDIA or Position.HR) && SeatInfo.IsOccupied) GameManager.Instance.CloseStats();
     }
 
     private void PlayerEntered()
     {
         GameLog.Info("Player triggered seat");
         GameLog.Info("SeatInfo.position");
-        switch (SeatInfo.position)
-        {
-            case Position.SOCIALMEDIA:
-                GameManager.Instance.ShowButton(true, Buttons.POSTAD);
-                break;
-            case Position.HR:
-                GameManager.Instance.ShowButton(true, Buttons.INTERVIEW);
-                break;
-            default:
-                GameLog.Info("In occupied seat" + SeatInfo.IsOccupied);
-                if (SeatInfo.IsOccupied && isSitting && currentEmployee is { IsDestroyed: false } sitter)
-                    GameManager.Instance.OpenStats(SeatInfo, sitter);
-                break;
-        }
+        if (SeatInfo.position is Position.SOCIALMEDIA or Position.HR) return;
+        GameLog.Info("In occupied seat" + SeatInfo.IsOccupied);
+        if (SeatInfo.IsOccupied && isSitting && currentEmployee is { IsDestroyed: false } sitter)
+            GameManager.Instance.OpenStats(SeatInfo, sitter);
     }
 }

@@ -20,18 +20,19 @@ public sealed class HiringWaitTests : IDisposable
         desk.Company.AddTasks(day, people.Select(p => new DayTask(TasksType.INTERVIEW, Task(p))).ToList());
 
     [Theory]
-    [InlineData(1, false, "1 more interview to hold: Monday, January 08. You can hire once it is held.")]
-    [InlineData(2, false, "2 more interviews to hold: Monday, January 08. You can hire once all are held.")]
-    [InlineData(2, true, "2 more interviews to hold: today and Monday, January 08. You can hire once all are held.")]
-    public void A_card_waiting_for_interviews_says_how_many_are_left_and_on_which_days(int waiting, bool oneToday, string expected)
+    [InlineData(1, 0, "1 more interview to hold: Monday, January 08. You can hire once it is held.")]
+    [InlineData(2, 0, "2 more interviews to hold: Monday, January 08. You can hire once all are held.")]
+    [InlineData(2, 1, "2 more interviews to hold: 1 today and Monday, January 08. You can hire once all are held.")]
+    [InlineData(3, 2, "3 more interviews to hold: 2 today and Monday, January 08. You can hire once all are held.")]
+    public void A_card_waiting_for_interviews_says_how_many_are_left_and_on_which_days(int waiting, int stillToday, string expected)
     {
         var first = desk.Candidate(Position.DEVELOPMENT, 2, 2);
         var others = Enumerable.Range(1, waiting).Select(i => desk.Candidate(Position.DEVELOPMENT, 2, 2, skip: i)).ToList();
         var monday = new DateTime(2001, 1, 8);
         var today = desk.Calendar.TodayOrStored();
         today.AddTaskToDay(Task(first), TasksType.INTERVIEW);
-        if (oneToday) today.AddTaskToDay(Task(others[0]), TasksType.INTERVIEW);
-        Book(monday, others.Skip(oneToday ? 1 : 0).ToArray());
+        foreach (var p in others.Take(stillToday)) today.AddTaskToDay(Task(p), TasksType.INTERVIEW);
+        Book(monday, others.Skip(stillToday).ToArray());
         desk.Company.InterviewCandidates.AddRange(others);
         desk.Calendar.UpdateCalendar();
 

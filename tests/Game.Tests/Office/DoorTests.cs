@@ -8,7 +8,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Office;
 
-/// <summary>Swing doors, area gates, button zones and the exit.</summary>
+/// <summary>Swing doors, area gates and the exit (the button zones are <see cref="ActionZoneTests"/>).</summary>
 public sealed class DoorTests : IDisposable
 {
     private readonly GameTestContext ctx = new();
@@ -194,25 +194,6 @@ public sealed class DoorTests : IDisposable
         var (plain, plainLeaf) = Door(Buttons.NONE);
         plain.OpenGate();
         Assert.Equal(0f, Yaw(plainLeaf), 2);
-    }
-
-    [Fact]
-    public void Someone_else_leaving_a_button_zone_does_not_hide_the_players_button()
-    {
-        Door(Buttons.EXIT);
-        var player = Stage.Mover(ctx.Host, "Player", new Vector3(0, 1, -5), player: true);
-        var employee = Stage.Mover(ctx.Host, "Employee", new Vector3(3, 1, -5));
-        ctx.Host.Tick();
-        player.Transform.Position = new Vector3(0, 1, 0);
-        employee.Transform.Position = new Vector3(0.4f, 1, 0.4f);
-        ctx.Host.RunFor(0.1);
-        employee.Transform.Position = new Vector3(3, 1, -5);
-        ctx.Host.RunFor(0.1);
-
-        Assert.Equal(["ActivateButton True EXIT"], controller.Calls);
-        player.Transform.Position = new Vector3(0, 1, -5);
-        ctx.Host.RunFor(0.1);
-        Assert.Equal(["ActivateButton True EXIT", "ActivateButton False EXIT"], controller.Calls);
     }
 
     [Fact]

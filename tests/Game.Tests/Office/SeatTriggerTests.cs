@@ -5,7 +5,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Office;
 
-/// <summary>The seat volume's rules: who sits, who passes through, what the player is offered.</summary>
+/// <summary>The seat volume's rules: who sits, who passes through, what the player sees at a desk.</summary>
 public sealed class SeatTriggerTests : IDisposable
 {
     private readonly GameTestContext ctx = new();
@@ -50,20 +50,19 @@ public sealed class SeatTriggerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Position.SOCIALMEDIA, "ActivateButton True POSTAD", "ActivateButton False POSTAD")]
-    [InlineData(Position.HR, "ActivateButton True INTERVIEW", "ActivateButton False INTERVIEW")]
-    public void The_special_seats_offer_the_player_their_button_while_the_player_stands_there(Position position, string shown, string hidden)
+    [InlineData(Position.SOCIALMEDIA)]
+    [InlineData(Position.HR)]
+    public void The_special_seats_leave_their_button_to_the_action_zone_in_front(Position position)
     {
         Seat(position, new Vector3(0, 0, 3));
         var player = Stage.Mover(ctx.Host, "Player", new Vector3(0, 1, -3), player: true);
         ctx.Host.Tick();
         player.Transform.Position = new Vector3(0, 1, 3);
         ctx.Host.RunFor(0.1);
-        Assert.Equal([shown], controller.Calls);
-
         player.Transform.Position = new Vector3(0, 1, -3);
         ctx.Host.RunFor(0.1);
-        Assert.Equal([shown, hidden], controller.Calls);
+        // A second offer from the seat would hide the zone's button as the player steps off the seat.
+        Assert.Empty(controller.Calls);
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace Game.Gameplay.Day;
 
 /// <summary>
 /// The office's action buttons (post an advertisement, unlock, exit, interview, performance),
-/// shown at the desks and doors by the office's rules for each, and pressed by E or Enter.
+/// shown at the desks and doors by the office's rules for each, and pressed by E or Enter. Walking
+/// up to the exit or a gate while the rules hold its button back says why.
 /// </summary>
 public sealed class ActionButtons(GameplaySetup setup, ScreenPanels screen, LevelRun run)
 {
@@ -25,10 +26,14 @@ public sealed class ActionButtons(GameplaySetup setup, ScreenPanels screen, Leve
         {
             case Buttons.UNLOCK:
                 GameLog.Info("UogradeSprite " + (setup.Interface.UpgradeSprite?.ActiveSelf ?? false));
-                show = activate && run.Current == 1 && save is not null && (!save.IsTutorial || save.TutorialIndex == 2);
+                show = activate && run.Current == 1 && save is not null && (!save.IsTutorial || save.TutorialIndex == UnlockTutorialStep);
+                if (activate && !show && save is not null
+                    && ActionRefusal.Unlock(save.IsTutorial, save.TutorialIndex, UnlockTutorialStep, run.Current, Objective()) is { } locked)
+                    screen.ShowMessage(locked);
                 break;
             case Buttons.EXIT:
                 show = activate && OfficeCalendar.TodayTasksDone();
+                if (activate && !show) screen.ShowMessage(ActionRefusal.Exit(OfficeCalendar.TodayTasks(), Objective()));
                 break;
             case Buttons.INTERVIEW:
                 if (OfficeCalendar.TodayTasksDone() || save is null || save.GameData.InterviewCandidates.Count == 0) return;
@@ -38,6 +43,11 @@ public sealed class ActionButtons(GameplaySetup setup, ScreenPanels screen, Leve
         }
         SetButtonShown(buttons, show);
     }
+
+    /// <summary>The tutorial's step that asks for the unlock.</summary>
+    public const int UnlockTutorialStep = 2;
+
+    private string Objective() => setup.Interface.ObjectiveText?.Content ?? "";
 
     /// <summary>Whether the action button is in view.</summary>
     public bool IsButtonShown(Buttons buttons) => ButtonAt(buttons)?.SceneObject.ActiveSelf ?? false;

@@ -13,8 +13,8 @@ namespace Game.Office.Doors;
 /// A door's or zone's trigger volume. A plain door (<see cref="type"/> NONE) swings open for
 /// anyone who walks in, stays open while anyone is still inside its volume and closes
 /// <see cref="waitSeconds"/> after the last one has left; an area gate (UNLOCK) opens
-/// once when its area is unlocked; any other type offers the player that action button while
-/// they stand in the zone. The office exit (<see cref="ExitDoor"/>) removes employees who walk in.
+/// once when its area is unlocked. The action buttons are offered by the <see cref="ActionZone"/>
+/// in front of a gate or the exit. The office exit (<see cref="ExitDoor"/>) removes employees who walk in.
 /// </summary>
 public sealed class DoorSetting : Behaviour
 {
@@ -72,10 +72,6 @@ public sealed class DoorSetting : Behaviour
                 AddRotation(openedBy);
             }
         }
-        else if (player)
-        {
-            GameManager.Instance.ShowButton(true, type);
-        }
 
         // Employees leaving the office disappear at the exit.
         if (ExitDoor && !player) other.SceneObject.Destroy();
@@ -85,8 +81,6 @@ public sealed class DoorSetting : Behaviour
     {
         if (type == Buttons.NONE && inside.Remove(other) && inside.Count == 0 && !doneWaiting)
             StartRoutine(CloseWhenStillEmpty(++closing));
-        if (type != Buttons.NONE && other.SceneObject.CompareTag(OfficeTags.Player))
-            GameManager.Instance.ShowButton(false, type);
     }
 
     /// <summary>Opens an area gate for good. A gate already open stays as it is.</summary>

@@ -13,8 +13,9 @@ public static class InterviewWait
     private const int DaysNamed = 3;
 
     /// <summary>
-    /// "2 more interviews to hold: today and Monday, January 08. You can hire once all are held."
-    /// The days are the stored days from today on that still hold interview tasks.
+    /// "2 more interviews to hold: 1 today and Monday, January 08. You can hire once all are held."
+    /// The days are the stored days from today on that still hold interview tasks; today says how
+    /// many, since those are the ones the player can hold before leaving.
     /// </summary>
     public static string Explain(GameData data)
     {
@@ -29,10 +30,14 @@ public static class InterviewWait
             .Order()
             .ToList();
         string count = waiting == 1 ? "1 more interview to hold" : waiting.ToString(CultureInfo.InvariantCulture) + " more interviews to hold";
-        string when = days.Count == 0 ? "" : ": " + Join(days.Take(DaysNamed).Select(d => d == today ? "today" : DayName(d)).ToList(), days.Count > DaysNamed);
+        string when = days.Count == 0 ? "" : ": " + Join(days.Take(DaysNamed).Select(d => d == today ? TodayCount(data, d) + " today" : DayName(d)).ToList(), days.Count > DaysNamed);
         string rule = waiting == 1 ? "You can hire once it is held." : "You can hire once all are held.";
         return count + when + ". " + rule;
     }
+
+    private static string TodayCount(GameData data, DateTime today) =>
+        data.daysData.Where(o => GameDates.Parse(o.day)?.Date == today)
+            .Sum(o => o.tasks.Count(t => t.type == TasksType.INTERVIEW)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A day as the calendar's heading names it, without the year: "Monday, January 08".</summary>
     public static string DayName(DateTime day) => day.ToString("dddd", GameDates.Culture) + ", " + GameDates.MonthAndDay(day);

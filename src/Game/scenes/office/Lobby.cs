@@ -64,7 +64,10 @@ internal static class Lobby
         Lights(kit, shell);
 
         var markers = new[] { chair, adSeat.Transform, kit.Group("Unlock marker").Transform, exit };
-        markers[2].Position = new Vector3(0, 0, North + AreaPlan.Depth - 1.2f);
+        markers[2].Position = new Vector3(0, 0, North + AreaPlan.Depth - WorkArea.UnlockSpot);
+        ActionZones.Around(kit, shell, "Post-ad zone", Buttons.POSTAD, adSeat.Transform.Position);
+        ActionZones.Around(kit, shell, "Interview zone", Buttons.INTERVIEW, chair.Position);
+        ActionZones.Around(kit, shell, "Exit zone", Buttons.EXIT, exit.Position);
         return new BuiltLobby(exitDoor, exit, spawn, playerSpawn, adSeat, hrSeat, chair, hr, exitPos, banner, doors, markers);
     }
 

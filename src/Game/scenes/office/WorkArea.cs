@@ -28,6 +28,8 @@ internal static class WorkArea
     /// <summary>Distance of the chairs from the middle of a cluster: just clear of the desks for the navigation map.</summary>
     public const float ChairOffset = 1.1f;
     public const float GateHalfWidth = 1f;
+    /// <summary>How far south of its gate the unlock task's spot lies.</summary>
+    public const float UnlockSpot = 1.2f;
     private static readonly Dictionary<Color, Mesh> ChairMeshes = new();
 
     public static BuiltArea Build(OfficeKit kit, AreaPlan plan, bool last, Random rng)
@@ -48,6 +50,7 @@ internal static class WorkArea
             Walls.AlongX(kit, shell, zs, -9f, 9f, 0, Opening.Door(-GateHalfWidth, GateHalfWidth));
             gate = Doors.Door(kit, shell, $"Gate to area {plan.Number}", new Vector3(GateHalfWidth - 0.02f, 0, zs), -Vector3.UnitX,
                 GateHalfWidth * 2 - 0.04f, Buttons.UNLOCK, 90f, 1, gate: true);
+            ActionZones.Around(kit, shell, $"Unlock zone {plan.Number}", Buttons.UNLOCK, new Vector3(0, 0, zs - UnlockSpot), maxZ: zs, gate: gate);
         }
 
         // An accent wall panel on the far wall (or beside the next gate), and the area's name by the entrance.
