@@ -88,4 +88,32 @@ public sealed class HereOffersTheButtonTests
         Assert.True(here >= 8, $"\"here\" showed at only {here} places round the {task} spot.");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
+
+    [Fact]
+    public void Walking_into_the_exit_before_todays_tasks_are_done_says_what_is_left()
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: CompanyWithInterviewToday(withCandidate: true));
+        world.GC.HideLevelBrief();
+        world.Run(0.6);
+        Put(world, world.Scene.Office.Exit.Position);
+        world.Run(0.3);
+        Assert.False(world.GC.IsButtonShown(Buttons.EXIT));
+        Assert.True(world.UI.Message!.SceneObject.ActiveSelf, "The exit said nothing.");
+        Assert.Equal("Finish today's tasks before you leave: 1 interview left today.", world.UI.NotificationMessage!.Content);
+    }
+
+    [Fact]
+    public void Walking_up_to_the_gate_before_the_tutorial_gets_there_says_why_it_stays_locked()
+    {
+        var save = GameplayWorld.Company();
+        save.IsTutorial = true;
+        save.TutorialIndex = 0;
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: save);
+        world.GC.HideLevelBrief();
+        world.Run(0.6);
+        Put(world, world.Scene.Office.TaskMarkers[(int)TasksType.UNLOCK].Transform.Position);
+        world.Run(0.3);
+        Assert.False(world.GC.IsButtonShown(Buttons.UNLOCK));
+        Assert.StartsWith("This gate opens later in the tutorial. First: ", world.UI.NotificationMessage!.Content);
+    }
 }
