@@ -39,7 +39,7 @@ public static class NewPlayerTour
     public static StepScript Create() => new StepScript("New player").ClosingAds()
         .UntilScene(StartScene).Until("the founding panel shows", h => Scene(h) is { } s && Shown(s.Controller.Interface.PlayerInfo)).Wait(30)
         .Until("the first-open ad has come and gone", FirstOpenAdDone, StepLimit.Seconds(20)).Wait(10)
-        .Do("start the wall clock", h => Wall.Restart())
+        .Do("start the wall clock", h => { Wall.Restart(); h.CreateObject("Day-end ad watch").AddComponent<DayEndAdWatch>(); })
         .Click("company name", h => UI(h).CompanyName?.RectTransform, after: 6).Type("First Light").Wait(4)
         .Click("logo", h => UI(h).Logos[1].RectTransform, after: 8)
         .Click("Found company", after: 30)
@@ -47,7 +47,8 @@ public static class NewPlayerTour
         .Then(t => Enumerable.Range(1, Rounds).Aggregate(t, ObjectiveRound))
         .Until("the day-end screen shows", h => Shown(UI(h).LevelComplete), StepLimit.Seconds(20))
         .Do(h => Report(h, "day 1 done"))
-        .Until("the day-end ad comes", AdSteps.FullWindowAdOpen, StepLimit.Seconds(20))
+        // The rounds left after the exit close ads too: the day-end one may have come and gone already.
+        .Until("the day-end ad comes", h => AdSteps.FullWindowAdOpen(h) || h.Objects.FindObjectOfType<DayEndAdWatch>() is { Seen: true }, StepLimit.Seconds(20))
         .Until("the day-end ad has gone", h => !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(30)).Wait(30).Shot("new-player-day-1-done");
 
     /// <summary>More than day 1's objectives need (ad, interviews, unlock, exit); a round with nothing left to do passes at once.</summary>
@@ -58,6 +59,14 @@ public static class NewPlayerTour
     private static bool DayOver(EngineHost h) => Shown(UI(h).LevelComplete);
 
     private static readonly Stopwatch Walk = new();
+
+    /// <summary>Notes the full-window ad that opens over the day-end screen, whichever step is running then.</summary>
+    private sealed class DayEndAdWatch : Behaviour
+    {
+        public bool Seen { get; private set; }
+
+        protected override void Update() => Seen |= DayOver(Host) && AdSteps.FullWindowAdOpen(Host);
+    }
 
     private static bool Arrived(EngineHost h) => DayOver(h) || OfferedAction(h) is not null || Shown(UI(h).LevelBrief);
 

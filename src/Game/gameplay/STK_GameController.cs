@@ -133,6 +133,8 @@ public sealed class STK_GameController : Behaviour, IGameplayController
     public int reward { get => end.LastReward; set => end.LastReward = value; }
     public float TimePerct { get => end.TimeLeftPercent; set => end.TimeLeftPercent = value; }
     public Level.LevelWin? LastWin => end.LastWin;
+    /// <summary>Whether the end screen's buttons take clicks: the closing sequence and its ads are over.</summary>
+    public bool EndScreenReady => end.EndScreenReady;
     public SceneObject? MainPlayer { get => characters.MainPlayer; set => characters.MainPlayer = value; }
     public Scenes CurrentScene { get => navigation.CurrentScene; set => navigation.CurrentScene = value; }
     public bool StartLoadNextScene { get => navigation.StartLoadNextScene; set => navigation.StartLoadNextScene = value; }

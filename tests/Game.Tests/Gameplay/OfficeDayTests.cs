@@ -117,4 +117,26 @@ public sealed class OfficeDayTests
         world.GC.ActivateButton(true, Game.Gameplay.Hub.Buttons.EXIT);
         Assert.True(world.GC.IsButtonShown(Game.Gameplay.Hub.Buttons.EXIT));
     }
+
+    [Fact]
+    public void The_day_complete_buttons_take_a_click_only_once_the_closing_ads_have_had_their_turn()
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: CompanyOn("01/01/01"));
+        world.GC.Exit();
+        world.RunUntil(() => world.UI.LevelComplete!.SceneObject.ActiveSelf, 20, "The day-complete panel");
+        world.Run(0.1);
+        var buttons = world.UI.LevelComplete!.SceneObject.GetComponentsInChildren<Engine.UI.Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        var next = buttons.Single(b => b.GetComponentInChildren<Engine.UI.Text>()?.Content == "Next day");
+        // The sequence still has its interstitials to show over the panel: a click now would land on one.
+        Assert.False(world.GC.EndScreenReady);
+        Assert.All(buttons, b => Assert.False(b.Interactable, $"{b.Name} takes clicks while ads may still open over it."));
+
+        world.RunUntil(() => world.GC.EndScreenReady, 20, "The end of the closing sequence");
+        world.Run(0.1);
+        Assert.All(buttons, b => Assert.True(b.Interactable, $"{b.Name} stays greyed out after the closing sequence."));
+        Game.Tests.Hiring.HiringDesk.Click(next, "Next day");
+        world.Run(0.5);
+        Assert.True(world.GC.StartLoadNextScene, "One click on Next day did not move on.");
+    }
 }
+

@@ -36,6 +36,13 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
     /// <summary>Whether the closing sequence has begun (the level or the day has ended).</summary>
     public bool IsClosing => closingSequence is not null;
 
+    /// <summary>
+    /// The closing sequence has run to its end: its ads have had their turn, so nothing opens over
+    /// the end screen any more and its buttons can take a click (one that came earlier landed on
+    /// the interstitial opening over the panel, and the panel came back as if unclicked).
+    /// </summary>
+    public bool EndScreenReady { get; private set; }
+
     /// <summary>The sequence was stopped with the controller's other routines (a scene change).</summary>
     public void Forget() => closingSequence = null;
 
@@ -161,6 +168,7 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
     public void LevelStatusVerified()
     {
         if (closingSequence is not null) owner.StopRoutine(closingSequence);
+        EndScreenReady = false;
         closingSequence = owner.StartRoutine(ClosingSequence());
     }
 
@@ -217,5 +225,6 @@ public sealed class LevelEnd(Component owner, GameplaySetup setup, LevelRun run,
         }
         // The end screen holds play until one of its buttons changes the scene.
         owner.Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());
+        EndScreenReady = true;
     }
 }

@@ -63,8 +63,10 @@ internal static class LevelCompletePanel
 
         var next = k.Button(card, "Next level", gc.LoadNextLevel, ButtonKind.Primary, BottomRight, new Vector2(180, 56), new Vector2(-30, 28));
         var replay = k.Button(card, "Replay", gc.LoadCurrentLevel, ButtonKind.Secondary, BottomCenter, new Vector2(160, 56), new Vector2(0, 28));
-        k.Button(card, "Menu", gc.LoadPreviousLevel, ButtonKind.Secondary, BottomLeft, new Vector2(160, 56), new Vector2(30, 28));
+        var menu = k.Button(card, "Menu", gc.LoadPreviousLevel, ButtonKind.Secondary, BottomLeft, new Vector2(160, 56), new Vector2(30, 28));
         var nextLabel = next.GetComponentInChildren<Text>()!;
+        // The closing sequence may still open its ads over the panel: until it is over a click would land on them.
+        card.SceneObject.AddComponent(new InteractableWhen { Ready = () => gc.EndScreenReady, Buttons = [next, replay, menu] });
         Pop(complete, card);
         ui.LevelComplete = complete;
 
