@@ -21,6 +21,8 @@ namespace Game.Gameplay.Keys;
 public sealed class DesktopKeys(Component owner, ScreenPanels screen, SceneNavigation navigation, Pausing pausing, ActionButtons buttons, CalendarPanel calendar)
 {
     private PlayerControls? controls;
+    // The pointer was looking round when a panel or a hold took it: given back when that ends.
+    private bool capturedBeforeHold;
 
     /// <summary>One frame's keys.</summary>
     public void Update()
@@ -49,6 +51,8 @@ public sealed class DesktopKeys(Component owner, ScreenPanels screen, SceneNavig
     /// <summary>
     /// The mouse looks around while the player walks (a click in the world captures it) and is
     /// free whenever a panel asks for a press or play is held (briefing, pause, tutorial cards).
+    /// When the panel closes the mouse looks round again if it did before, so the first click or
+    /// mouse move after a card is not spent on capturing it; Esc frees it for good.
     /// </summary>
     private void KeepPointer()
     {
@@ -56,7 +60,14 @@ public sealed class DesktopKeys(Component owner, ScreenPanels screen, SceneNavig
         var input = host.Input;
         bool held = screen.AnyPanelOpen() || host.Clock.TimeScale < STKSettings.GetDefaultTimeScale()
             || GameManager.Instance.CurrentGameState is GameState.GamePaused or GameState.GameWin or GameState.GameLoose;
+        if (input.GetKeyDown(Key.Escape)) capturedBeforeHold = false;
+        else if (held && input.PointerCaptured) capturedBeforeHold = true;
         if (held || input.GetKeyDown(Key.Escape)) input.PointerCaptured = false;
+        else if (capturedBeforeHold)
+        {
+            capturedBeforeHold = false;
+            input.PointerCaptured = true;
+        }
         else if (input.GetPointerButtonDown(PointerButton.Left) && !host.UI.IsPointerOverUI) input.PointerCaptured = true;
     }
 }
