@@ -86,6 +86,7 @@ public static class NewPlayerTour
         .Shot($"round-{round}-walk")
         .HoldKeyUntil(Key.W, "an action button shows", Arrived, StepLimit.Seconds(75))
         .Do($"round {round}: stop", h => { Steering(h, false); if (!DayOver(h)) Report(h, $"round {round}: offered {OfferedAction(h)?.Name}"); }).Wait(10)
+        .Shot($"round-{round}-arrived")
         .ClickWhile($"round {round}: the action button", h => !DayOver(h) && !S(h).Controller.AnyPanelOpen() && !S(h).Controller.InterviewStarted && OfferedAction(h) is not null,
             h => OfferedAction(h)?.RectTransform, gap: 40, within: StepLimit.Frames(200))
         .Wait(30)
