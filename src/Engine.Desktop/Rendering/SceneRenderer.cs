@@ -92,11 +92,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
 
+    /// <summary>CPU time per frame spent finding what to draw and merging moving meshes.</summary>
+    public PassTimer PrepareTime { get; } = new();
+
+    /// <summary>CPU time per frame spent handing the 3D pass to the GPU (software GL shades vertices in these calls).</summary>
+    public PassTimer SubmitTime { get; } = new();
+
     /// <summary>Draws the 3D scene to the current screen of <paramref name="width"/> x <paramref name="height"/> pixels (call inside BeginDrawing).</summary>
     public void Render(int width, int height)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Stats.Reset();
+        PrepareTime.Start();
         if (capturePath is not null) recorder = new FrameRecorder(width, height);
         var profile = QualityProfile.For(host.Rendering.Quality);
         statics.Update(tracker.Renderers, meshes);
@@ -110,7 +117,9 @@ public sealed class SceneRenderer : IDisposable
         Stats.DynamicBatches = dynamics.Batches.Count;
         Stats.DynamicBatchedObjects = dynamics.BatchedCount;
         UpdateShadows(profile);
+        PrepareTime.Stop();
 
+        SubmitTime.Start();
         DrawCameraTargets(profile);
 
         if (main is null)
@@ -136,6 +145,7 @@ public sealed class SceneRenderer : IDisposable
         {
             DrawView(main, profile, width / (float)Math.Max(1, height), 0, 0);
         }
+        SubmitTime.Stop();
 
         meshes.EndFrame();
         textures.EndFrame();
@@ -352,6 +362,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, transform);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount;
     }
 
     private static float DistanceSquared(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b);
@@ -389,6 +400,7 @@ public sealed class SceneRenderer : IDisposable
 public sealed class RenderStats
 {
     public int DrawCalls { get; internal set; }
+    public int Triangles { get; internal set; }
     public int StaticBatches { get; internal set; }
     public int StaticObjects { get; internal set; }
     /// <summary>Moving (non-static) renderers, merged or not.</summary>
@@ -397,5 +409,5 @@ public sealed class RenderStats
     /// <summary>Moving renderers drawn through a dynamic batch instead of alone.</summary>
     public int DynamicBatchedObjects { get; internal set; }
 
-    internal void Reset() => DrawCalls = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
+    internal void Reset() => DrawCalls = Triangles = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
 }
