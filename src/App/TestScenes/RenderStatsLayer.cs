@@ -40,7 +40,7 @@ public sealed class RenderStatsLayer : IDesktopLayer
     {
         var r = desktop.Renderer;
         var s = r.Stats;
-        desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Render stats: {s.DrawCalls} draw calls, {s.Triangles} triangles, {s.StaticBatches} static batches of {s.StaticObjects} objects, " +
+        desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Render stats: {s.DrawCalls} draw calls, {s.Triangles} triangles, {s.Culled} culled, {s.StaticBatches} static batches of {s.StaticObjects} objects, " +
                               $"{s.DynamicObjects} moving objects of which {s.DynamicBatchedObjects} in {s.DynamicBatches} dynamic batches"));
         desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame thread per frame (median): step {step.MedianMs:F2} ms, " +
                               $"3D preparation {r.PrepareTime.MedianMs:F2} ms, 3D submission {r.SubmitTime.MedianMs:F2} ms, 2D {overlay.MedianMs:F2} ms"));

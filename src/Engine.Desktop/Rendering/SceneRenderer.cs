@@ -51,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
     private RlMaterial opaqueMaterial;
     private RlMaterial clipMaterial;
     private bool clipping;
+    private ViewFrustum frustum;
     private RenderTexture2D lowRes;
     private bool disposed;
     private string? capturePath;
@@ -201,6 +202,7 @@ public sealed class SceneRenderer : IDisposable
             ToVector3(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), profile.Specular);
 
         ViewPass.Begin(cam, aspect);
+        frustum = new ViewFrustum(cam.ViewMatrix * cam.ProjectionMatrix(aspect));
         // Near dynamic things first, then the static batches (small pieces before walls), so
         // the depth test rejects hidden pixels before they are shaded.
         transparent.Clear();
@@ -330,6 +332,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Draw(GpuMesh mesh, Matrix4x4 world, EColor color, Texture2D? texture, bool unlit, EColor emissive, Vector4 uvRect)
     {
+        if (!InView(mesh, world)) return;
         var gpu = TextureCache.White;
         if (texture is not null)
         {
@@ -340,8 +343,19 @@ public sealed class SceneRenderer : IDisposable
         Submit(mesh, world, color, gpu, unlit, ToVector3(emissive), uvRect);
     }
 
-    private void DrawTextured(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector4 uvRect) =>
-        Submit(mesh.Mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
+    private void DrawTextured(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector4 uvRect)
+    {
+        if (InView(mesh, world)) Submit(mesh.Mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
+    }
+
+    /// <summary>Whether any of the mesh can be in the picture; what cannot is counted and left out.</summary>
+    private bool InView(GpuMesh mesh, Matrix4x4 world)
+    {
+        var (min, max) = ViewFrustum.Transform(mesh.Bounds.Min, mesh.Bounds.Max, world);
+        if (frustum.Intersects(min, max)) return true;
+        Stats.Culled++;
+        return false;
+    }
 
     private void Submit(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector3 emissive, Vector4 uvRect) =>
         Submit(mesh.Mesh, world, color, texture, unlit, emissive, uvRect);
@@ -401,6 +415,8 @@ public sealed class RenderStats
 {
     public int DrawCalls { get; internal set; }
     public int Triangles { get; internal set; }
+    /// <summary>Draw calls left out because their mesh lay wholly outside the camera's view.</summary>
+    public int Culled { get; internal set; }
     public int StaticBatches { get; internal set; }
     public int StaticObjects { get; internal set; }
     /// <summary>Moving (non-static) renderers, merged or not.</summary>
@@ -409,5 +425,5 @@ public sealed class RenderStats
     /// <summary>Moving renderers drawn through a dynamic batch instead of alone.</summary>
     public int DynamicBatchedObjects { get; internal set; }
 
-    internal void Reset() => DrawCalls = Triangles = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
+    internal void Reset() => DrawCalls = Triangles = Culled = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
 }
