@@ -9,18 +9,27 @@ namespace App.TestScenes;
 /// <summary>
 /// Prints what the last frame drew when the window closes, and where the frame thread's time
 /// went (medians): the engine step, the 3D pass's preparation and submission, and the 2D layers
-/// drawn before this one (for tests and measurements).
+/// drawn before this one; and the frame thread's CPU time per frame, which a busy machine barely
+/// moves (for tests and measurements).
 /// </summary>
 public sealed class RenderStatsLayer : IDesktopLayer
 {
     private readonly PassTimer step = new();
     private readonly PassTimer overlay = new();
+    private readonly PassTimer frameCpu = new();
+    private double cpuBefore = double.NaN;
     private DesktopHost? desktop;
     private long stepEnded;
 
     public void OnWindowReady(DesktopHost desktop) => this.desktop = desktop;
 
-    public void BeforeStep(EngineHost host) => step.Start();
+    public void BeforeStep(EngineHost host)
+    {
+        double cpu = ThreadCpuClock.NowMs();
+        if (!double.IsNaN(cpuBefore)) frameCpu.Add(cpu - cpuBefore);
+        cpuBefore = cpu;
+        step.Start();
+    }
 
     public void AfterStep(EngineHost host)
     {
@@ -44,5 +53,6 @@ public sealed class RenderStatsLayer : IDesktopLayer
                               $"{s.DynamicObjects} moving objects of which {s.DynamicBatchedObjects} in {s.DynamicBatches} dynamic batches"));
         desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame thread per frame (median): step {step.MedianMs:F2} ms, " +
                               $"3D preparation {r.PrepareTime.MedianMs:F2} ms, 3D submission {r.SubmitTime.MedianMs:F2} ms, 2D {overlay.MedianMs:F2} ms"));
+        desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame thread CPU time (median): {frameCpu.MedianMs:F2} ms per frame"));
     }
 }

@@ -45,9 +45,14 @@ internal static class BareLoop
 
         var stats = new FrameStats();
         var submit = new PassTimer();
+        var frameCpu = new PassTimer();
+        double cpuBefore = double.NaN;
         var drawTicks = perDraw ? frame.Views.Select(v => new long[v.Commands.Count]).ToArray() : null;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            double cpu = ThreadCpuClock.NowMs();
+            if (!double.IsNaN(cpuBefore)) frameCpu.Add(cpu - cpuBefore);
+            cpuBefore = cpu;
             Raylib.BeginDrawing();
             submit.Start();
             for (int v = 0; v < frame.Views.Count; v++)
@@ -70,6 +75,7 @@ internal static class BareLoop
         Console.WriteLine(stats.Summary());
         Console.WriteLine(stats.MedianLine());
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"3D submission (median): {submit.MedianMs:F2} ms per frame"));
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame thread CPU time (median): {frameCpu.MedianMs:F2} ms per frame"));
         if (drawTicks is not null) PrintCostliest(frame, drawTicks, frames);
 
         foreach (var t in targets) if (t.Id != 0) Raylib.UnloadRenderTexture(t);
