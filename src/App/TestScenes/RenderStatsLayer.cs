@@ -53,6 +53,6 @@ public sealed class RenderStatsLayer : IDesktopLayer
                               $"{s.DynamicObjects} moving objects of which {s.DynamicBatchedObjects} in {s.DynamicBatches} dynamic batches"));
         desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame thread per frame (median): step {step.MedianMs:F2} ms, " +
                               $"3D preparation {r.PrepareTime.MedianMs:F2} ms, 3D submission {r.SubmitTime.MedianMs:F2} ms, 2D {overlay.MedianMs:F2} ms"));
-        desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame thread CPU time (median): {frameCpu.MedianMs:F2} ms per frame"));
+        desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frame thread CPU time (median): {frameCpu.MedianMs:F2} ms per frame; the 3D pass allocated {r.AllocatedBytes / 1024.0 / Math.Max(1, r.FramesRendered):F2} KB per frame"));
     }
 }

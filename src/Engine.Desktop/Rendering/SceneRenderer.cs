@@ -87,11 +87,21 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool DynamicBatching { get; set; } = true;
 
+    /// <summary>
+    /// Leave out draw calls wholly outside the camera's view (on by default). Off draws them all,
+    /// as a reference: the picture must not change.
+    /// </summary>
+    public bool Culling { get; set; } = true;
+
     /// <summary>Records the next frame's 3D draw calls and writes them to <paramref name="path"/> (a <see cref="CapturedFrame"/>).</summary>
     public void CaptureNextFrame(string path) => capturePath = path;
 
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
+
+    /// <summary>Managed bytes the 3D pass allocated over <see cref="FramesRendered"/> frames (frame captures included).</summary>
+    public long AllocatedBytes { get; private set; }
+    public long FramesRendered { get; private set; }
 
     /// <summary>CPU time per frame spent finding what to draw and merging moving meshes.</summary>
     public PassTimer PrepareTime { get; } = new();
@@ -104,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Stats.Reset();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         PrepareTime.Start();
         if (capturePath is not null) recorder = new FrameRecorder(width, height);
         var profile = QualityProfile.For(host.Rendering.Quality);
@@ -151,6 +162,8 @@ public sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
         textures.EndFrame();
         texts.EndFrame();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        FramesRendered++;
         if (recorder is not null) WriteCapture(recorder.Frame);
     }
 
@@ -351,6 +364,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether any of the mesh can be in the picture; what cannot is counted and left out.</summary>
     private bool InView(GpuMesh mesh, Matrix4x4 world)
     {
+        if (!Culling) return true;
         var (min, max) = ViewFrustum.Transform(mesh.Bounds.Min, mesh.Bounds.Max, world);
         if (frustum.Intersects(min, max)) return true;
         Stats.Culled++;
