@@ -21,7 +21,7 @@ internal static partial class FrameTimeHarness
         "  --app PATH   the game's built OfficeTycoon.dll (default: src/App's Release build, built if missing)\n" +
         "  game options after -- replace the scene (default: " + DefaultScene + ")";
 
-    private const string DefaultScene = "--scene GamePlay --mode sandbox --office-view work --office-open-all --quality medium";
+    private const string DefaultScene = "--scene GamePlay --mode sandbox --office-view work --office-open-all --quality medium --gdpr does-not-apply";
 
     public static int Run(string[] args)
     {
