@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Platform;
 using Game.Core.State;
+using Game.Platform;
 
 namespace SaveRig;
 
@@ -8,7 +9,7 @@ namespace SaveRig;
 /// Saves in a loop until it is killed, for the kill tests: starts the game headless on a data
 /// folder, prints "loaded N leftovers T" (the serial of the company it found, -1 for any other,
 /// and how many temporary files of atomic writes the start left in the folder), then makes
-/// company N+1, N+2, ... and prints "saved N" after each save has returned. With --check it
+/// company N+1, N+2, ... and prints "saved N" after each save is on disk. With --check it
 /// only starts, prints what it found and ends: the next start after a kill, in a process of its own.
 /// With --analytics it records analytics events instead of saving companies (<see cref="QueueRig"/>).
 /// Usage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--analytics]
@@ -49,6 +50,8 @@ public static class Program
             serial = Math.Max(serial, 0) + 1;
             SaveData.Instance = RigCompany.Build(serial, people);
             STK_SaveSystem.SaveProgress();
+            // The save is written behind the loop, as in the game: "saved" means on disk.
+            GamePlatform.Storage.Flush();
             Console.Out.WriteLine($"saved {serial}");
             Console.Out.Flush();
         }

@@ -24,4 +24,6 @@ public interface IGameStorage
     IReadOnlyList<string> Find(string pattern);
     /// <summary>Removes temporary files that writes interrupted before this run started; returns how many.</summary>
     int RemoveStaleTemporaryFiles();
+    /// <summary>Waits until every write handed over is on disk (a storage that writes behind the caller); a failed one is an <see cref="IOException"/>.</summary>
+    void Flush() { }
 }
