@@ -18,10 +18,11 @@ public sealed class FileGameStorage : IGameStorage, IDisposable
     /// whole when the game crashes, and ext4 orders a replacing rename after the data anyway.
     /// </param>
     /// <param name="writeBehind">
-    /// Write on a thread of its own (<see cref="WriteBehindFiles"/>): a write returns once the
-    /// bytes are copied, and the frame loop never waits for the disk. Everything else this storage
-    /// does (reads, moves, deletes, listings) first waits for the writes handed over, so the
-    /// game always sees its own writes. A failed write is thrown by the next write or
+    /// Do <see cref="WriteBehind"/> on a thread of its own (<see cref="WriteBehindFiles"/>): it
+    /// returns once the bytes are copied, and the frame loop never waits for the disk; other
+    /// writes stay done at once. Everything else this storage does (reads, writes, moves,
+    /// deletes, listings) first waits for the writes handed over, so the game always sees its
+    /// own writes. A failed write is thrown by the next write or
     /// <see cref="Flush"/>; <see cref="Dispose"/> writes what is left. A crash loses at most the
     /// writes not yet done; the files stay whole.
     /// </param>
@@ -55,6 +56,13 @@ public sealed class FileGameStorage : IGameStorage, IDisposable
     }
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        // After the writes handed over: an older content of the same file must not land on top.
+        behind?.WaitIdle();
+        AtomicFile.WriteAllBytes(path, bytes, FlushToDisk);
+    }
+
+    public void WriteBehind(string path, ReadOnlySpan<byte> bytes)
     {
         if (behind is not null) behind.Write(Path.GetFullPath(path), bytes);
         else AtomicFile.WriteAllBytes(path, bytes, FlushToDisk);

@@ -69,7 +69,9 @@ public class WriteBehindFilesTests
     {
         var rec = new Recorder { Fails = text => text == "bad" ? new UnauthorizedAccessException("denied") : null };
         using var files = new WriteBehindFiles(rec.Write);
+        rec.Hold.Reset(); // so the write cannot fail before the hand-over returns
         Hand(files, "save", "bad");
+        rec.Hold.Set();
         files.WaitIdle(); // waiting alone reports nothing
 
         var e = Assert.Throws<IOException>(files.Flush);
@@ -86,7 +88,9 @@ public class WriteBehindFilesTests
     {
         var rec = new Recorder { Fails = text => text == "bad" ? new IOException("disk full") : null };
         using var files = new WriteBehindFiles(rec.Write);
+        rec.Hold.Reset(); // so the write cannot fail before the hand-over returns
         Hand(files, "save", "bad");
+        rec.Hold.Set();
         files.WaitIdle();
 
         Assert.Throws<IOException>(() => Hand(files, "save", "next"));

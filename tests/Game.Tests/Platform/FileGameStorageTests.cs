@@ -24,16 +24,16 @@ public sealed class FileGameStorageTests : IDisposable
 
     private string FileIn(string name) => Path.Combine(ctx.Folder, name);
 
-    public static TheoryData<string> Operations => ["exists", "read", "find", "move"];
+    public static TheoryData<string> Operations => ["exists", "read", "find", "move", "write at once"];
 
-    /// <summary>Each of these runs right after many writes of growing files: it must see the newest, whole.</summary>
+    /// <summary>Each of these runs right after many writes behind of growing files: it must see the newest, whole.</summary>
     [Theory]
     [MemberData(nameof(Operations))]
     public void Every_other_operation_sees_the_newest_write_whole(string operation)
     {
         string path = FileIn("records.json");
         string newest = "";
-        for (int i = 0; i < 40; i++) storage.WriteAllBytes(path, Encoding.UTF8.GetBytes(newest = new string((char)('a' + i % 26), 50_000 * (i + 1))));
+        for (int i = 0; i < 40; i++) storage.WriteBehind(path, Encoding.UTF8.GetBytes(newest = new string((char)('a' + i % 26), 50_000 * (i + 1))));
 
         string ReadBack(string p)
         {
@@ -53,6 +53,12 @@ public sealed class FileGameStorageTests : IDisposable
             case "find":
                 Assert.Equal([path], storage.Find("records.*"));
                 Assert.Equal(newest, File.ReadAllText(path));
+                break;
+            case "write at once":
+                storage.WriteAllBytes(path, "direct"u8);
+                Assert.Equal("direct", File.ReadAllText(path));
+                Thread.Sleep(50); // no older content handed over may land on top later
+                Assert.Equal("direct", File.ReadAllText(path));
                 break;
             case "move":
                 storage.Move(path, FileIn("moved.json"));
@@ -84,14 +90,16 @@ public sealed class FileGameStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_is_thrown_by_the_next_write_or_flush_never_by_a_read()
+    public void A_write_that_fails_is_thrown_once_by_a_write_or_flush_never_by_a_read()
     {
         string path = FileIn("taken");
         Directory.CreateDirectory(path); // a folder in the file's place: the rename over it fails
-        storage.WriteAllBytes(path, [1, 2, 3]);
+        // The writer may fail before the hand-over returns: then that call reports it.
+        var e = Record.Exception(() => storage.WriteBehind(path, [1, 2, 3]));
 
         Assert.True(storage.Exists(path));
-        var e = Assert.Throws<IOException>(storage.Flush);
+        e ??= Record.Exception(storage.Flush);
+        Assert.IsType<IOException>(e);
         Assert.Contains(path, e.Message);
         Assert.True(Directory.Exists(path));
         storage.Flush();
@@ -101,11 +109,11 @@ public sealed class FileGameStorageTests : IDisposable
     public void After_dispose_a_write_is_on_disk_when_it_returns()
     {
         string path = FileIn("late.json");
-        storage.WriteAllBytes(path, "handed over"u8);
+        storage.WriteBehind(path, "handed over"u8);
         storage.Dispose();
         Assert.Equal("handed over", File.ReadAllText(path));
 
-        storage.WriteAllBytes(path, "written at once"u8);
+        storage.WriteBehind(path, "written at once"u8);
         Assert.Equal("written at once", File.ReadAllText(path));
         Assert.False(storage.WritesBehind);
     }
