@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Benchmarks.FrameTime;
+
+/// <summary>
+/// How the frame cost of the real gameplay scene grows with the office's staff. The office has
+/// every area open; each staff count fills the desks first and sends the rest walking between the
+/// areas. Every run is its own process with the sound device on (the working loops of the seated
+/// staff are mixed), and the counts are run in rounds that alternate their order (up, down, up...)
+/// so a change of machine load falls on every count alike. Printed per count: the median frame,
+/// the engine step (the main thread's own work, without the GPU wait), the work before present,
+/// the cost per member of staff and the added cost per added member.
+/// </summary>
+internal static partial class StaffSweep
+{
+    /// <summary>Desks in the office with every area open: staff beyond these walk.</summary>
+    public const int Desks = 32;
+
+    public const string Usage =
+        "Usage: Benchmarks frame-time staff [--counts 10,40,100,200] [--rounds N] [--frames N] [--app PATH]\n" +
+        "  --counts LIST  staff counts (default 10,40,100,200; the first 32 sit at desks, the rest walk)\n" +
+        "  --rounds N     rounds over all counts, alternating their order (default 3, at least 2)\n" +
+        "  --frames N     frames per run (default 900)\n" +
+        "  --app PATH     the game's built OfficeTycoon.dll (default: src/App's Release build, built if missing)\n" +
+        "Needs a display (xvfb-run) and a sound device (ALSA's null device will do).";
+
+    private const string Scene = "--scene GamePlay --mode sandbox --office-view work --office-open-all --quality medium";
+
+    private sealed record Sample(int Staff, double FrameMs, double StepMs, double WorkMs, double AllocatedKb, string Load);
+
+    public static int Run(string[] args)
+    {
+        int[] counts = [10, 40, 100, 200];
+        int rounds = 3, frames = 900;
+        string? app = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--counts" when i + 1 < args.Length && ParseCounts(args[i + 1]) is { } c: counts = c; i++; break;
+                case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], out int r) && r >= 2: rounds = r; i++; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out int f) && f >= 120: frames = f; i++; break;
+                case "--app" when i + 1 < args.Length: app = Path.GetFullPath(args[++i]); break;
+                default:
+                    Console.Error.WriteLine($"Unknown or bad option '{args[i]}'.\n{Usage}");
+                    return 2;
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            Console.Error.WriteLine("No DISPLAY: run under xvfb-run (see the README's Benchmarks section).");
+            return 2;
+        }
+        app ??= BuiltApp();
+        if (app is null) return 1;
+
+        Console.WriteLine($"Load at start: {Load()}");
+        Console.WriteLine("| round | staff | desks + walkers | median frame ms | median step ms | work before present ms | KB allocated per frame | load |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        var runs = new List<Sample>();
+        for (int round = 1; round <= rounds; round++)
+        {
+            var order = round % 2 == 1 ? counts : counts.Reverse().ToArray();
+            foreach (int staff in order)
+            {
+                var run = Measure(app, staff, frames);
+                if (run is null) return 1;
+                runs.Add(run);
+                Console.WriteLine(Invariant($"| {round} | {staff} | {Math.Min(staff, Desks)} + {staff - Math.Min(staff, Desks)} | {run.FrameMs:F2} | {run.StepMs:F3} | {run.WorkMs:F2} | {run.AllocatedKb:F2} | {run.Load} |"));
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"Medians over {rounds} rounds of {frames} frames:");
+        Console.WriteLine("| staff | median frame ms | FPS | step ms | step µs per staff | added step µs per added staff | frame µs per staff | KB per frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Sample? previous = null;
+        foreach (int staff in counts)
+        {
+            var mine = runs.Where(r => r.Staff == staff).ToList();
+            var median = new Sample(staff, Median(mine, r => r.FrameMs), Median(mine, r => r.StepMs), Median(mine, r => r.WorkMs), Median(mine, r => r.AllocatedKb), "");
+            string added = previous is null ? "—" : Invariant($"{(median.StepMs - previous.StepMs) * 1000 / (staff - previous.Staff):F1}");
+            Console.WriteLine(Invariant($"| {staff} | {median.FrameMs:F2} | {1000 / median.FrameMs:F1} | {median.StepMs:F3} | {median.StepMs * 1000 / staff:F1} | {added} | {median.FrameMs * 1000 / staff:F0} | {median.AllocatedKb:F2} |"));
+            previous = median;
+        }
+        Console.WriteLine($"Load at end: {Load()}");
+        return 0;
+    }
+
+    /// <summary>One run of the office with <paramref name="staff"/> people; tried up to three times (a busy machine can lose the display's answer).</summary>
+    private static Sample? Measure(string app, int staff, int frames)
+    {
+        int workers = Math.Min(staff, Desks);
+        string[] arguments = [app, .. Scene.Split(' '), "--office-workers", $"{workers}", "--office-walkers", $"{staff - workers}",
+            "--uncapped", "--fps", "--step-time", "--frames", $"{frames}"];
+        for (int attempt = 1; ; attempt++)
+        {
+            var (code, output) = RunGame(arguments);
+            var frame = MedianFrame().Match(output);
+            var step = MedianStep().Match(output);
+            if (code == 0 && frame.Success && step.Success)
+            {
+                if (!SoundMixed().IsMatch(output))
+                {
+                    Console.Error.WriteLine("The game ran without a sound device; open one (e.g. export ALSA_CONFIG_PATH=/usr/share/alsa/alsa.conf:/tmp/asound-null.conf with a null PCM).");
+                    return null;
+                }
+                return new Sample(staff, Number(frame.Groups[1]), Number(step.Groups[1]), Number(step.Groups[2]), Number(frame.Groups[2]), Load());
+            }
+            Console.Error.WriteLine($"A run of {staff} staff failed (exit {code}) or printed no medians{(attempt < 3 ? "; trying again" : "")}:\n{output}");
+            if (attempt == 3) return null;
+        }
+    }
+
+    private static (int Code, string Output) RunGame(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in arguments) start.ArgumentList.Add(a);
+        string data = Directory.CreateTempSubdirectory("staff-sweep-data-").FullName;
+        start.Environment["XDG_DATA_HOME"] = data;
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        try { Directory.Delete(data, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+
+    /// <summary>The game's Release build beside this repository's sources, built first so a run never measures stale code.</summary>
+    private static string? BuiltApp()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "OfficeTycoon.slnx"))) dir = dir.Parent;
+        if (dir is null)
+        {
+            Console.Error.WriteLine("The repository was not found above the harness; pass --app PATH.");
+            return null;
+        }
+        string dll = Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "OfficeTycoon.dll");
+        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", Path.Combine(dir.FullName, "src", "App", "App.csproj"), "-c", "Release", "-nologo", "-v", "quiet"])
+            { RedirectStandardOutput = true, UseShellExecute = false })!;
+        string output = build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode == 0 && File.Exists(dll)) return dll;
+        Console.Error.WriteLine($"Building the game failed:\n{output}");
+        return null;
+    }
+
+    private static int[]? ParseCounts(string text)
+    {
+        var parts = text.Split(',');
+        var counts = new List<int>();
+        foreach (string p in parts)
+        {
+            if (!int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 400) return null;
+            counts.Add(n);
+        }
+        return counts.Count > 0 && counts.Distinct().Count() == counts.Count ? counts.Order().ToArray() : null;
+    }
+
+    private static double Median(List<Sample> runs, Func<Sample, double> value)
+    {
+        var sorted = runs.Select(value).Order().ToArray();
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private static string Load()
+    {
+        try { return string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ')[..3]); }
+        catch (IOException) { return "unknown"; }
+    }
+
+    [GeneratedRegex(@"Median frame: ([0-9.]+) ms over \d+ frames; allocated per frame on the frame thread: median ([0-9.]+) KB")]
+    private static partial Regex MedianFrame();
+
+    [GeneratedRegex(@"Median step: ([0-9.]+) ms; median work before present: ([0-9.]+) ms")]
+    private static partial Regex MedianStep();
+
+    [GeneratedRegex(@"Audio: [0-9.]+ s mixed")]
+    private static partial Regex SoundMixed();
+}
