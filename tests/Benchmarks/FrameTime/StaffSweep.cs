@@ -74,15 +74,16 @@ internal static partial class StaffSweep
 
         Console.WriteLine();
         Console.WriteLine($"Medians over {rounds} rounds of {frames} frames:");
-        Console.WriteLine("| staff | median frame ms | FPS | step ms | step µs per staff | added step µs per added staff | frame µs per staff | KB per frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| staff | median frame ms | FPS | step ms | step µs per staff | added step µs per added staff | work before present ms | added frame µs per added staff | KB per frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         Sample? previous = null;
         foreach (int staff in counts)
         {
             var mine = runs.Where(r => r.Staff == staff).ToList();
             var median = new Sample(staff, Median(mine, r => r.FrameMs), Median(mine, r => r.StepMs), Median(mine, r => r.WorkMs), Median(mine, r => r.AllocatedKb), "");
-            string added = previous is null ? "—" : Invariant($"{(median.StepMs - previous.StepMs) * 1000 / (staff - previous.Staff):F1}");
-            Console.WriteLine(Invariant($"| {staff} | {median.FrameMs:F2} | {1000 / median.FrameMs:F1} | {median.StepMs:F3} | {median.StepMs * 1000 / staff:F1} | {added} | {median.FrameMs * 1000 / staff:F0} | {median.AllocatedKb:F2} |"));
+            string Added(Func<Sample, double> value) =>
+                previous is null ? "—" : Invariant($"{(value(median) - value(previous)) * 1000 / (staff - previous.Staff):F1}");
+            Console.WriteLine(Invariant($"| {staff} | {median.FrameMs:F2} | {1000 / median.FrameMs:F1} | {median.StepMs:F3} | {median.StepMs * 1000 / staff:F1} | {Added(r => r.StepMs)} | {median.WorkMs:F2} | {Added(r => r.FrameMs)} | {median.AllocatedKb:F2} |"));
             previous = median;
         }
         Console.WriteLine($"Load at end: {Load()}");
