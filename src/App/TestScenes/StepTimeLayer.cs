@@ -35,12 +35,6 @@ public sealed class StepTimeLayer : IDesktopLayer
     public void OnShutdown(DesktopHost desktop) => desktop.Host.Log.Info(string.Create(CultureInfo.InvariantCulture,
         $"Median step: {Median(steps):F3} ms; median work before present: {Median(works):F3} ms over {steps.Count} frames"));
 
-    private static double Median(List<float> values)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + (double)sorted[mid]) / 2;
-    }
+    /// <summary>The middle value (the upper one of an even count); once, at exit, so a sorted copy is fine.</summary>
+    private static double Median(List<float> values) => values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
 }
