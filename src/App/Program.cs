@@ -30,6 +30,7 @@ public static class Program
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool noCulling = cli.Flag("--no-culling"); // hidden: draw what lies outside the view as well (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
+        bool stepTime = cli.Flag("--step-time"); // hidden: print the median engine step at exit
         var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection");
         var gameplay = TakeGameplayOptions(cli, scene);
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
@@ -83,6 +84,7 @@ public static class Program
             if (screensTour is not null) { tours.Add(new DesktopStepDriver(ScreensTour.Create(gameplay.Mode == GameMode.LevelMode), screensTour)); scene = ScreensTour.StartScene; }
             if (newPlayerTour is not null) { tours.Add(new DesktopStepDriver(NewPlayerTour.Create(), newPlayerTour)); scene = NewPlayerTour.StartScene; }
             foreach (var t in tours) desktop.AddLayer(t);
+            if (stepTime) desktop.AddLayer(new StepTimeLayer()); // last: its hooks close the spans it times
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
@@ -130,7 +132,7 @@ public static class Program
         {
             Moment = moment is null ? GameplayMoment.None : Enum.Parse<GameplayMoment>(moment, ignoreCase: true),
             View = view is null ? OfficeView.Start : Enum.Parse<OfficeView>(view, ignoreCase: true),
-            Walkers = cli.Int("--office-walkers", 0, 200) ?? 0,
+            Walkers = cli.Int("--office-walkers", 0, 400) ?? 0,
             Workers = cli.Int("--office-workers", 0, 32) ?? 0,
             OpenAll = cli.Flag("--office-open-all"),
         };
