@@ -63,6 +63,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run(Action<EngineHost>? start = null)
     {
+        StartupTimeline.Mark("desktop run");
         var display = DisplayProbe.Check();
         if (!display.Ok)
         {
@@ -75,6 +76,7 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"{Host.Options.ProductName}: {gl.Message}");
             return DesktopExitCode.WindowFailed;
         }
+        StartupTimeline.Mark("display and OpenGL probed");
         if (Options.Quality is { } quality) Host.Rendering.Quality = quality;
         if (Options.Uncapped) Host.Clock.TargetFrameRate = -1;
 
@@ -90,15 +92,20 @@ public sealed class DesktopHost : IDisposable
             return DesktopExitCode.WindowFailed;
         }
         IsWindowOpen = true;
+        StartupTimeline.Mark("window open");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
             Raylib.SetWindowMinSize(320, 240);
             fonts = new FontLibrary(Host.Log);
+            StartupTimeline.Mark("fonts");
             renderer = new SceneRenderer(Host, fonts);
+            StartupTimeline.Mark("renderer");
             SyncWindow();
             foreach (var layer in layers.ToArray()) layer.OnWindowReady(this);
+            StartupTimeline.Mark("layers ready");
             start?.Invoke(Host);
+            StartupTimeline.Mark("first scene loaded");
             return Loop();
         }
         catch (Exception e)
@@ -123,6 +130,7 @@ public sealed class DesktopHost : IDisposable
             foreach (var layer in layers) layer.BeforeStep(Host);
             Host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta));
             foreach (var layer in layers) layer.AfterStep(Host);
+            if (frames == 0) StartupTimeline.Mark("first step");
 
             frames++;
             bool last = Options.Frames is { } n && frames >= n;
@@ -131,7 +139,12 @@ public sealed class DesktopHost : IDisposable
             if (last && Options.ScreenshotPath is { } path) shot = Screenshot.Save(path, Host.Log);
             Raylib.EndDrawing();
             var report = FrameStats.EndFrame();
-            if (frames == 1 && Options.ReportFps) Host.Log.Info(FirstFrameLine());
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("first frame drawn");
+                if (Options.ReportFps) Host.Log.Info(FirstFrameLine());
+                if (StartupTimeline.Enabled) Host.Log.Info(StartupTimeline.Report());
+            }
             if (Options.ReportFps && report is not null) Host.Log.Info(report);
             if (last) break;
         }
@@ -142,6 +155,7 @@ public sealed class DesktopHost : IDisposable
             shot = Screenshot.Save(late, Host.Log);
             Raylib.EndDrawing();
         }
+        if (StartupTimeline.Enabled) Host.Log.Info($"Exceptions thrown in this run: {StartupTimeline.ExceptionsThrown}");
         if (Options.ReportFps)
         {
             Host.Log.Info(FrameStats.Summary());
