@@ -155,7 +155,7 @@ public sealed class DesktopHost : IDisposable
             shot = Screenshot.Save(late, Host.Log);
             Raylib.EndDrawing();
         }
-        if (StartupTimeline.Enabled) Host.Log.Info($"Exceptions thrown in this run: {StartupTimeline.ExceptionsThrown}");
+        if (StartupTimeline.Enabled) Host.Log.Info(StartupTimeline.ExceptionReport());
         if (Options.ReportFps)
         {
             Host.Log.Info(FrameStats.Summary());

@@ -22,6 +22,7 @@ public static class StartupTimeline
     /// <summary>Exceptions thrown so far while the marks are kept; a normal start throws none.</summary>
     public static int ExceptionsThrown => exceptions;
 
+    private const string ExceptionMark = "exception thrown: ";
     private static int exceptions;
 
     static StartupTimeline()
@@ -30,7 +31,7 @@ public static class StartupTimeline
         AppDomain.CurrentDomain.FirstChanceException += (_, e) =>
         {
             Interlocked.Increment(ref exceptions);
-            Mark($"exception thrown: {e.Exception.GetType().Name}: {e.Exception.Message}");
+            Mark($"{ExceptionMark}{e.Exception.GetType().Name}: {e.Exception.Message}");
         };
     }
 
@@ -44,6 +45,18 @@ public static class StartupTimeline
 
     /// <summary>Milliseconds since the process started (the kernel's start time, so runtime start counts too).</summary>
     public static double SinceProcessStart() => (DateTime.UtcNow - AtomicFile.ProcessStartUtc).TotalMilliseconds;
+
+    /// <summary>How many exceptions this run threw, and what the first few were.</summary>
+    public static string ExceptionReport()
+    {
+        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"Exceptions thrown in this run: {exceptions}"));
+        lock (gate)
+        {
+            foreach (var (name, ms, thread) in marks.Where(m => m.Name.StartsWith(ExceptionMark, StringComparison.Ordinal)).Take(10))
+                text.Append(CultureInfo.InvariantCulture, $"\n  {ms,7:F0} t{thread,-3} {name}");
+        }
+        return text.ToString();
+    }
 
     /// <summary>The marks so far, one per line with the step since the one before on the same thread; empty when off.</summary>
     public static string Report()
