@@ -48,6 +48,7 @@ public static class Program
         }
 
         StartupTimeline.Mark("options read");
+        WindowProbes.Start(); // answered by the time the window opens
         Game.Art.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
         // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.

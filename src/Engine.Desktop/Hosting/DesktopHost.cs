@@ -64,17 +64,11 @@ public sealed class DesktopHost : IDisposable
     public int Run(Action<EngineHost>? start = null)
     {
         StartupTimeline.Mark("desktop run");
-        var display = DisplayProbe.Check();
-        if (!display.Ok)
+        var probes = WindowProbes.Await();
+        if (!probes.Ok)
         {
-            Console.Error.WriteLine($"{Host.Options.ProductName}: {display.Message}");
-            return DesktopExitCode.NoDisplay;
-        }
-        var gl = OpenGlProbe.Check(Environment.GetEnvironmentVariable("DISPLAY")!);
-        if (!gl.Ok)
-        {
-            Console.Error.WriteLine($"{Host.Options.ProductName}: {gl.Message}");
-            return DesktopExitCode.WindowFailed;
+            Console.Error.WriteLine($"{Host.Options.ProductName}: {probes.Message}");
+            return probes.ExitCode;
         }
         StartupTimeline.Mark("display and OpenGL probed");
         if (Options.Quality is { } quality) Host.Rendering.Quality = quality;

@@ -74,6 +74,37 @@ public class RefusedServerTests
         finally { listener.Stop(); }
     }
 
+    [Fact]
+    public async Task A_running_local_server_gets_one_connection_for_a_first_request_the_probe_included()
+    {
+        using var host = new TestHost();
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        int accepted = 0;
+        try
+        {
+            var serving = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    using var client = await listener.AcceptTcpClientAsync();
+                    Interlocked.Increment(ref accepted);
+                    var stream = client.GetStream();
+                    if (await stream.ReadAsync(new byte[4096]) == 0) continue;
+                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"u8.ToArray());
+                }
+            });
+            var first = Fetch(host, $"http://127.0.0.1:{port}/one");
+            await Task.Delay(100); // a stray second connection would be accepted by now
+
+            Assert.Equal(WebResult.Success, first.Result);
+            Assert.Equal("ok", first.Text);
+            Assert.Equal(1, Volatile.Read(ref accepted));
+        }
+        finally { listener.Stop(); }
+    }
+
     private static Engine.Platform.WebRequest Fetch(TestHost host, string url)
     {
         var request = host.Web.Get(url);
