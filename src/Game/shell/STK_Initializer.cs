@@ -51,6 +51,8 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
     protected override void OnSingletonAwake()
     {
         // The kit settings' stage switches the ad kit's test mode and logs (on while testing).
+        _ = STKSettings.Instance;
+        StartupTimeline.Mark("boot: kit settings");
         ARLSettings.SetBuildTimeParameters(STKSettings.GetSignature(), STKSettings.GetBrand(), STKSettings.GetPlatform(),
             STKSettings.GetProjectStage().ToString().ToLowerInvariant());
         StartupTimeline.Mark("boot: ad kit settings");

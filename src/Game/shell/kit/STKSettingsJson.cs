@@ -15,6 +15,6 @@ internal sealed partial class STKSettingsJson : JsonSerializerContext
 {
     public static JsonSerializerOptions Reader { get; } = new(RecordJson.SettingsFile)
     {
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(Default, new DefaultJsonTypeInfoResolver()),
+        TypeInfoResolver = Default,
     };
 }
