@@ -54,6 +54,7 @@ public static class CandidatePool
         var root = host.CreateObject("Candidate pool");
         root.SetActive(false);
         var ids = new HashSet<int>();
+        var taken = new List<(CandidateEntry Entry, FigureLook Look)>(entries.Count);
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -62,8 +63,11 @@ public static class CandidatePool
                 GameLog.Warning($"Candidate pool record {i} is left out: {problem}.");
                 continue;
             }
-            pool.allEmployees.Add(Create(host, entry, root));
+            taken.Add((entry!, ReadLook(entry!.Look, (Gender)entry.Gender, entry.EmployeeName!)));
         }
+        // The portraits were most of the office's build time painted one by one.
+        PortraitPainter.PaintAll(taken.Select(t => (t.Look, DepartmentColors.Of((Position)t.Entry.Position))));
+        foreach (var (entry, look) in taken) pool.allEmployees.Add(Create(host, entry, look, root));
         return pool;
     }
 
@@ -80,10 +84,9 @@ public static class CandidatePool
         return null;
     }
 
-    private static Employee Create(EngineHost host, CandidateEntry e, SceneObject root)
+    private static Employee Create(EngineHost host, CandidateEntry e, FigureLook look, SceneObject root)
     {
         var position = (Position)e.Position;
-        var look = ReadLook(e.Look, (Gender)e.Gender, e.EmployeeName!);
         var template = host.CreateObject(e.EmployeeName!, root);
         template.Transform.LocalPosition = new System.Numerics.Vector3(0f, -1f, 0f);
         template.AddComponent(new ModelTemplate { Look = look });
