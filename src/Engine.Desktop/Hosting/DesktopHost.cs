@@ -133,6 +133,7 @@ public sealed class DesktopHost : IDisposable
             if (last && Options.ScreenshotPath is { } path) shot = Screenshot.Save(path, Host.Log);
             Raylib.EndDrawing();
             var report = FrameStats.EndFrame();
+            if (StartupTimeline.Enabled) NoteLongFrame(frames);
             if (frames == 1)
             {
                 StartupTimeline.Mark("first frame drawn");
@@ -156,6 +157,18 @@ public sealed class DesktopHost : IDisposable
             Host.Log.Info(FrameStats.MedianLine());
         }
         return shot == false ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    private long lastFrameTicks;
+
+    /// <summary>With the startup timeline on: every frame over 50 ms after the first, with the scene it ended in (loads show up here).</summary>
+    private void NoteLongFrame(int frame)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = lastFrameTicks == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds;
+        lastFrameTicks = now;
+        if (frame > 1 && ms > 50)
+            Host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Long frame: {ms:F0} ms, frame {frame}, scene {Host.Scenes.ActiveScene.Name}"));
     }
 
     /// <summary>How long the start took, from the process's start to the first frame shown.</summary>
