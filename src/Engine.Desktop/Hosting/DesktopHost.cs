@@ -139,6 +139,7 @@ public sealed class DesktopHost : IDisposable
                 StartupTimeline.Mark("first frame drawn");
                 if (Options.ReportFps) Host.Log.Info(FirstFrameLine());
                 if (StartupTimeline.Enabled) Host.Log.Info(StartupTimeline.Report());
+                reportedMarks = StartupTimeline.Count;
             }
             if (Options.ReportFps && report is not null) Host.Log.Info(report);
             if (last) break;
@@ -150,7 +151,11 @@ public sealed class DesktopHost : IDisposable
             shot = Screenshot.Save(late, Host.Log);
             Raylib.EndDrawing();
         }
-        if (StartupTimeline.Enabled) Host.Log.Info(StartupTimeline.ExceptionReport());
+        if (StartupTimeline.Enabled)
+        {
+            Host.Log.Info(StartupTimeline.Report(reportedMarks));
+            Host.Log.Info(StartupTimeline.ExceptionReport());
+        }
         if (Options.ReportFps)
         {
             Host.Log.Info(FrameStats.Summary());
@@ -160,6 +165,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     private long lastFrameTicks;
+    private int reportedMarks;
 
     /// <summary>With the startup timeline on: every frame over 50 ms after the first, with the scene it ended in (loads show up here).</summary>
     private void NoteLongFrame(int frame)

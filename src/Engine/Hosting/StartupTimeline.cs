@@ -58,22 +58,32 @@ public static class StartupTimeline
         return text.ToString();
     }
 
-    /// <summary>The marks so far, one per line with the step since the one before on the same thread; empty when off.</summary>
-    public static string Report()
+    /// <summary>
+    /// The marks so far, one per line with the step since the one before on the same thread; empty
+    /// when off. <paramref name="reported"/> is how many lines an earlier report gave: those are left out.
+    /// </summary>
+    public static string Report(int reported = 0)
     {
         if (!enabled) return "";
-        var text = new StringBuilder("Startup timeline (ms since the process started, step, thread):");
+        var text = new StringBuilder(reported == 0 ? "Startup timeline (ms since the process started, step, thread):" : "Timeline, later marks:");
         var last = new Dictionary<int, double>();
         lock (gate)
         {
-            foreach (var (name, ms, thread) in marks)
+            for (int i = 0; i < marks.Count; i++)
             {
+                var (name, ms, thread) = marks[i];
                 double step = ms - last.GetValueOrDefault(thread, 0);
                 last[thread] = ms;
-                text.Append(CultureInfo.InvariantCulture, $"\n  {ms,7:F0} {step,7:F0}  t{thread,-3} {name}");
+                if (i >= reported) text.Append(CultureInfo.InvariantCulture, $"\n  {ms,7:F0} {step,7:F0}  t{thread,-3} {name}");
             }
         }
-        text.Append(CultureInfo.InvariantCulture, $"\n  exceptions thrown: {exceptions}");
+        if (reported == 0) text.Append(CultureInfo.InvariantCulture, $"\n  exceptions thrown: {exceptions}");
         return text.ToString();
+    }
+
+    /// <summary>How many marks there are now (for a later <see cref="Report"/>).</summary>
+    public static int Count
+    {
+        get { lock (gate) return marks.Count; }
     }
 }

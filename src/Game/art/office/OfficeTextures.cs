@@ -22,6 +22,10 @@ internal static class OfficeTextures
     private static readonly Lazy<Texture2D> logo = new(MakeLogo);
     private static readonly Lazy<Texture2D> padlock = new(MakePadlock);
 
+    /// <summary>Paints every texture not painted yet, side by side on workers.</summary>
+    public static void PaintAll() =>
+        Parallel.ForEach((Lazy<Texture2D>[])[tiles, carpet, wood, skyline, screens, logo, padlock], texture => _ = texture.Value);
+
     public static Texture2D Tiles => tiles.Value;
     public static Texture2D Carpet => carpet.Value;
     public static Texture2D Wood => wood.Value;

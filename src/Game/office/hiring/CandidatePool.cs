@@ -105,7 +105,25 @@ public static class CandidatePool
         };
     }
 
-    private static FigureLook ReadLook(LookEntry? l, Gender gender, string name)
+    /// <summary>
+    /// Paints the portraits of the pool in <paramref name="text"/> ahead of <see cref="Load"/>, which
+    /// then finds them made: for a worker while a loading screen shows. Says nothing of bad records
+    /// (Load does); a text that is not a pool paints nothing. Gives the portraits in the pool's order.
+    /// </summary>
+    public static IReadOnlyList<Sprite> PaintPortraits(string text)
+    {
+        CandidateFile? file;
+        try { file = JsonSerializer.Deserialize<CandidateFile>(text, Json); }
+        catch (JsonException) { return []; }
+        if (file?.AllEmployees is not { } entries) return [];
+        var ids = new HashSet<int>();
+        var people = entries.Where((e, i) => Check(e, i, ids) is null)
+            .Select(e => (ReadLook(e!.Look, (Gender)e.Gender, e.EmployeeName!, report: false), DepartmentColors.Of((Position)e.Position))).ToList();
+        PortraitPainter.PaintAll(people);
+        return people.Select(p => PortraitPainter.Paint(p.Item1, p.Item2)).ToList();
+    }
+
+    private static FigureLook ReadLook(LookEntry? l, Gender gender, string name, bool report = true)
     {
         var d = FigureLook.Default;
         if (l is null) return d with { Slim = gender == Gender.Female, HairStyle = gender == Gender.Female ? HairStyle.Bob : HairStyle.Short };
@@ -115,7 +133,7 @@ public static class CandidatePool
             try { return Color.FromHex(hex); }
             catch (FormatException)
             {
-                GameLog.Warning($"Candidate '{name}': the {what} colour '{hex}' is not a colour; a plain one is used.");
+                if (report) GameLog.Warning($"Candidate '{name}': the {what} colour '{hex}' is not a colour; a plain one is used.");
                 return fallback;
             }
         }
