@@ -54,5 +54,5 @@ public static class Program
     }
 
     private static string Usage =>
-        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats|departments] [--consent first|choices|partners] [--ads banners|interstitial|rewarded|app-open] [--money finance|day|floats] [--settings general|controls] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
+        $"Usage: Gallery [--page {string.Join("|", GalleryPages.Names)}] [--hiring vacancies|dialogue|options|answer|cards|stats|departments] [--consent first|choices|partners] [--ads banners|interstitial|rewarded|app-open] [--money finance|day|floats] [--settings general|controls|keys] [--size WIDTHxHEIGHT] [options]\n" + DesktopOptions.Usage;
 }

@@ -75,6 +75,36 @@ public sealed class ControlsSettingsTests : IDisposable
         if (warning == "two actions") Assert.Equal(KeyBindings.Defaults, loaded.Keys);
     }
 
+    /// <summary>
+    /// Preferences written before the shortcuts (route line, map, finances, help) could be rebound
+    /// hold the seven older keys only; a shortcut whose default the player already uses gives way.
+    /// </summary>
+    [Theory]
+    [InlineData("Calendar=R", "RouteLine=F2 Calendar=R Interact=E", "already yours for Calendar, so RouteLine uses F2")]
+    [InlineData("Calendar=M Interact=F", "OverviewMap=F2 Finance=F3 Calendar=M Interact=F", "already yours for Interact, so Finance uses F3")]
+    [InlineData("Run=F1", "Help=F2 Run=F1 MoveForward=W", "already yours for Run, so Help uses F2")]
+    [InlineData("RouteLine=Q", "RouteLine=Q OverviewMap=M Calendar=Tab", null)]
+    [InlineData("RouteLine=W", "RouteLine=R MoveForward=W", "two actions")] // a chosen shortcut on a walking key: all defaults
+    [InlineData("Finance=M", "Finance=M OverviewMap=F2", "already yours for Finance, so OverviewMap uses F2")]
+    [InlineData("Finance=M OverviewMap=M", "Finance=F OverviewMap=M", "two actions")] // two chosen ones never give way
+    public void Older_preferences_keep_the_players_keys_and_a_new_shortcut_gives_way(string stored, string expected, string? warning)
+    {
+        var prefs = stage.Host.Preferences;
+        // The seven older actions as an earlier version stored them, then the case's own keys.
+        foreach (var action in KeyBindings.Actions.Where(a => !KeyBindings.IsShortcut(a)))
+            prefs.SetString(ControlSettings.KeyPrefix + action, KeyBindings.Defaults[action].ToString());
+        foreach (var pair in stored.Split(' '))
+            prefs.SetString(ControlSettings.KeyPrefix + pair.Split('=')[0], pair.Split('=')[1]);
+
+        var keys = ControlSettings.Load(prefs).Keys;
+
+        foreach (var pair in expected.Split(' '))
+            Assert.Equal(pair.Split('=')[1], keys[Enum.Parse<ControlAction>(pair.Split('=')[0])].ToString());
+        Assert.Equal(KeyBindings.Actions.Count, KeyBindings.Actions.Select(a => keys[a]).Distinct().Count());
+        if (warning is null) Assert.DoesNotContain(stage.Context.Warnings, l => l.Contains("key", StringComparison.OrdinalIgnoreCase));
+        else Assert.Contains(stage.Context.Warnings, l => l.Contains(warning, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Binding_a_key_another_action_holds_swaps_the_two_and_reserved_keys_are_refused()
     {
@@ -92,7 +122,7 @@ public sealed class ControlsSettingsTests : IDisposable
     public void The_controls_page_previews_its_changes_and_save_keeps_them_while_discard_puts_the_stored_ones_back(bool save)
     {
         Settings.OpenSettings(false);
-        Settings.ShowPage(controls: true);
+        Settings.ShowPage(SettingsPage.Controls);
         Page.SensitivitySlider!.Value = 0.4f;
         Page.InvertYToggle!.IsOn = true;
         Page.UiScaleSlider!.Value = 122f;
@@ -117,7 +147,7 @@ public sealed class ControlsSettingsTests : IDisposable
     public void A_key_button_takes_the_next_key_esc_gives_up_and_keys_the_game_keeps_are_refused()
     {
         Settings.OpenSettings(false);
-        Settings.ShowPage(controls: true);
+        Settings.ShowPage(SettingsPage.Keys);
         stage.Host.Tick();
 
         Page.KeyButtons[ControlAction.Interact].Press();

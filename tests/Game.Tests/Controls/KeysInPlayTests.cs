@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.UI;
+using Game.Gameplay.Finance;
 using Game.Gameplay.Hud;
 using Game.Office;
 using Game.Shell.Settings;
@@ -94,6 +95,40 @@ public sealed class KeysInPlayTests
         world.Host.Tick(GameplayWorld.Frame);
 
         Assert.StartsWith("IASD walk · Shift run · mouse look · Q act · C calendar", HintText(world).Content);
+    }
+
+    [Theory]
+    [InlineData(ControlAction.RouteLine, Key.R, "K the route line")]
+    [InlineData(ControlAction.OverviewMap, Key.M, "K the map")]
+    [InlineData(ControlAction.Finance, Key.F, "K the finances")]
+    [InlineData(ControlAction.Help, Key.F1, "K lists what everything")]
+    public void A_rebound_shortcut_answers_its_new_key_and_no_longer_its_default(ControlAction action, Key standard, string told)
+    {
+        using var world = new GameplayWorld(GameMode.SandboxMode, save: GameplayWorld.Company());
+        world.GC.HideLevelBrief();
+        world.Run(0.6);
+        Func<bool> state = action switch
+        {
+            ControlAction.RouteLine => () => world.Host.Objects.FindObjectOfType<RouteLine>()!.On,
+            ControlAction.OverviewMap => () => world.Host.Objects.FindObjectOfType<OverviewMap>()!.Enlarged,
+            ControlAction.Finance => () => world.Host.Objects.FindObjectOfType<FinancePanelView>()!.IsOpen,
+            _ => () => world.Host.UI.Tooltips.HelpShown,
+        };
+        bool before = state();
+        var keys = Keys(world);
+
+        Press(world, keys, standard);
+        Assert.NotEqual(before, state()); // the default key works as it stands
+        Press(world, keys, standard);
+        Assert.Equal(before, state());
+
+        ControlSettings.Current = ControlSettings.Current with { Keys = KeyBindings.Defaults.With(action, Key.K) };
+        world.Run(0.1);
+        Press(world, keys, standard);
+        Assert.Equal(before, state());
+        Press(world, keys, Key.K);
+        Assert.NotEqual(before, state());
+        Assert.Contains(told, ControlsHint.MoreKeys(ControlSettings.Current.Keys));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class SettingsPage : GalleryPage
     /// <summary>The page the panel opens on (the gallery's <c>--settings</c> option); null: closed.</summary>
     public static string? OpenOn { get; set; }
 
-    public static readonly string[] Pages = ["general", "controls"];
+    public static readonly string[] Pages = ["general", "controls", "keys"];
 
     public override string Name => "settings";
     public override string Title => "Settings";
@@ -38,8 +38,8 @@ public sealed class SettingsPage : GalleryPage
         columns.ChildForceExpandHeight = true;
         var card = f.Card(columns.RectTransform, "Settings panel", spacing: 10);
         var buttons = f.Row(card);
-        f.Button(buttons, "General", () => Open(settings, controls: false));
-        f.Button(buttons, "Controls", () => Open(settings, controls: true), ButtonKind.Secondary);
+        foreach (var p in Enum.GetValues<Game.Shell.Settings.SettingsPage>())
+            f.Button(buttons, p.ToString(), () => Open(settings, p), p == Game.Shell.Settings.SettingsPage.General ? ButtonKind.Primary : ButtonKind.Secondary);
 
         f.Note(card, "The panel opens over the page as it does over any screen. Its Controls page changes the keys the lines beside use.").Wrap = true;
         var hints = f.Card(columns.RectTransform, "Controls line", spacing: 6);
@@ -50,13 +50,13 @@ public sealed class SettingsPage : GalleryPage
             line.SceneObject.AddComponent<LineOfMode>().Init(line, mode);
         }
 
-        if (OpenOn is { } page) Open(settings, page == "controls");
+        if (OpenOn is { } page && Enum.TryParse<Game.Shell.Settings.SettingsPage>(page, ignoreCase: true, out var shown)) Open(settings, shown);
     }
 
-    private static void Open(STK_GameSettings settings, bool controls)
+    private static void Open(STK_GameSettings settings, Game.Shell.Settings.SettingsPage page)
     {
         settings.OpenSettings(false);
-        settings.ShowPage(controls);
+        settings.ShowPage(page);
     }
 
     /// <summary>Keeps a label on the line of one mode for the keys in use.</summary>

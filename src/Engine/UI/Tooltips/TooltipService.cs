@@ -11,8 +11,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class TooltipService
 {
-    public const Key HelpKey = Key.F1;
+    public const Key DefaultHelpKey = Key.F1;
     public const float MaxWidth = 320f;
+
+    /// <summary>The key that opens and closes the list; a game may let the player choose it.</summary>
+    public Key HelpKey { get; set; } = DefaultHelpKey;
 
     private readonly UISystem ui;
     private RectTransform? bubble, help;

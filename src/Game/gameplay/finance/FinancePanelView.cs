@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
+using Game.Shell.Settings;
 using Game.Core.State;
 using Game.Gameplay.Payroll;
 using Game.Shell.Kit;
@@ -44,7 +45,7 @@ public sealed class FinancePanelView : Behaviour
     protected override void Update()
     {
         if (HudButton is { } button && button.SceneObject.ActiveSelf != InOffice()) button.SceneObject.SetActive(!button.SceneObject.ActiveSelf);
-        if (Host.UI.Focused is InputField || !Host.Input.GetKeyDown(Key.F)) return;
+        if (Host.UI.Focused is InputField || !Host.Input.GetKeyDown(ControlSettings.Current.Keys[ControlAction.Finance])) return;
         Toggle();
     }
 

@@ -47,6 +47,12 @@ public sealed class ControlsHint : Behaviour
         return string.Join(" · ", parts);
     }
 
+    /// <summary>The keys the line has no room for, as the line's tooltip tells them.</summary>
+    public static string MoreKeys(KeyBindings keys) =>
+        $"The main keys. {KeyBindings.NameOf(keys[ControlAction.Help])} lists what everything on the screen means; " +
+        $"{KeyBindings.NameOf(keys[ControlAction.RouteLine])} the route line; {KeyBindings.NameOf(keys[ControlAction.OverviewMap])} the map; " +
+        $"{KeyBindings.NameOf(keys[ControlAction.Finance])} the finances. Keys can be changed in Settings, Controls.";
+
     protected override void LateUpdate()
     {
         Refresh();

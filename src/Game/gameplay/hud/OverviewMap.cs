@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Engine.Rendering;
 using Engine.Rendering.Painting;
 using Engine.UI;
+using Game.Shell.Settings;
 using Game.Art.Gameplay;
 using Game.Office;
 
@@ -17,7 +18,8 @@ namespace Game.Gameplay.Hud;
 /// </summary>
 internal sealed class OverviewMap : Behaviour
 {
-    public const Key ToggleKey = Key.M;
+    /// <summary>The player's key for it (M unless they chose another).</summary>
+    public static Key ToggleKey => ControlSettings.Current.Keys[ControlAction.OverviewMap];
     public const float SmallScale = 7f, SmallSize = 210f;
     private const int RouteDots = 40;
 
@@ -112,7 +114,8 @@ internal sealed class OverviewMap : Behaviour
         }
         Frame.SizeDelta = frame;
         Content.SizeDelta = mapSize * scale;
-        Caption.Content = Enlarged ? "Office map · M to close" : "Map · M to enlarge";
+        string key = KeyBindings.NameOf(ToggleKey);
+        Caption.Content = Enlarged ? $"Office map · {key} to close" : $"Map · {key} to enlarge";
     }
 
     private Vector2 MapPoint(Vector3 world) => map is null ? Vector2.Zero

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Shell.Settings;
 
 namespace Game.Gameplay.Hud;
 
@@ -13,7 +14,8 @@ namespace Game.Gameplay.Hud;
 internal sealed class RouteLine : Behaviour
 {
     public const string PreferenceKey = "GuidanceRouteLine";
-    public const Key ToggleKey = Key.R;
+    /// <summary>The player's key for it (R unless they chose another).</summary>
+    public static Key ToggleKey => ControlSettings.Current.Keys[ControlAction.RouteLine];
     public const float Spacing = 0.6f, Lift = 0.02f, StartAhead = 0.8f;
     public const int MaxDots = 70;
 

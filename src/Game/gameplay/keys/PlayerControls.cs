@@ -28,6 +28,7 @@ public sealed class PlayerControls(EngineHost host)
         Bind(input.Joystick.LeftKeys, keys, ControlAction.MoveLeft, Key.Left);
         Bind(input.Joystick.RightKeys, keys, ControlAction.MoveRight, Key.Right);
         Bind(input.Run.Keys, keys, ControlAction.Run, keys[ControlAction.Run] == Key.LeftShift ? Key.RightShift : Key.None);
+        host.UI.Tooltips.HelpKey = keys[ControlAction.Help];
         foreach (var look in host.Objects.FindObjectsOfType<FirstPersonLook>())
         {
             look.sensitivity = c.MouseSensitivity;

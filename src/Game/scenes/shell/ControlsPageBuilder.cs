@@ -6,18 +6,20 @@ using Game.Shell.Settings;
 namespace Game.SceneBuilders.Shell;
 
 /// <summary>
-/// The settings panel's Controls page: the mouse-look sensitivity, invert-Y and the interface
-/// size as rows like the General page's, then the keys two by two with a button each that takes
-/// the next key pressed, a line that says what happened, and a button that puts every key back.
+/// The settings panel's Controls page (the mouse-look sensitivity, invert-Y and the interface
+/// size as rows like the General page's) and its Keys page: the keys two by two with a button
+/// each that takes the next key pressed, a button that puts every key back, and a line that says
+/// what happened. One <see cref="ControlsPage"/> runs both; it sits on the Keys page, whose
+/// leaving stops a key button waiting.
 /// </summary>
 internal static class ControlsPageBuilder
 {
     private const float KeyRow = 42f, KeyButtonWidth = 128f;
 
-    public static ControlsPage Build(EngineHost host, RectTransform page, Func<EngineHost, RectTransform, string, RectTransform> row)
+    public static ControlsPage Build(EngineHost host, RectTransform page, RectTransform keysPage, Func<EngineHost, RectTransform, string, RectTransform> row)
     {
         var f = host.UI.Factory;
-        var column = f.VerticalGroup(page, 6f, new RectOffset(0, 0, 4, 0), TextAlignment.UpperCenter);
+        var column = f.VerticalGroup(page, 10f, new RectOffset(0, 0, 8, 0), TextAlignment.UpperCenter);
         var c = column.RectTransform;
 
         var controls = new ControlsPage();
@@ -30,10 +32,13 @@ internal static class ControlsPageBuilder
             ControlSettings.MinUiScale, ControlSettings.MaxUiScale, wholeNumbers: true);
         controls.UiScaleSlider.SceneObject.Name = "UI Scale Slider";
 
+        // Two keys a row and the reset button in the last slot.
+        int KeyRows = (KeyBindings.Actions.Count + 2) / 2;
+        c = f.VerticalGroup(keysPage, 6f, new RectOffset(0, 0, 8, 0), TextAlignment.UpperCenter).RectTransform;
         var keys = f.Element("Keys", c);
-        keys.SizeDelta = new Vector2(SettingsPanelBuilder.RowWidth, KeyRow * 4);
+        keys.SizeDelta = new Vector2(SettingsPanelBuilder.RowWidth, KeyRows * KeyRow);
         var le = keys.SceneObject.AddComponent<LayoutElement>();
-        le.MinHeight = le.PreferredHeight = KeyRow * 4;
+        le.MinHeight = le.PreferredHeight = KeyRows * KeyRow;
         le.MinWidth = le.PreferredWidth = SettingsPanelBuilder.RowWidth;
         float cell = SettingsPanelBuilder.RowWidth / 2;
         int i = 0;
@@ -63,7 +68,7 @@ internal static class ControlsPageBuilder
         controls.KeyProblem.Wrap = true;
         ple.MinWidth = ple.PreferredWidth = SettingsPanelBuilder.RowWidth;
 
-        page.SceneObject.AddComponent(controls);
+        keysPage.SceneObject.AddComponent(controls);
         return controls;
     }
 

@@ -58,7 +58,8 @@ public static class SettingsPanelBuilder
         fullscreen.SceneObject.Name = "Fullscreen Toggle";
 
         var controlsObject = f.Element("Controls page", pages).Stretch();
-        var controls = ControlsPageBuilder.Build(host, controlsObject, Row);
+        var keysObject = f.Element("Keys page", pages).Stretch();
+        var controls = ControlsPageBuilder.Build(host, controlsObject, keysObject, Row);
 
         var buttons = f.Element("Buttons", column.RectTransform);
         buttons.SizeDelta = new Vector2(RowWidth, 60);
@@ -79,11 +80,11 @@ public static class SettingsPanelBuilder
             GraphicsDropdown = quality,
             FullScreenToggle = fullscreen,
             Controls = controls,
-            GeneralPage = general.SceneObject,
-            ControlsPageObject = controlsObject.SceneObject,
+            Pages = [general.SceneObject, controlsObject.SceneObject, keysObject.SceneObject],
         };
-        settings.GeneralTabMark = Tab(host, tabs, "General", 0, () => settings.ShowPage(controls: false));
-        settings.ControlsTabMark = Tab(host, tabs, "Controls", 1, () => settings.ShowPage(controls: true));
+        settings.TabMarks = Enum.GetValues<SettingsPage>()
+            .Select(p => Tab(host, tabs, p.ToString(), (int)p, () => settings.ShowPage(p)))
+            .ToArray<SceneObject?>();
         ShellUI.Button(host, buttons, "Discard", settings.DiscardSettings, ButtonKind.Secondary, 220f, 56f, 22f);
         ShellUI.Button(host, buttons, "Save", settings.SaveSettings, ButtonKind.Primary, 220f, 56f, 22f);
         root.SceneObject.AddComponent(settings);
@@ -94,12 +95,13 @@ public static class SettingsPanelBuilder
     private static SceneObject Tab(EngineHost host, RectTransform tabs, string label, int index, Action open)
     {
         var f = host.UI.Factory;
-        var slot = f.Element("Tab " + label, tabs).Anchor(new Vector2(0f, 0.5f), new Vector2(RowWidth / 2, 48), new Vector2(index * RowWidth / 2, 0));
+        float width = RowWidth / Enum.GetValues<SettingsPage>().Length;
+        var slot = f.Element("Tab " + label, tabs).Anchor(new Vector2(0f, 0.5f), new Vector2(width, 48), new Vector2(index * width, 0));
         var button = f.Button(slot, label, open, ButtonKind.Ghost);
         button.SceneObject.Name = label + " Tab";
         button.RectTransform.Stretch();
         if (button.GetComponentInChildren<Text>() is { } text) text.FontSize = 22f;
-        var mark = f.Element("Open", slot).Anchor(new Vector2(0.5f, 0f), new Vector2(RowWidth / 2 - 40, 4), Vector2.Zero);
+        var mark = f.Element("Open", slot).Anchor(new Vector2(0.5f, 0f), new Vector2(width - 40, 4), Vector2.Zero);
         var bar = mark.SceneObject.AddComponent<Image>();
         bar.Color = f.Theme.Accent;
         bar.CornerRadius = 2;

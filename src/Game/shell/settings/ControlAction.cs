@@ -10,4 +10,8 @@ public enum ControlAction
     Run = 4,
     Interact = 5,
     Calendar = 6,
+    RouteLine = 7,
+    OverviewMap = 8,
+    Finance = 9,
+    Help = 10,
 }

@@ -126,6 +126,10 @@ public sealed class ControlsPage : Behaviour
         ControlAction.Run => "Run",
         ControlAction.Interact => "Act (use, talk)",
         ControlAction.Calendar => "Calendar",
+        ControlAction.RouteLine => "Route line",
+        ControlAction.OverviewMap => "Map size",
+        ControlAction.Finance => "Finances",
+        ControlAction.Help => "What is on screen",
         _ => action.ToString(),
     };
 

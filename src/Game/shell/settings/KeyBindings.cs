@@ -12,7 +12,10 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
 {
     public static readonly IReadOnlyList<ControlAction> Actions = Enum.GetValues<ControlAction>();
 
-    public static readonly KeyBindings Defaults = new([Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.E, Key.Tab]);
+    public static readonly KeyBindings Defaults = new([Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.E, Key.Tab, Key.R, Key.M, Key.F, Key.F1]);
+
+    /// <summary>Where an action goes when its default key is already the player's choice for another.</summary>
+    private static readonly Key[] Spares = [Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.G, Key.H, Key.J, Key.K, Key.L];
 
     private static readonly HashSet<Key> Reserved =
     [
@@ -25,6 +28,9 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
     private KeyBindings(Key[] keys) => this.keys = keys;
 
     public Key this[ControlAction action] => keys[(int)action];
+
+    /// <summary>Whether <paramref name="action"/> is a shortcut (route line, map, finances, help) rather than a walking or acting key.</summary>
+    public static bool IsShortcut(ControlAction action) => action >= ControlAction.RouteLine;
 
     /// <summary>Whether a player may put an action on <paramref name="key"/>.</summary>
     public static bool CanBind(Key key) => Enum.IsDefined(key) && !Reserved.Contains(key);
@@ -55,7 +61,7 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
     public static KeyBindings Parse(Func<ControlAction, string?> stored, Action<string> problem)
     {
         var result = (Key[])Defaults.keys.Clone();
-        var taken = new HashSet<Key>();
+        var chosen = new bool[result.Length];
         foreach (var action in Actions)
         {
             string? name = stored(action);
@@ -66,12 +72,28 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
                 continue;
             }
             result[(int)action] = key;
+            chosen[(int)action] = true;
+        }
+        // Two actions on one key cannot both be right: start again from the defaults. Shortcuts
+        // the player never set (ones added since the preferences were written) are left out here:
+        // they give way below.
+        var taken = new HashSet<Key>();
+        foreach (var action in Actions)
+        {
+            if ((!chosen[(int)action] && IsShortcut(action)) || taken.Add(result[(int)action])) continue;
+            problem($"The key {NameOf(result[(int)action])} is set for two actions; all keys go back to their defaults.");
+            return Defaults;
         }
         foreach (var action in Actions)
         {
-            if (taken.Add(result[(int)action])) continue;
-            problem($"The key {NameOf(result[(int)action])} is set for two actions; all keys go back to their defaults.");
-            return Defaults;
+            if (chosen[(int)action] || !IsShortcut(action)) continue;
+            var key = result[(int)action];
+            if (taken.Add(key)) continue;
+            var spare = Spares.First(k => !taken.Contains(k) && Array.IndexOf(Defaults.keys, k) < 0);
+            taken.Add(spare);
+            result[(int)action] = spare;
+            var holder = Actions.First(a => a != action && result[(int)a] == key);
+            problem($"{NameOf(key)} is already yours for {holder}, so {action} uses {NameOf(spare)}.");
         }
         return new KeyBindings(result);
     }
@@ -111,5 +133,5 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
 
     public bool Equals(KeyBindings? other) => other is not null && keys.AsSpan().SequenceEqual(other.keys);
     public override bool Equals(object? obj) => Equals(obj as KeyBindings);
-    public override int GetHashCode() => HashCode.Combine(keys[0], keys[4], keys[5], keys[6]);
+    public override int GetHashCode() => HashCode.Combine(keys[0], keys[4], keys[5], keys[6], keys[7], keys[10]);
 }

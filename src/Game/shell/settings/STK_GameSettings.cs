@@ -44,10 +44,15 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
     /// <summary>On: fullscreen; off: a window.</summary>
     public Toggle? FullScreenToggle;
 
-    /// <summary>The Controls page (sensitivity, invert-Y, interface size, keys).</summary>
+    /// <summary>The Controls and Keys pages' controller (sensitivity, invert-Y, interface size, keys).</summary>
     public ControlsPage? Controls;
-    /// <summary>The two pages and the marks under their tabs.</summary>
-    public SceneObject? GeneralPage, ControlsPageObject, GeneralTabMark, ControlsTabMark;
+    /// <summary>The pages, in <see cref="SettingsPage"/> order.</summary>
+    public SceneObject?[] Pages { get; set; } = [];
+    /// <summary>The marks under the pages' tabs, in <see cref="SettingsPage"/> order.</summary>
+    public SceneObject?[] TabMarks { get; set; } = [];
+
+    /// <summary>The page shown now.</summary>
+    public SettingsPage Page { get; private set; }
 
     // The window mode the game last asked for or stored; a different one was switched by key.
     private bool expectedFullScreen;
@@ -66,7 +71,7 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         GraphicsDropdown?.OnValueChanged.AddListener(_ => SetGraphicsQuality());
         FullScreenToggle?.OnValueChanged.AddListener(_ => SetFullScreen());
         expectedFullScreen = Host.Screen.FullScreen;
-        ShowPage(controls: false);
+        ShowPage(SettingsPage.General);
     }
 
     protected override void Update()
@@ -75,14 +80,13 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         KeepWindowModeSwitchedByKey();
     }
 
-    /// <summary>Shows the General page or the Controls page.</summary>
-    public void ShowPage(bool controls)
+    /// <summary>Shows one page and marks its tab; a key button left waiting stops waiting.</summary>
+    public void ShowPage(SettingsPage page)
     {
-        if (!controls) Controls?.StopListening();
-        GeneralPage?.SetActive(!controls);
-        ControlsPageObject?.SetActive(controls);
-        GeneralTabMark?.SetActive(!controls);
-        ControlsTabMark?.SetActive(controls);
+        if (page != SettingsPage.Keys) Controls?.StopListening();
+        Page = page;
+        for (int i = 0; i < Pages.Length; i++) Pages[i]?.SetActive(i == (int)page);
+        for (int i = 0; i < TabMarks.Length; i++) TabMarks[i]?.SetActive(i == (int)page);
     }
 
     private void KeepWindowModeSwitchedByKey()
@@ -161,7 +165,7 @@ public sealed class STK_GameSettings : SingletonPersistent<STK_GameSettings>
         // The window mode may have changed by key since the panel last closed.
         FullScreenToggle?.SetIsOnWithoutNotify(Host.Screen.FullScreen);
         Controls?.Show(ControlSettings.Current);
-        ShowPage(controls: false);
+        ShowPage(SettingsPage.General);
         SettingsPanel?.SetActive(true);
         ButtonPressed();
         if (StopTime) Host.Clock.Pauses.Request(this, STKSettings.GetPauseTimeScale());

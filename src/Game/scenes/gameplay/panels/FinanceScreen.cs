@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Art.Gameplay;
 using Game.Gameplay;
 using Game.Gameplay.Finance;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 using static Game.SceneBuilders.Gameplay.ScreenKit;
 
@@ -72,7 +73,8 @@ internal static class FinanceScreen
         button.SceneObject.Name = "Finance Button";
         Place(button.RectTransform, TopRight, new Vector2(52, 44), new Vector2(-78, -74));
         view.HudButton = button;
-        Tip(button.RectTransform, "Finance", "The budget, the revenue and the salaries of the last 30 days (F).");
+        Tip(button.RectTransform, "Finance", "", () =>
+            $"The budget, the revenue and the salaries of the last 30 days ({KeyBindings.NameOf(ControlSettings.Current.Keys[ControlAction.Finance])}).");
         return view;
     }
 

@@ -5,6 +5,7 @@ using Game.Art.Gameplay;
 using Game.Gameplay;
 using Game.Gameplay.Hub;
 using Game.Gameplay.Hud;
+using Game.Shell.Settings;
 using TolvanGames.Shared;
 using static Game.SceneBuilders.Gameplay.ScreenKit;
 
@@ -48,7 +49,8 @@ internal static class GameplayHud
                 ? "Your company, today's date and the number of working days since you founded it."
                 : "The level you are playing and its number.");
         var objective = Objective(k, root, ui);
-        Tip(objective, "Objective", "What to do next. The arrow under the clock, the route line on the floor (R) and the map (M) lead the way.");
+        Tip(objective, "Objective", "", () => "What to do next. The arrow under the clock, the route line on the floor " +
+            $"({KeyBindings.NameOf(RouteLine.ToggleKey)}) and the map ({KeyBindings.NameOf(OverviewMap.ToggleKey)}) lead the way.");
         Timer(k, root, ui);
         Tip(ui.GameTimer!, "Clock", "",
             () => GameManager.Instance.CurrentGameMode == GameMode.SandboxMode
@@ -88,7 +90,7 @@ internal static class GameplayHud
         k.Fill(hint, "WASD walk · Shift run · mouse look · E act · Tab calendar · Esc pause", TextStyle.Caption, 14, 14, 0, 0,
             TextAlignment.MiddleLeft, t.InkInverse.WithAlpha(0.8f));
         hint.SceneObject.AddComponent<ControlsHint>().Controller = gc;
-        Tip(hint, "Keys", "The main keys. F1 lists what everything on the screen means; R the route line; M the map.");
+        Tip(hint, "Keys", ControlsHint.MoreKeys(KeyBindings.Defaults), () => ControlsHint.MoreKeys(ControlSettings.Current.Keys));
 
         return new GameplayHudParts(hud, companyLogo, companyName, companyCaption, objective, pointer, pointerArrow, pointerText,
             pause, calendarButton, budget, performance, coins, coinsText, gemsText);
