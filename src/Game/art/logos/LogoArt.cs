@@ -25,7 +25,11 @@ public static class LogoArt
         cache.GetOrAdd(name, static n => new Lazy<Texture2D?>(() => Draw(n))).Value;
 
     /// <summary>Paints every logo of <see cref="Names"/> not painted yet, side by side on workers (a panel that shows them all asks first).</summary>
-    public static void PaintAll() => Parallel.ForEach(Names, name => Get(name));
+    public static void PaintAll()
+    {
+        var missing = Names.Where(n => !cache.ContainsKey(n)).ToList();
+        if (missing.Count > 0) Parallel.ForEach(missing, name => Get(name));
+    }
 
     private static Texture2D? Draw(string name)
     {

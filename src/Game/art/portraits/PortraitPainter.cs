@@ -25,8 +25,13 @@ public static class PortraitPainter
         Cache.GetOrAdd((look, background), static key => new Lazy<Sprite>(() => Draw(key.Item1, key.Item2))).Value;
 
     /// <summary>Paints the portraits of <paramref name="people"/> not painted yet, side by side on workers; <see cref="Paint"/> then finds them made.</summary>
-    public static void PaintAll(IEnumerable<(FigureLook Look, Color Background)> people) =>
-        Parallel.ForEach(people, p => Paint(p.Look, p.Background));
+    public static void PaintAll(IEnumerable<(FigureLook Look, Color Background)> people)
+    {
+        // Only what is missing goes to the workers: a pool painted before costs no tasks.
+        var missing = people.Where(p => !Cache.ContainsKey(p)).Distinct().ToList();
+        if (missing.Count > 1) Parallel.ForEach(missing, p => Paint(p.Look, p.Background));
+        else if (missing.Count == 1) Paint(missing[0].Look, missing[0].Background);
+    }
 
     private static Sprite Draw(FigureLook look, Color background)
     {
