@@ -4,6 +4,7 @@ using App.TestScenes;
 using App.Tour;
 using Game.Ads.Consent;
 using Game.Core.State;
+using Game.Platform;
 using Game.SceneBuilders.Gameplay;
 using Game.SceneBuilders.Shell;
 using Game.Shell.Kit;
@@ -58,8 +59,10 @@ public static class Program
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null || screensTour is not null || newPlayerTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
+        FileGameStorage storage;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
+            storage = GamePlatform.UseWriteBehindStorage(host);
             // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
             var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : screensTour is not null ? ScreensTour.Gdpr : newPlayerTour is not null ? NewPlayerTour.Gdpr : (GdprOverride?)null;
             StartupTimeline.Mark("engine host");
@@ -96,7 +99,12 @@ public static class Program
             });
             // A tour that stopped at a failed step (its log says which) fails the run.
             if (code == DesktopExitCode.Ok && tours.Any(t => !t.Passed)) code = DesktopExitCode.StepFailed;
+            try { storage.Flush(); }
+            catch (IOException e) { host.Log.Error($"A save could not be written before the end: {e.Message}"); }
         }
+        // After the host: what its shutdown saved is written before the process ends.
+        try { storage.Dispose(); }
+        catch (IOException e) { Console.Error.WriteLine($"A save could not be written before the end: {e.Message}"); }
         if (dataFolder is not null) TryDelete(dataFolder);
         return code;
     }
