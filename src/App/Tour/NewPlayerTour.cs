@@ -51,8 +51,12 @@ public static class NewPlayerTour
         .Until("the day-end ad comes", h => AdSteps.FullWindowAdOpen(h) || h.Objects.FindObjectOfType<DayEndAdWatch>() is { Seen: true }, StepLimit.Seconds(20))
         .Until("the day-end ad has gone", h => !AdSteps.FullWindowAdOpen(h), StepLimit.Seconds(30)).Wait(30).Shot("new-player-day-1-done");
 
-    /// <summary>More than day 1's objectives need (ad, interviews, unlock, exit); a round with nothing left to do passes at once.</summary>
-    private const int Rounds = 8;
+    /// <summary>
+    /// More than day 1's objectives need (ad, interviews, unlock, exit); a round with nothing left to
+    /// do passes at once. A briefing that pops in just after a round read for one ends that round's
+    /// walk, so an objective can take two rounds.
+    /// </summary>
+    private const int Rounds = 12;
 
     private static StepScript Then(this StepScript t, Func<StepScript, StepScript> more) => more(t);
 
