@@ -39,7 +39,7 @@ public static class TestCreatives
         AdFormat.Mrec => $"Test medium rectangle from {network}",
         AdFormat.Interstitial => $"Test interstitial from {network}",
         AdFormat.Rewarded => $"Test rewarded video from {network}: watch to the end for the reward",
-        AdFormat.AppOpen => $"Welcome back! A test app-open ad from {network}",
+        AdFormat.AppOpen => $"A test app-open ad from {network}, shown as the game opens",
         AdFormat.InGamePoster => $"Test poster\nfrom {network}",
         AdFormat.InGameScreen => $"Test screen ad\nfrom {network}",
         _ => "Test ad",
