@@ -46,9 +46,10 @@ internal sealed class FirstPersonSidestep
         face = Vector3.Normalize(face);
         if (Vector3.Dot(-face, forward) < HeadOn) return Vector3.Zero;
 
-        // Along the face, and ahead meaning into it.
+        // Along the face, and ahead meaning into it: the body must fit a radius on, well into the
+        // opening, or a gap too narrow for it would draw it in and hold it there.
         var right = new Vector3(-face.Z, 0f, face.X);
-        var ahead = -face * Ahead;
+        var ahead = -face * (body.Radius + 0.05f);
         for (float side = SideStep; side <= MaxSide + 1e-4f; side += SideStep)
         {
             bool toRight = Fits(physics, body, right * side) && Fits(physics, body, right * side + ahead);
