@@ -27,6 +27,7 @@ public static class Program
         int stressBoxes = cli.Int("--stress-boxes", 1, 100_000) ?? 0; // hidden: a frame-rate test scene
         int stressFigures = cli.Int("--stress-figures", 1, 1_000) ?? 0; // hidden: walking figures, a frame-rate test
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
+        bool noCulling = cli.Flag("--no-culling"); // hidden: draw what lies outside the view as well (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
         var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection");
         var gameplay = TakeGameplayOptions(cli, scene);
@@ -82,6 +83,7 @@ public static class Program
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
+                desktop.Renderer.Culling = !noCulling;
                 h.Scenes.LoadScene(stressBoxes > 0 ? StressScene.Name : stressFigures > 0 ? FiguresScene.Name : scene ?? Scenes.SplashScreen.ToString());
             });
             // A tour that stopped at a failed step (its log says which) fails the run.

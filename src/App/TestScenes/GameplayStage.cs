@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Routines;
+using Game.Ads;
 using Game.Core.State;
 using Game.Gameplay.Hub;
 using Game.Office.Calendars;
@@ -22,6 +23,7 @@ public sealed class GameplayStage : Behaviour
     public required GameplayStaging Options { get; init; }
 
     private bool staged;
+    private bool quietened;
 
     /// <summary>The saved state a moment starts from, set before the scene loads (null: the save on disk, or a new one).</summary>
     public static SaveData? SaveFor(GameplayMoment moment) => moment switch
@@ -46,6 +48,13 @@ public sealed class GameplayStage : Behaviour
 
     protected override void Update()
     {
+        // A staged view stands for the office reached from the menu, where the first-open ad has
+        // had its turn on the first screen: it does not cover the view being shot or measured.
+        if (!quietened && Options.View != OfficeView.Start && Host.Objects.FindObjectOfType<ARL_AdMob>() is { } admob)
+        {
+            quietened = true; // the ad network starts a few frames in, after the consent step
+            admob.appOpenShownAtfirstStart = true;
+        }
         if (!staged && SaveData.Instance is not null && GameManager.Instance.GC == Scene.Controller)
         {
             staged = true;

@@ -22,9 +22,16 @@ internal sealed class GpuMesh : IDisposable
     private RlMesh mesh;
     private bool disposed;
 
-    private GpuMesh(RlMesh mesh) => this.mesh = mesh;
+    private GpuMesh(RlMesh mesh, (Vector3 Min, Vector3 Max) bounds)
+    {
+        this.mesh = mesh;
+        Bounds = bounds;
+    }
 
     public RlMesh Mesh => mesh;
+
+    /// <summary>The box around the vertices in the mesh's own space (for culling).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; }
     public int VertexCount => mesh.VertexCount;
 
     /// <summary>Checks that the arrays agree before anything reaches native code.</summary>
@@ -75,7 +82,7 @@ internal sealed class GpuMesh : IDisposable
             }
         }
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh(m);
+        return new GpuMesh(m, data.Bounds);
     }
 
     /// <summary>Which CPU index goes to GPU slot <paramref name="i"/>: the last two corners of each triangle swap.</summary>

@@ -34,6 +34,24 @@ internal sealed class MeshData
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    private (Vector3 Min, Vector3 Max)? bounds;
+
+    /// <summary>The box around the vertices in the mesh's own space (worked out once: the arrays do not change).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds => bounds ??= BoundsOf(Positions);
+
+    private static (Vector3 Min, Vector3 Max) BoundsOf(Vector3[] positions)
+    {
+        if (positions.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
     /// <summary>Copies an engine mesh's own vertex data (custom meshes).</summary>
     public static MeshData FromCustom(Engine.Rendering.Mesh mesh)
     {

@@ -51,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
     private RlMaterial opaqueMaterial;
     private RlMaterial clipMaterial;
     private bool clipping;
+    private ViewFrustum frustum;
     private RenderTexture2D lowRes;
     private bool disposed;
     private string? capturePath;
@@ -86,17 +87,35 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool DynamicBatching { get; set; } = true;
 
+    /// <summary>
+    /// Leave out draw calls wholly outside the camera's view (on by default). Off draws them all,
+    /// as a reference: the picture must not change.
+    /// </summary>
+    public bool Culling { get; set; } = true;
+
     /// <summary>Records the next frame's 3D draw calls and writes them to <paramref name="path"/> (a <see cref="CapturedFrame"/>).</summary>
     public void CaptureNextFrame(string path) => capturePath = path;
 
     /// <summary>Counts of the last frame drawn.</summary>
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Managed bytes the 3D pass allocated over <see cref="FramesRendered"/> frames (frame captures included).</summary>
+    public long AllocatedBytes { get; private set; }
+    public long FramesRendered { get; private set; }
+
+    /// <summary>CPU time per frame spent finding what to draw and merging moving meshes.</summary>
+    public PassTimer PrepareTime { get; } = new();
+
+    /// <summary>CPU time per frame spent handing the 3D pass to the GPU (software GL shades vertices in these calls).</summary>
+    public PassTimer SubmitTime { get; } = new();
+
     /// <summary>Draws the 3D scene to the current screen of <paramref name="width"/> x <paramref name="height"/> pixels (call inside BeginDrawing).</summary>
     public void Render(int width, int height)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Stats.Reset();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        PrepareTime.Start();
         if (capturePath is not null) recorder = new FrameRecorder(width, height);
         var profile = QualityProfile.For(host.Rendering.Quality);
         statics.Update(tracker.Renderers, meshes);
@@ -110,7 +129,9 @@ public sealed class SceneRenderer : IDisposable
         Stats.DynamicBatches = dynamics.Batches.Count;
         Stats.DynamicBatchedObjects = dynamics.BatchedCount;
         UpdateShadows(profile);
+        PrepareTime.Stop();
 
+        SubmitTime.Start();
         DrawCameraTargets(profile);
 
         if (main is null)
@@ -136,10 +157,13 @@ public sealed class SceneRenderer : IDisposable
         {
             DrawView(main, profile, width / (float)Math.Max(1, height), 0, 0);
         }
+        SubmitTime.Stop();
 
         meshes.EndFrame();
         textures.EndFrame();
         texts.EndFrame();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        FramesRendered++;
         if (recorder is not null) WriteCapture(recorder.Frame);
     }
 
@@ -191,6 +215,7 @@ public sealed class SceneRenderer : IDisposable
             ToVector3(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), profile.Specular);
 
         ViewPass.Begin(cam, aspect);
+        frustum = new ViewFrustum(cam.ViewMatrix * cam.ProjectionMatrix(aspect));
         // Near dynamic things first, then the static batches (small pieces before walls), so
         // the depth test rejects hidden pixels before they are shaded.
         transparent.Clear();
@@ -320,6 +345,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void Draw(GpuMesh mesh, Matrix4x4 world, EColor color, Texture2D? texture, bool unlit, EColor emissive, Vector4 uvRect)
     {
+        if (!InView(mesh, world)) return;
         var gpu = TextureCache.White;
         if (texture is not null)
         {
@@ -330,8 +356,20 @@ public sealed class SceneRenderer : IDisposable
         Submit(mesh, world, color, gpu, unlit, ToVector3(emissive), uvRect);
     }
 
-    private void DrawTextured(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector4 uvRect) =>
-        Submit(mesh.Mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
+    private void DrawTextured(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector4 uvRect)
+    {
+        if (InView(mesh, world)) Submit(mesh.Mesh, world, color, texture, unlit, Vector3.Zero, uvRect);
+    }
+
+    /// <summary>Whether any of the mesh can be in the picture; what cannot is counted and left out.</summary>
+    private bool InView(GpuMesh mesh, Matrix4x4 world)
+    {
+        if (!Culling) return true;
+        var (min, max) = ViewFrustum.Transform(mesh.Bounds.Min, mesh.Bounds.Max, world);
+        if (frustum.Intersects(min, max)) return true;
+        Stats.Culled++;
+        return false;
+    }
 
     private void Submit(GpuMesh mesh, Matrix4x4 world, EColor color, RlTexture texture, bool unlit, Vector3 emissive, Vector4 uvRect) =>
         Submit(mesh.Mesh, world, color, texture, unlit, emissive, uvRect);
@@ -352,6 +390,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, material, transform);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount;
     }
 
     private static float DistanceSquared(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b);
@@ -389,6 +428,9 @@ public sealed class SceneRenderer : IDisposable
 public sealed class RenderStats
 {
     public int DrawCalls { get; internal set; }
+    public int Triangles { get; internal set; }
+    /// <summary>Draw calls left out because their mesh lay wholly outside the camera's view.</summary>
+    public int Culled { get; internal set; }
     public int StaticBatches { get; internal set; }
     public int StaticObjects { get; internal set; }
     /// <summary>Moving (non-static) renderers, merged or not.</summary>
@@ -397,5 +439,5 @@ public sealed class RenderStats
     /// <summary>Moving renderers drawn through a dynamic batch instead of alone.</summary>
     public int DynamicBatchedObjects { get; internal set; }
 
-    internal void Reset() => DrawCalls = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
+    internal void Reset() => DrawCalls = Triangles = Culled = StaticBatches = StaticObjects = DynamicObjects = DynamicBatches = DynamicBatchedObjects = 0;
 }

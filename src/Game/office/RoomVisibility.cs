@@ -39,6 +39,12 @@ public sealed class RoomVisibility : Behaviour, IVisibleRegions
         parts.AddRange(drawn);
     }
 
+    /// <summary>The building's geometry, room by room (for checks of what is handed to the renderer).</summary>
+    internal IReadOnlyList<RoomGeometry> Geometry => geometry;
+
+    /// <summary>The rooms (as bits) a point is in or on the edge of.</summary>
+    internal int RoomsAt(Vector3 point) => rooms.MaskAt(point);
+
     public bool MaySee(Vector3 point)
     {
         int mask = rooms.MaskAt(point);

@@ -44,10 +44,17 @@ internal static class BareLoop
         var targets = frame.Views.Select(v => v.TargetWidth > 0 ? Raylib.LoadRenderTexture(v.TargetWidth, v.TargetHeight) : default).ToArray();
 
         var stats = new FrameStats();
+        var submit = new PassTimer();
+        var frameCpu = new PassTimer();
+        double cpuBefore = double.NaN;
         var drawTicks = perDraw ? frame.Views.Select(v => new long[v.Commands.Count]).ToArray() : null;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            double cpu = ThreadCpuClock.NowMs();
+            if (!double.IsNaN(cpuBefore)) frameCpu.Add(cpu - cpuBefore);
+            cpuBefore = cpu;
             Raylib.BeginDrawing();
+            submit.Start();
             for (int v = 0; v < frame.Views.Count; v++)
             {
                 var view = frame.Views[v];
@@ -55,6 +62,7 @@ internal static class BareLoop
                 DrawView(view, meshes, textures, shaders, materials, drawTicks?[v]);
                 if (view.TargetWidth > 0) Raylib.EndTextureMode();
             }
+            submit.Stop();
             if (f == frames - 1 && screenshot is not null)
             {
                 var image = Raylib.LoadImageFromScreen();
@@ -66,6 +74,8 @@ internal static class BareLoop
         }
         Console.WriteLine(stats.Summary());
         Console.WriteLine(stats.MedianLine());
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"3D submission (median): {submit.MedianMs:F2} ms per frame"));
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame thread CPU time (median): {frameCpu.MedianMs:F2} ms per frame"));
         if (drawTicks is not null) PrintCostliest(frame, drawTicks, frames);
 
         foreach (var t in targets) if (t.Id != 0) Raylib.UnloadRenderTexture(t);

@@ -8,7 +8,8 @@ namespace Benchmarks.FrameTime;
 /// Frame cost of the real gameplay scene against a bare raylib loop drawing the same geometry.
 /// The game runs once to capture its last frame's draw calls (<c>--capture-frame</c>), then game
 /// and bare loop run alternately, each in its own process for the same number of frames
-/// (ABAB...), and the medians of their median frame times and the ratio are printed. The game
+/// (ABAB...), and the medians of their median frame times and the ratio are printed, and the
+/// same for the frame thread's CPU time, which a busy machine moves far less. The game
 /// runs without a sound device, so the numbers are the frame loop's and the renderer's alone.
 /// </summary>
 internal static partial class FrameTimeHarness
@@ -20,7 +21,7 @@ internal static partial class FrameTimeHarness
         "  --app PATH   the game's built OfficeTycoon.dll (default: src/App's Release build, built if missing)\n" +
         "  game options after -- replace the scene (default: " + DefaultScene + ")";
 
-    private const string DefaultScene = "--scene GamePlay --mode sandbox --office-view work --office-open-all --quality medium";
+    private const string DefaultScene = "--scene GamePlay --mode sandbox --office-view work --office-open-all --quality medium --gdpr does-not-apply";
 
     public static int Run(string[] args)
     {
@@ -65,20 +66,28 @@ internal static partial class FrameTimeHarness
 
             var game = new List<double>();
             var bare = new List<double>();
-            Console.WriteLine("| pair | game median ms | bare median ms | ratio | load |");
-            Console.WriteLine("|---|---|---|---|---|");
+            var gameCpu = new List<double>();
+            var bareCpu = new List<double>();
+            Console.WriteLine("| pair | game median ms | bare median ms | ratio | game CPU ms | bare CPU ms | CPU ratio | load |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|");
             for (int pair = 1; pair <= pairs; pair++)
             {
-                double? a = MedianOfRun("dotnet", [app, .. scene, "--uncapped", "--fps", "--frames", $"{frames}"]);
-                double? b = MedianOfRun(SelfCommand(), [.. SelfArguments(), "bare-loop", capture, $"{frames}"]);
+                var a = MedianOfRun("dotnet", [app, .. scene, "--uncapped", "--fps", "--render-stats", "--frames", $"{frames}"]);
+                var b = MedianOfRun(SelfCommand(), [.. SelfArguments(), "bare-loop", capture, $"{frames}"]);
                 if (a is null || b is null) return 1;
-                game.Add(a.Value);
-                bare.Add(b.Value);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pair} | {a:F2} | {b:F2} | {a / b:F2} | {Load()} |"));
+                game.Add(a.Value.Frame);
+                bare.Add(b.Value.Frame);
+                gameCpu.Add(a.Value.Cpu);
+                bareCpu.Add(b.Value.Cpu);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {pair} | {a.Value.Frame:F2} | {b.Value.Frame:F2} | {a.Value.Frame / b.Value.Frame:F2} | {a.Value.Cpu:F2} | {b.Value.Cpu:F2} | {a.Value.Cpu / b.Value.Cpu:F2} | {Load()} |"));
             }
             double gm = MedianOf(game), bm = MedianOf(bare);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Medians over {pairs} pairs of {frames} frames: game {gm:F2} ms ({1000 / gm:F1} FPS), bare loop {bm:F2} ms ({1000 / bm:F1} FPS), ratio {gm / bm:F2}"));
+            double gc = MedianOf(gameCpu), bc = MedianOf(bareCpu);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Frame thread CPU time, medians: game {gc:F2} ms, bare loop {bc:F2} ms, ratio {gc / bc:F2} (waits for the GPU and for a core are not in it)"));
             Console.WriteLine($"Load at end: {Load()}");
             return 0;
         }
@@ -88,14 +97,19 @@ internal static partial class FrameTimeHarness
         }
     }
 
-    /// <summary>A run's median frame; a run that fails to start (a busy machine can lose the display's answer) is tried again twice.</summary>
-    private static double? MedianOfRun(string file, string[] arguments)
+    /// <summary>
+    /// A run's median frame and median frame-thread CPU time (NaN when not printed); a run that fails to start (a busy
+    /// machine can lose the display's answer) is tried again twice.
+    /// </summary>
+    private static (double Frame, double Cpu)? MedianOfRun(string file, string[] arguments)
     {
         for (int attempt = 1; ; attempt++)
         {
             var (code, output) = RunProcess(file, arguments);
+            // An older build of the game prints no CPU time: its column stays empty (NaN).
             if (code == 0 && MedianFrame().Match(output) is { Success: true } m)
-                return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
+                    FrameCpu().Match(output) is { Success: true } c ? double.Parse(c.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
             Console.Error.WriteLine($"A run failed (exit {code}) or printed no median frame{(attempt < 3 ? "; trying again" : "")}:\n{output}");
             if (attempt == 3) return null;
         }
@@ -166,6 +180,9 @@ internal static partial class FrameTimeHarness
 
     [GeneratedRegex(@"Median frame: ([0-9.]+) ms")]
     private static partial Regex MedianFrame();
+
+    [GeneratedRegex(@"Frame thread CPU time \(median\): ([0-9.]+) ms")]
+    private static partial Regex FrameCpu();
 
     [GeneratedRegex(@"Captured \d+ draw calls[^\r\n]*")]
     private static partial Regex CaptureLine();

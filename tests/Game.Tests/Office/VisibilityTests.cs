@@ -49,6 +49,41 @@ public sealed class VisibilityTests : IDisposable
         Assert.False(Seen(FirstArea));
     }
 
+    /// <summary>
+    /// Whether the room around <paramref name="point"/> has its own geometry (not the walls it
+    /// shares with a neighbour) handed to the renderer, in full or coarse.
+    /// </summary>
+    private bool Submitted(Vector3 point)
+    {
+        int room = Rooms.RoomsAt(point);
+        Assert.NotEqual(0, room);
+        var own = Rooms.Geometry.Where(g => g.RoomMask == room).ToList();
+        Assert.NotEmpty(own);
+        return own.Any(g => g.Renderer.IsActiveAndEnabled || g.Coarse is { IsActiveAndEnabled: true });
+    }
+
+    [Fact]
+    public void The_geometry_of_a_room_behind_a_closed_wall_is_not_handed_to_the_renderer_and_through_an_open_door_it_is()
+    {
+        var player = world.Office.Player;
+        player.Place(new Vector3(0f, 0f, 4f), 0f);
+        world.Host.Tick(OfficeWorld.Frame);
+        Assert.True(Submitted(Lobby));
+        Assert.False(Submitted(FirstArea));
+        Assert.False(Submitted(InterviewRoom));
+        // Nothing drawn belongs to no room in sight.
+        int lobby = Rooms.RoomsAt(Lobby);
+        Assert.All(Rooms.Geometry.Where(g => g.Renderer.IsActiveAndEnabled || g.Coarse is { IsActiveAndEnabled: true }),
+            g => Assert.True(g.RoomMask == 0 || (g.RoomMask & lobby) != 0, $"room geometry {g.RoomMask:X} is drawn from the lobby"));
+
+        // Through the opened door the first area is drawn; the second stays behind its closed gate.
+        player.Place(new Vector3(0f, 0f, 8.6f), 0f);
+        world.Host.RunFor(0.3, OfficeWorld.Frame);
+        Assert.True(Submitted(FirstArea));
+        Assert.False(Submitted(SecondArea));
+        Assert.False(Submitted(InterviewRoom));
+    }
+
     [Fact]
     public void Figures_in_rooms_out_of_sight_are_not_drawn()
     {
