@@ -24,5 +24,5 @@ public static class AppUsage
         "A tour runs with the GDPR rule it is written for (the office tour: does-not-apply, the others: applies)\n" +
         "unless --gdpr is given.\n" +
         "Runs with --frames, --screenshot, --fps or a tour use a throwaway save.\n" +
-        "Options for tests and measurements are not listed (--stress-*, --office-*, --stage, --size, --render-stats, --no-dynamic-batching, --no-culling).";
+        "Options for tests and measurements are not listed (--stress-*, --office-*, --stage, --size, --render-stats, --step-time, --no-dynamic-batching, --no-culling).";
 }

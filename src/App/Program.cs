@@ -4,6 +4,7 @@ using App.TestScenes;
 using App.Tour;
 using Game.Ads.Consent;
 using Game.Core.State;
+using Game.Platform;
 using Game.SceneBuilders.Gameplay;
 using Game.SceneBuilders.Shell;
 using Game.Shell.Kit;
@@ -29,6 +30,7 @@ public static class Program
         bool noDynamicBatching = cli.Flag("--no-dynamic-batching"); // hidden: draw moving things one by one (to compare)
         bool noCulling = cli.Flag("--no-culling"); // hidden: draw what lies outside the view as well (to compare)
         bool renderStats = cli.Flag("--render-stats"); // hidden: print the last frame's draw counts at exit
+        bool stepTime = cli.Flag("--step-time"); // hidden: print the median engine step at exit
         var scene = cli.Choice("--scene", GamePlayScene.Name, OrientationScene.Name, LightFalloffScene.Name, "MainMenu", "LevelSelection", "PlayerSelection");
         var gameplay = TakeGameplayOptions(cli, scene);
         var office = TakeOfficeOptions(cli); // hidden: office screenshots and frame-rate runs
@@ -55,8 +57,10 @@ public static class Program
         bool automation = office.IsAutomation || options.Frames is not null || options.ScreenshotPath is not null || options.ReportFps || tour is not null || selectionTour is not null || officeTour is not null || rejectTour is not null || screensTour is not null || newPlayerTour is not null;
         string? dataFolder = automation ? Directory.CreateTempSubdirectory("officetycoon-run-").FullName : null;
         int code;
+        FileGameStorage storage;
         using (var host = new EngineHost(new EngineHostOptions { FileLog = true, DataFolder = dataFolder }))
         {
+            storage = GamePlatform.UseWriteBehindStorage(host);
             // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
             var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : screensTour is not null ? ScreensTour.Gdpr : newPlayerTour is not null ? NewPlayerTour.Gdpr : (GdprOverride?)null;
             if ((GdprRule(gdpr) ?? tourRule) is { } rule) ConsentSettings.OverrideGdprForRun(host, rule);
@@ -80,6 +84,7 @@ public static class Program
             if (screensTour is not null) { tours.Add(new DesktopStepDriver(ScreensTour.Create(gameplay.Mode == GameMode.LevelMode), screensTour)); scene = ScreensTour.StartScene; }
             if (newPlayerTour is not null) { tours.Add(new DesktopStepDriver(NewPlayerTour.Create(), newPlayerTour)); scene = NewPlayerTour.StartScene; }
             foreach (var t in tours) desktop.AddLayer(t);
+            if (stepTime) desktop.AddLayer(new StepTimeLayer()); // last: its hooks close the spans it times
             code = desktop.Run(h =>
             {
                 desktop.Renderer.DynamicBatching = !noDynamicBatching;
@@ -88,7 +93,12 @@ public static class Program
             });
             // A tour that stopped at a failed step (its log says which) fails the run.
             if (code == DesktopExitCode.Ok && tours.Any(t => !t.Passed)) code = DesktopExitCode.StepFailed;
+            try { storage.Flush(); }
+            catch (IOException e) { host.Log.Error($"A save could not be written before the end: {e.Message}"); }
         }
+        // After the host: what its shutdown saved is written before the process ends.
+        try { storage.Dispose(); }
+        catch (IOException e) { Console.Error.WriteLine($"A save could not be written before the end: {e.Message}"); }
         if (dataFolder is not null) TryDelete(dataFolder);
         return code;
     }
@@ -122,7 +132,7 @@ public static class Program
         {
             Moment = moment is null ? GameplayMoment.None : Enum.Parse<GameplayMoment>(moment, ignoreCase: true),
             View = view is null ? OfficeView.Start : Enum.Parse<OfficeView>(view, ignoreCase: true),
-            Walkers = cli.Int("--office-walkers", 0, 200) ?? 0,
+            Walkers = cli.Int("--office-walkers", 0, 400) ?? 0,
             Workers = cli.Int("--office-workers", 0, 32) ?? 0,
             OpenAll = cli.Flag("--office-open-all"),
         };

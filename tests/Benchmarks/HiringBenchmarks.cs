@@ -17,6 +17,8 @@ namespace Benchmarks;
 /// (their productivity loss is set to 0 so that every pass takes the working path), and a year of
 /// office days (261 working days): the office clock and the performance loop running through each
 /// day on a fast clock (one game second per frame), then the salaries, the next working day and a save.
+/// <see cref="WriteBehind"/> writes the files as the game does, behind the frame loop; each year
+/// ends with everything on disk.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -33,13 +35,18 @@ public class HiringBenchmarks
     private STK_GameController controller = null!;
     private Calendar calendar = null!;
     private GameData tickCompany = null!;
+    private FileGameStorage storage = null!;
+
+    /// <summary>The game's storage (saves written on a thread of their own), or every write done at once.</summary>
+    [Params(false, true)]
+    public bool WriteBehind;
 
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost();
         folder = Directory.CreateTempSubdirectory("hiring-benchmark-").FullName;
-        GamePlatform.Storage = new FileGameStorage(folder);
+        GamePlatform.Storage = storage = new FileGameStorage(folder, writeBehind: WriteBehind);
         SharedUtils.ProjectID = 4127;
         GameManager.Instance.CurrentGameMode = GameMode.SandboxMode;
 
@@ -79,6 +86,7 @@ public class HiringBenchmarks
     public void Cleanup()
     {
         host.Dispose();
+        storage.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -104,6 +112,7 @@ public class HiringBenchmarks
             // The next morning the employees come back as fresh hires.
             foreach (var e in data.CompanyEmployees) e.Hire();
         }
+        storage.Flush();
         return data.Budget;
     }
 

@@ -5,6 +5,7 @@ using Benchmarks.FrameTime;
 // The frame-time harness (game against a bare raylib loop): dotnet run -c Release --project tests/Benchmarks -- frame-time
 return args switch
 {
+    ["frame-time", "staff", .. var rest] => StaffSweep.Run(rest),
     ["frame-time", .. var rest] => FrameTimeHarness.Run(rest),
     ["bare-loop", var capture, var frames] when int.TryParse(frames, out int n) => BareLoop.Run(capture, n),
     ["bare-loop", var capture, var frames, "--per-draw"] when int.TryParse(frames, out int n) => BareLoop.Run(capture, n, perDraw: true),

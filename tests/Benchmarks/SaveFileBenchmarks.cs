@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Game.Core.State;
+using Game.Platform;
 
 namespace Benchmarks;
 
@@ -63,6 +64,23 @@ public class SaveFileBenchmarks
         SaveData.Instance = company;
         STK_SaveSystem.SaveProgress();
     }
+
+    /// <summary>
+    /// The save as the game makes it, on storage that writes behind the frame loop: what the
+    /// loop waits for (the text made and the bytes handed over). Each iteration ends with the file
+    /// on disk, so the writer's thread never falls behind the measurement.
+    /// </summary>
+    [Benchmark, BenchmarkCategory("Save")]
+    public void SaveProgressWrittenBehind()
+    {
+        SaveData.Instance = company;
+        GamePlatform.Storage = saved.Behind;
+        STK_SaveSystem.SaveProgress();
+        GamePlatform.Storage = saved.Storage;
+    }
+
+    [IterationCleanup(Target = nameof(SaveProgressWrittenBehind))]
+    public void WriteWhatIsBehind() => saved.Behind.Flush();
 
     [Benchmark, BenchmarkCategory("Load")]
     public SaveData LoadProgress()

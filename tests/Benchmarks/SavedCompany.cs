@@ -13,7 +13,8 @@ internal sealed class SavedCompany : IDisposable
 
     public SavedCompany(bool randomNumbers, bool flushToDisk = false)
     {
-        GamePlatform.Storage = new FileGameStorage(folder, flushToDisk);
+        GamePlatform.Storage = Storage = new FileGameStorage(folder, flushToDisk);
+        Behind = new FileGameStorage(folder, flushToDisk, writeBehind: true);
         SharedUtils.ProjectID = 4127;
         Company = SaveFileBenchmarks.BuildCompany(randomNumbers);
         SaveData.Instance = Company;
@@ -21,10 +22,15 @@ internal sealed class SavedCompany : IDisposable
     }
 
     public SaveData Company { get; }
+    /// <summary>The folder's storage, every write done at once.</summary>
+    public FileGameStorage Storage { get; }
+    /// <summary>The same folder written behind the caller, as the game writes it.</summary>
+    public FileGameStorage Behind { get; }
 
     public void Dispose()
     {
         host.Dispose();
+        Behind.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Platform;
 using Game.SceneBuilders.Shell;
 using Game.Shell;
 using Game.Shell.Kit;
@@ -22,7 +23,8 @@ public static class GameStart
         var host = new HeadlessHost(new EngineHostOptions { ConsoleLog = false, DataFolder = dataFolder, ResourcesFolder = resourcesFolder });
         var log = new BoundedLogCapture();
         host.Log.AddSink(log);
-        var game = new StartedGame(host, log);
+        var storage = GamePlatform.UseWriteBehindStorage(host);
+        var game = new StartedGame(host, log, storage);
         try
         {
             STKSettings.Instance.CoreURL = NoServer;

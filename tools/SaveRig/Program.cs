@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Platform;
 using Game.Core.State;
+using Game.Platform;
 
 namespace SaveRig;
 
@@ -8,10 +9,12 @@ namespace SaveRig;
 /// Saves in a loop until it is killed, for the kill tests: starts the game headless on a data
 /// folder, prints "loaded N leftovers T" (the serial of the company it found, -1 for any other,
 /// and how many temporary files of atomic writes the start left in the folder), then makes
-/// company N+1, N+2, ... and prints "saved N" after each save has returned. With --check it
+/// company N+1, N+2, ... and prints "saved N" after each save is on disk. With --check it
 /// only starts, prints what it found and ends: the next start after a kill, in a process of its own.
-/// With --analytics it records analytics events instead of saving companies (<see cref="QueueRig"/>).
-/// Usage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--analytics]
+/// With --behind it prints "saved N" as soon as the save is handed to the writer, as the game goes on
+/// (saves may then coalesce). With --analytics it records analytics events instead of saving
+/// companies (<see cref="QueueRig"/>).
+/// Usage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--behind] [--analytics]
 /// </summary>
 public static class Program
 {
@@ -22,7 +25,8 @@ public static class Program
         int maxSaves = 2_000; // an orphaned rig stops by itself
         bool check = args.Contains("--check");
         bool analytics = args.Contains("--analytics");
-        args = args.Where(a => a is not ("--check" or "--analytics")).ToArray();
+        bool behind = args.Contains("--behind");
+        args = args.Where(a => a is not ("--check" or "--analytics" or "--behind")).ToArray();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -49,6 +53,8 @@ public static class Program
             serial = Math.Max(serial, 0) + 1;
             SaveData.Instance = RigCompany.Build(serial, people);
             STK_SaveSystem.SaveProgress();
+            // The save is written behind the loop, as in the game: "saved" means on disk, unless --behind.
+            if (!behind) GamePlatform.Storage.Flush();
             Console.Out.WriteLine($"saved {serial}");
             Console.Out.Flush();
         }
@@ -57,7 +63,7 @@ public static class Program
 
     private static int Usage(string problem)
     {
-        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--analytics]");
+        Console.Error.WriteLine($"SaveRig: {problem}\nUsage: SaveRig --data DIR [--people N] [--max-saves N] [--check] [--behind] [--analytics]");
         return 2;
     }
 }

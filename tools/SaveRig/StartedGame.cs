@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Platform;
 using Game.SceneBuilders.Gameplay;
 using TolvanGames.Shared;
 
@@ -8,10 +9,13 @@ namespace SaveRig;
 /// <summary>A headless game that has run its first frame, and every line it logged.</summary>
 public sealed class StartedGame : IDisposable
 {
-    internal StartedGame(HeadlessHost host, BoundedLogCapture log)
+    private readonly FileGameStorage storage;
+
+    internal StartedGame(HeadlessHost host, BoundedLogCapture log, FileGameStorage storage)
     {
         Host = host;
         Log = log;
+        this.storage = storage;
     }
 
     public HeadlessHost Host { get; }
@@ -35,6 +39,11 @@ public sealed class StartedGame : IDisposable
     public void Dispose()
     {
         try { Host.Dispose(); }
-        finally { Host.Log.RemoveSink(Log); }
+        finally
+        {
+            Host.Log.RemoveSink(Log);
+            // After the host: what its last frames saved is written too.
+            storage.Dispose();
+        }
     }
 }

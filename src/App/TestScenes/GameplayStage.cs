@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Navigation;
 using Engine.Routines;
 using Game.Ads;
+using Game.Ads.Sdk;
 using Game.Core.State;
 using Game.Gameplay.Hub;
 using Game.Office.Calendars;
@@ -24,6 +25,7 @@ public sealed class GameplayStage : Behaviour
 
     private bool staged;
     private bool quietened;
+    private AdLayer? ads;
 
     /// <summary>The saved state a moment starts from, set before the scene loads (null: the save on disk, or a new one).</summary>
     public static SaveData? SaveFor(GameplayMoment moment) => moment switch
@@ -59,6 +61,13 @@ public sealed class GameplayStage : Behaviour
         {
             staged = true;
             StartRoutine(Stage());
+        }
+        // A staged moment of play shows the office: the first-open ad that may come up over it is closed.
+        // The layer is looked up once: a search of the scene every frame would weigh on frame-time runs.
+        if (staged && Options.Moment is GameplayMoment.Play or GameplayMoment.Office)
+        {
+            if (ads is null || ads.IsDestroyed) ads = AdLayer.Of(Host);
+            if (ads.FullWindow is { CanClose: true } ad) ad.Close();
         }
         if (Host.Input.GetKeyDown(Key.F3))
         {

@@ -72,6 +72,7 @@ public sealed class Animator : Behaviour
     private double fadeDuration;
     private Pose? pose;
     private float speed = 1f;
+    private bool cullPose;
 
     /// <summary>What this animator plays. Setting it resets parameters to their defaults and starts the default state.</summary>
     public AnimatorController? Controller
@@ -93,6 +94,22 @@ public sealed class Animator : Behaviour
 
     /// <summary>Play on real time (a menu figure that moves while the game is paused).</summary>
     public bool UnscaledTime { get; set; }
+
+    /// <summary>
+    /// While set the animation moves on (play heads, transitions, events) but its joints are left
+    /// as they are: for a figure that is not drawn, whose pose would be work for nobody. Clearing
+    /// it poses the joints at once, so a figure coming back into view never shows a stale pose.
+    /// </summary>
+    public bool CullPose
+    {
+        get => cullPose;
+        set
+        {
+            if (cullPose == value) return;
+            cullPose = value;
+            if (!value && current is not null) SamplePose();
+        }
+    }
 
     /// <summary>Raised for each clip event passed, e.g. "OnStandUpDone" at the end of "StandUp".</summary>
     public event Action<AnimationEvent>? EventRaised;
@@ -185,7 +202,7 @@ public sealed class Animator : Behaviour
         }
         if (next is null) TakeTransition();
 
-        SamplePose();
+        if (!cullPose) SamplePose();
         RaiseEvents();
     }
 

@@ -116,10 +116,12 @@ public sealed class Transform
         Rotation = MathUtil.LookRotation(dir, up);
     }
 
+    /// <summary>Both at once: one pass over the children marks them moved (a figure's bones), where two setters take two.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        localPosition = Parent is null ? position : Parent.InverseTransformPoint(position);
+        localRotation = Quaternion.Normalize(Parent is null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
+        MarkDirty();
     }
 
     /// <summary>

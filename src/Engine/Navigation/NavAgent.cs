@@ -167,8 +167,12 @@ public sealed class NavAgent : Component
         if (!HasPath) RemainingDistance = 0f;
         Velocity = acceleration > 0f ? MathUtil.MoveTowards(Velocity, DesiredVelocity, acceleration * dt) : DesiredVelocity;
 
-        if (UpdatePosition) Move(map, pos, dt);
-        if (UpdateRotation) Turn(dt);
+        // One write of the transform per frame: each write walks the figure's whole hierarchy.
+        var moved = UpdatePosition ? Move(map, pos, dt) : null;
+        var turned = UpdateRotation ? Turn(dt) : null;
+        if (moved is { } p && turned is { } r) Transform.SetPositionAndRotation(p, r);
+        else if (moved is { } onlyMoved) Transform.Position = onlyMoved;
+        else if (turned is { } onlyTurned) Transform.Rotation = onlyTurned;
     }
 
     /// <summary>Advances past reached corners and returns the velocity toward the next one.</summary>
@@ -205,7 +209,8 @@ public sealed class NavAgent : Component
         return toCorner / dist * wanted;
     }
 
-    private void Move(NavMap map, Vector3 pos, float dt)
+    /// <summary>Where the agent steps to this frame; null when it stays put.</summary>
+    private Vector3? Move(NavMap map, Vector3 pos, float dt)
     {
         var step = Flat(Velocity) * dt;
         if (HasPath && cornerIndex == corners.Count - 1)
@@ -218,7 +223,7 @@ public sealed class NavAgent : Component
                 Velocity = Vector3.Zero;
             }
         }
-        if (step.LengthSquared() < 1e-14f) return;
+        if (step.LengthSquared() < 1e-14f) return null;
         var next = pos + step;
         if (map.IsWalkable(pos) && !map.HasLineOfSight(pos, next))
         {
@@ -230,15 +235,16 @@ public sealed class NavAgent : Component
             else { next = pos; Velocity = Vector3.Zero; }
         }
         if (map.HeightAt(next) is { } floor) next.Y = floor + BaseOffset;
-        Transform.Position = next;
+        return next;
     }
 
-    private void Turn(float dt)
+    /// <summary>The rotation toward the motion this frame; null when the agent hardly moves.</summary>
+    private Quaternion? Turn(float dt)
     {
         var facing = Flat(Velocity);
-        if (facing.LengthSquared() < 1e-4f) return;
+        if (facing.LengthSquared() < 1e-4f) return null;
         var target = MathUtil.LookRotation(facing, Vector3.UnitY);
-        Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, target, angularSpeed * dt);
+        return MathUtil.RotateTowards(Transform.Rotation, target, angularSpeed * dt);
     }
 
     private float PathLength(Vector3 pos)

@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker triggers;
     private readonly List<Collider> scratch = new();
     private readonly List<Collider> rayScratch = new();
+    private readonly List<Rigidbody> stepBodies = new();
     private int nextColliderId = 1;
     private bool bodyCollidersDirty = true;
 
@@ -73,18 +74,29 @@ public sealed class PhysicsWorld
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         SyncTransforms();
 
-        foreach (var body in bodies.ToArray())
+        // The loops walk a snapshot (a body may appear or go while they run); one reused list, as a copy per loop was garbage per body every frame.
+        Snapshot();
+        foreach (var body in stepBodies)
         {
             if (!body.IsActiveAndEnabled || !body.IsKinematic) continue;
             MoveKinematic(body);
         }
-        foreach (var body in bodies.ToArray())
+        Snapshot();
+        foreach (var body in stepBodies)
         {
             if (!body.IsActiveAndEnabled || body.IsKinematic) continue;
             solver.Move(body, dt, Gravity);
             SyncBody(body);
         }
-        triggers.Update(bodies.ToArray());
+        Snapshot();
+        triggers.Update(stepBodies);
+        stepBodies.Clear(); // no destroyed body is kept alive until the next step
+    }
+
+    private void Snapshot()
+    {
+        stepBodies.Clear();
+        stepBodies.AddRange(bodies);
     }
 
     /// <summary>Brings every collider's world shape, grid cells and body link up to date with its transform.</summary>

@@ -22,6 +22,18 @@ public static class GamePlatform
         set => seams.Value.Storage = value;
     }
 
+    /// <summary>
+    /// Gives <paramref name="host"/> the storage the game plays with: its data folder, written
+    /// behind the frame loop (a save never waits for the disk). The caller disposes it after the
+    /// host, which writes what is still waiting.
+    /// </summary>
+    public static FileGameStorage UseWriteBehindStorage(EngineHost host)
+    {
+        var storage = new FileGameStorage(host.Application.PersistentDataPath, writeBehind: true);
+        seams[host].Storage = storage;
+        return storage;
+    }
+
     public static IResourceSource Resources
     {
         get => seams.Value.Resources;

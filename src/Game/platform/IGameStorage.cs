@@ -16,6 +16,12 @@ public interface IGameStorage
     Stream OpenRead(string path);
     /// <summary>Replaces the whole file; the folder is created when missing.</summary>
     void WriteAllBytes(string path, ReadOnlySpan<byte> bytes);
+    /// <summary>
+    /// Replaces the whole file, perhaps after returning (a storage that writes behind the caller,
+    /// for files rewritten often such as the save); whatever this storage reads next sees it. A
+    /// failed write is an <see cref="IOException"/> of a later write or <see cref="Flush"/>.
+    /// </summary>
+    void WriteBehind(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes);
     /// <summary>Deletes the file; a missing file is not an error.</summary>
     void Delete(string path);
     /// <summary>Renames whatever is at <paramref name="from"/> (a folder too); an existing <paramref name="to"/> is an error.</summary>
@@ -24,4 +30,6 @@ public interface IGameStorage
     IReadOnlyList<string> Find(string pattern);
     /// <summary>Removes temporary files that writes interrupted before this run started; returns how many.</summary>
     int RemoveStaleTemporaryFiles();
+    /// <summary>Waits until every write handed over is on disk (a storage that writes behind the caller); a failed one is an <see cref="IOException"/>.</summary>
+    void Flush() { }
 }

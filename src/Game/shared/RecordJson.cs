@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -47,4 +48,24 @@ public static class RecordJson
 
     public static string Write<T>(T value, bool prettyPrint = false) =>
         JsonSerializer.Serialize(value, prettyPrint ? Indented : Compact);
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? utf8Buffer;
+    [ThreadStatic] private static Utf8JsonWriter? utf8Writer, utf8IndentedWriter;
+
+    /// <summary>
+    /// The bytes of <see cref="Write"/>'s text in UTF-8, in a buffer of this thread that the next
+    /// call reuses: a file written often (the finance history, every day) allocates no text.
+    /// </summary>
+    public static ReadOnlySpan<byte> WriteUtf8<T>(T value, bool prettyPrint = false)
+    {
+        var buffer = utf8Buffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        var options = prettyPrint ? Indented : Compact;
+        ref var writer = ref prettyPrint ? ref utf8IndentedWriter : ref utf8Writer;
+        if (writer is null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = options.WriteIndented, Encoder = options.Encoder });
+        else writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, value, options);
+        writer.Flush();
+        return buffer.WrittenSpan;
+    }
 }

@@ -46,7 +46,7 @@ internal static partial class FrameTimeHarness
             Console.Error.WriteLine("No DISPLAY: run under xvfb-run (see the README's Benchmarks section).");
             return 2;
         }
-        app ??= BuiltApp();
+        app ??= GameRuns.BuiltApp();
         if (app is null) return 1;
 
         string folder = Directory.CreateTempSubdirectory("frame-time-").FullName;
@@ -56,7 +56,7 @@ internal static partial class FrameTimeHarness
             Console.WriteLine($"Load at start: {Load()}");
             var (code, output) = (0, "");
             for (int attempt = 0; attempt < 3 && !File.Exists(capture); attempt++)
-                (code, output) = RunProcess("dotnet", [app, .. scene, "--uncapped", "--frames", "120", "--capture-frame", capture]);
+                (code, output) = GameRuns.Run("dotnet", [app, .. scene, "--uncapped", "--frames", "120", "--capture-frame", capture], sound: false);
             if (!File.Exists(capture))
             {
                 Console.Error.WriteLine($"The capture run failed (exit {code}):\n{output}");
@@ -105,7 +105,7 @@ internal static partial class FrameTimeHarness
     {
         for (int attempt = 1; ; attempt++)
         {
-            var (code, output) = RunProcess(file, arguments);
+            var (code, output) = GameRuns.Run(file, arguments, sound: false);
             // An older build of the game prints no CPU time: its column stays empty (NaN).
             if (code == 0 && MedianFrame().Match(output) is { Success: true } m)
                 return (double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture),
@@ -122,61 +122,13 @@ internal static partial class FrameTimeHarness
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
-    private static (int Code, string Output) RunProcess(string file, IEnumerable<string> arguments)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in arguments) start.ArgumentList.Add(a);
-        // No sound device: the frame loop and the renderer are measured, not the mixer.
-        start.Environment.Remove("ALSA_CONFIG_PATH");
-        start.Environment.Remove("PULSE_SERVER");
-        start.Environment["XDG_DATA_HOME"] = Directory.CreateTempSubdirectory("frame-time-data-").FullName;
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        string stdout = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        TryDelete(start.Environment["XDG_DATA_HOME"]!);
-        return (process.ExitCode, stdout + stderr.Result);
-    }
-
-    /// <summary>The game's Release build beside this repository's sources, built first when it is missing.</summary>
-    private static string? BuiltApp()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "OfficeTycoon.slnx"))) dir = dir.Parent;
-        if (dir is null)
-        {
-            Console.Error.WriteLine("The repository was not found above the harness; pass --app PATH.");
-            return null;
-        }
-        string project = Path.Combine(dir.FullName, "src", "App", "App.csproj");
-        string dll = Path.Combine(dir.FullName, "src", "App", "bin", "Release", "net10.0", "OfficeTycoon.dll");
-        var (code, output) = RunProcess("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "quiet"]);
-        if (code != 0 || !File.Exists(dll))
-        {
-            Console.Error.WriteLine($"Building the game failed:\n{output}");
-            return null;
-        }
-        return dll;
-    }
-
     private static string SelfCommand() => Environment.ProcessPath!;
 
     /// <summary>Run through the dotnet host, the harness names its own assembly first.</summary>
     private static string[] SelfArguments() =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [typeof(FrameTimeHarness).Assembly.Location] : [];
 
-    private static string Load()
-    {
-        try { return File.ReadAllText("/proc/loadavg").Split(' ')[..3] is var l ? $"load average {string.Join(", ", l)}" : ""; }
-        catch (IOException) { return "load unknown"; }
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    private static string Load() => "load average " + GameRuns.Load();
 
     [GeneratedRegex(@"Median frame: ([0-9.]+) ms")]
     private static partial Regex MedianFrame();

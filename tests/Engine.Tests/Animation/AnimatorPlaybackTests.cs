@@ -137,6 +137,30 @@ public class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void A_culled_pose_leaves_the_joints_while_states_and_events_go_on_and_uncull_poses_at_once()
+    {
+        using var host = new TestHost();
+        var c = new AnimatorController().AddBool("Raise");
+        var down = c.AddState("Down", new AnimationClip("Down", 1f, true, (t, w, pose) => pose.Rotate("ArmL", new Vector3(10, 0, 0))).AddEndEvent("OnDown"));
+        var up = c.AddState("Up", new AnimationClip("Up", 1f, true, (t, w, pose) => pose.Rotate("ArmL", new Vector3(80, 0, 0))));
+        down.AddTransition(up).WhenTrue("Raise").WithDuration(0f);
+        var kit = new AnimatorTestKit(host, c);
+        host.Tick(0.25f);
+        Assert.Equal(10f, kit.Arm.LocalEulerAngles.X, 2);
+
+        kit.Animator.CullPose = true;
+        host.Tick(0.9f); // passes the end of "Down"
+        kit.Animator.SetBool("Raise", true);
+        host.Tick(0.1f);
+        Assert.Equal("OnDown", Assert.Single(kit.Events).Name);
+        Assert.True(kit.Animator.CurrentState.IsName("Up"));
+        Assert.Equal(10f, kit.Arm.LocalEulerAngles.X, 2); // untouched while culled
+
+        kit.Animator.CullPose = false; // no frame passes: the pose of "Up" is written now
+        Assert.Equal(80f, kit.Arm.LocalEulerAngles.X, 1);
+    }
+
+    [Fact]
     public void Speed_and_time_scale_scale_the_clip_and_unscaled_time_ignores_the_time_scale()
     {
         using var host = new TestHost();

@@ -30,6 +30,32 @@ public class TransformTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_position_and_rotation_together_moves_the_object_and_its_children_to_the_world_pose(bool underParent)
+    {
+        using var host = new TestHost();
+        var parent = host.CreateObject("p");
+        parent.Transform.Position = new Vector3(3, 1, -2);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var mover = host.CreateObject("m", underParent ? parent : null);
+        var hand = host.CreateObject("h", mover);
+        hand.Transform.LocalPosition = new Vector3(0, 0, 1);
+        _ = hand.Transform.Position; // cache the child's world matrix before the move
+        long handVersion = hand.Transform.Version;
+
+        var rotation = MathUtil.FromEulerDegrees(0, -30, 0);
+        mover.Transform.SetPositionAndRotation(new Vector3(5, 0, 7), rotation);
+
+        Near(new Vector3(5, 0, 7), mover.Transform.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, mover.Transform.Rotation)) > 0.9999f, $"rotation {mover.Transform.Rotation}");
+        var scale = underParent ? 2f : 1f;
+        Near(new Vector3(5, 0, 7) + Vector3.Transform(new Vector3(0, 0, scale), rotation), hand.Transform.Position);
+        Assert.NotEqual(handVersion, hand.Transform.Version);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Reparenting_keeps_world_pose_only_when_asked(bool worldStays)

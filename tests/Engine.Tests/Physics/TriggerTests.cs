@@ -155,6 +155,36 @@ public class TriggerTests
         Assert.True(capture.Contains("OnTriggerEnter"));
     }
 
+    [Fact]
+    public void A_callback_that_ends_another_pair_leaves_the_rest_of_its_object_to_hear_the_first()
+    {
+        using var host = new TestHost();
+        var hall = Box(host, "Hall", Vector3.Zero, new Vector3(20f, 2f, 2f), trigger: true);
+        var room = Box(host, "Room", new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        room.SceneObject.AddComponent(new DisablingOnEnter { Target = hall });
+        var ball = Sphere(host, "Ball", Vector3.Zero, 0.3f);
+        ball.IsKinematic = true;
+        var log = new List<string>();
+        TriggerRecorder.On(hall, log);
+        TriggerRecorder.On(room, log);
+        TriggerRecorder.On(ball, log);
+        host.RunFor(0.1);
+        Assert.Equal(new[] { "Hall enter Ball", "Ball enter Hall" }, log);
+
+        log.Clear();
+        ball.Transform.Position = new Vector3(5f, 0f, 0f);
+        host.RunFor(0.1);
+
+        // The room's first component ends the hall's pair mid-callback; the room's recorder, after it, still hears the enter.
+        Assert.Equal(new[] { "Hall exit Ball", "Ball exit Hall", "Room enter Ball", "Ball enter Room" }, log);
+    }
+
+    private sealed class DisablingOnEnter : Engine.Core.Component
+    {
+        public required Collider Target { get; init; }
+        protected internal override void OnTriggerEnter(Collider other) => Target.Enabled = false;
+    }
+
     private sealed class ThrowingOnEnter : Engine.Core.Component
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

@@ -45,6 +45,21 @@ public sealed class FinanceHistoryFileTests : IDisposable
         Assert.Empty(ctx.Warnings);
     }
 
+    [Theory]
+    [InlineData("Tolvan Labs")]
+    [InlineData("Åsa & \"Co\" <Ltd>\n")]
+    public void The_file_holds_exactly_the_indented_text_of_the_history_twice_in_a_row(string company)
+    {
+        // Written straight to UTF-8 from a reused buffer: the bytes must stay those of the text form.
+        var history = Sample(company);
+        var expected = Encoding.UTF8.GetBytes(TolvanGames.Shared.RecordJson.Write(history, prettyPrint: true));
+        FinanceHistoryFile.Save(Sample("A much longer company name than the one that follows it"));
+        FinanceHistoryFile.Save(history);
+
+        Assert.Equal(expected, File.ReadAllBytes(PathOf));
+        Assert.Contains((byte)'\n', expected);
+    }
+
     [Fact]
     public void A_write_that_fails_leaves_the_old_history_whole()
     {

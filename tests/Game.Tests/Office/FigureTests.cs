@@ -111,6 +111,34 @@ public sealed class FigureTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_out_of_view_walks_on_unposed_and_coming_into_view_shows_the_pose_of_the_moment()
+    {
+        var cameraObject = host.CreateObject("Camera");
+        cameraObject.AddComponent<Camera>();
+        var (seen, seenAnimator, _) = Figure();
+        var (behind, behindAnimator, behindRig) = Figure();
+        seen.Transform.Position = new Vector3(0, 0, 4);
+        behind.Transform.Position = new Vector3(0, 0, -4);
+        host.Tick();
+        var rest = behind.Transform.Find(FigureAnimations.LegLeft)!.LocalRotation;
+        seenAnimator.SetFloat(EmployeeController.MoveParameter, 1.4f);
+        behindAnimator.SetFloat(EmployeeController.MoveParameter, 1.4f);
+        host.RunFor(0.7);
+
+        Assert.Equal(FigureDetail.Hidden, behindRig.Detail);
+        Assert.Equal("Walk", behindAnimator.CurrentState.Name);
+        Assert.Equal(rest, behind.Transform.Find(FigureAnimations.LegLeft)!.LocalRotation);
+
+        cameraObject.Transform.Rotation = Engine.MathUtil.FromEulerDegrees(0, 180, 0);
+        host.Tick();
+        Assert.Equal(FigureDetail.Full, behindRig.Detail);
+        // Both walk in step, so the one just come into view stands exactly as the one seen all along.
+        Assert.True(Engine.MathUtil.Angle(seen.Transform.Find(FigureAnimations.LegLeft)!.LocalRotation,
+            behind.Transform.Find(FigureAnimations.LegLeft)!.LocalRotation) < 0.01f);
+        Assert.True(MathF.Abs(Pitch(behind, FigureAnimations.LegLeft)) > 1f, "The legs are mid-swing, not at rest.");
+    }
+
+    [Fact]
     public void A_portrait_shows_the_persons_own_colours()
     {
         var look = Look with { Hair = Color.FromHex("#b5522c"), Shirt = Color.FromHex("#3f6fb5") };

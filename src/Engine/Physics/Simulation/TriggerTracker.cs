@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics.Broadphase;
@@ -62,10 +63,13 @@ internal sealed class TriggerTracker
         keys.Sort();
         foreach (var key in keys) { enters.Add(current[key]); active[key] = current[key]; }
 
-        // Callbacks may disable colliders; that removes pairs at once, so check before each enter.
-        foreach (var (a, b) in exits.ToArray()) Dispatch(a, b, enter: false);
-        foreach (var (a, b) in enters.ToArray())
-            if (active.ContainsKey(Key(a, b))) Dispatch(a, b, enter: true);
+        // Callbacks may disable colliders; that removes pairs at once (Remove, which leaves these
+        // lists alone), so check before each enter. Indexing, not copies: nothing a callback does adds here.
+        for (int i = 0; i < exits.Count; i++) Dispatch(exits[i].A, exits[i].B, enter: false);
+        for (int i = 0; i < enters.Count; i++)
+            if (active.ContainsKey(Key(enters[i].A, enters[i].B))) Dispatch(enters[i].A, enters[i].B, enter: true);
+        exits.Clear();
+        enters.Clear();
     }
 
     /// <summary>A collider left the world (disabled, deactivated, destroyed): its pairs end now and report their exit.</summary>
@@ -101,18 +105,33 @@ internal sealed class TriggerTracker
 
     private void SendTo(SceneObject obj, Collider other, bool enter)
     {
-        foreach (var c in obj.Components.ToArray())
+        // A snapshot, since a callback may add or remove components; rented, since a callback may
+        // end other pairs and so come back here before this one is done.
+        int count = obj.Components.Count;
+        var rented = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
-            }
-            catch (Exception e)
-            {
-                host.Log.Error($"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{obj.Name}' failed: {e}");
-            }
+            for (int i = 0; i < count; i++) rented[i] = obj.Components[i];
+            for (int i = 0; i < count; i++) Notify(rented[i], obj, other, enter);
+        }
+        finally
+        {
+            Array.Clear(rented, 0, count);
+            ArrayPool<Component>.Shared.Return(rented);
+        }
+    }
+
+    private void Notify(Component c, SceneObject obj, Collider other, bool enter)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        try
+        {
+            if (enter) c.OnTriggerEnter(other);
+            else c.OnTriggerExit(other);
+        }
+        catch (Exception e)
+        {
+            host.Log.Error($"{c.GetType().Name}.{(enter ? "OnTriggerEnter" : "OnTriggerExit")} on '{obj.Name}' failed: {e}");
         }
     }
 

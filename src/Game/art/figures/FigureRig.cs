@@ -11,7 +11,8 @@ public enum FigureDetail { Full, Far, Hidden }
 /// <summary>
 /// Keeps a figure's drawing right: its seated legs while it sits (at a desk or in the interview
 /// chair) and its straight legs otherwise, a knee bend without another joint; and the detail the
-/// <see cref="FigureCrowd"/> asks for, so far and unseen figures cost few draws or none.
+/// <see cref="FigureCrowd"/> asks for, so far and unseen figures cost few draws or none, and
+/// their joints are not posed.
 /// </summary>
 public sealed class FigureRig : Behaviour
 {
@@ -62,5 +63,7 @@ public sealed class FigureRig : Behaviour
         Detail = detail;
         foreach (var part in Parts) part.Enabled = detail == FigureDetail.Full;
         if (Whole is not null) Whole.Enabled = detail == FigureDetail.Far;
+        // Only the parts show the joints: the one-piece figure hangs from the model, not from a joint.
+        if (Animator is not null) Animator.CullPose = detail != FigureDetail.Full;
     }
 }

@@ -62,7 +62,7 @@ public static class STK_SaveSystem
         return notice;
     }
 
-    /// <summary>Writes the whole current state; the file is replaced atomically.</summary>
+    /// <summary>Writes the whole current state; the file is replaced atomically (by the game's storage after this returns).</summary>
     public static void SaveProgress()
     {
         var data = SaveData.Instance;
@@ -82,7 +82,8 @@ public static class STK_SaveSystem
             Scramble(json.Written, ScrambleKey());
             length = SaveFileText.EncodeInto(json.Buffer, json.Written.Length, ref last.File);
         }
-        GamePlatform.Storage.WriteAllBytes(path, last.File.AsSpan(0, length));
+        // Behind the frame loop where the storage can: the bytes are copied before it returns.
+        GamePlatform.Storage.WriteBehind(path, last.File.AsSpan(0, length));
         Log("Game save file successfully saved at: " + path, MessageSource.STK, MessageTypes.Info);
     }
 

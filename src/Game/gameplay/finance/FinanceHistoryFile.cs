@@ -65,7 +65,7 @@ public static class FinanceHistoryFile
         // A session that may not write the save leaves the files beside it alone as well.
         if (history.Held || STK_SaveSystem.IsReadOnly) return;
         var storage = GamePlatform.Storage;
-        try { storage.WriteAllBytes(PathIn(storage), Encoding.UTF8.GetBytes(RecordJson.Write(history, prettyPrint: true))); }
+        try { storage.WriteBehind(PathIn(storage), RecordJson.WriteUtf8(history, prettyPrint: true)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GameLog.Warning($"The finance history could not be written: {e.Message}");
