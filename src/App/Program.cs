@@ -17,6 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         var cli = new CommandLineArgs(args);
         if (cli.Flag("--help") || cli.Flag("-h"))
         {
@@ -49,6 +50,8 @@ public static class Program
             return DesktopExitCode.Usage;
         }
 
+        StartupTimeline.Mark("options read");
+        WindowProbes.Start(); // answered by the time the window opens
         Game.Art.Sounds.ShellSounds.Prewarm(); // the music loops are made while the window opens
 
         // Listening from before the throwaway folder exists: a stopped run removes it as a finished one does.
@@ -63,18 +66,23 @@ public static class Program
             storage = GamePlatform.UseWriteBehindStorage(host);
             // A tour plays the consent screen or not as it is written, whatever the locale; --gdpr overrides that too.
             var tourRule = tour is not null || rejectTour is not null ? ShellTour.Gdpr : selectionTour is not null ? SelectionTour.Gdpr : officeTour is not null ? OfficeTour.Gdpr : screensTour is not null ? ScreensTour.Gdpr : newPlayerTour is not null ? NewPlayerTour.Gdpr : (GdprOverride?)null;
+            StartupTimeline.Mark("engine host");
             if ((GdprRule(gdpr) ?? tourRule) is { } rule) ConsentSettings.OverrideGdprForRun(host, rule);
             // The game starts at the splash screen; --scene GamePlay opens the gameplay scene directly.
             if (office.Moment != GameplayMoment.None && GameplayStage.SaveFor(office.Moment) is { } staged) SaveData.Instance = staged;
+            StartupTimeline.Mark("consent and staging");
             ShellScenes.Register(host);
             BrandLogos.Install();
+            StartupTimeline.Mark("shell scenes and logos");
             GamePlayScene.Register(host, gameplay, built => GameplayStage.Add(built, office));
             host.Scenes.Register(StressScene.Name, _ => StressScene.Build(host, stressBoxes));
             host.Scenes.Register(OrientationScene.Name, _ => OrientationScene.Build(host));
             host.Scenes.Register(LightFalloffScene.Name, _ => LightFalloffScene.Build(host));
             host.Scenes.Register(FiguresScene.Name, _ => FiguresScene.Build(host, stressFigures));
             Game.Shell.BootObjects.Create(host);
+            StartupTimeline.Mark("boot objects");
             using var desktop = new DesktopHost(host, options, stopSignals);
+            StartupTimeline.Mark("desktop devices");
             if (renderStats) desktop.AddLayer(new RenderStatsLayer());
             var tours = new List<DesktopStepDriver>();
             if (tour is not null) tours.Add(new DesktopStepDriver(ShellTour.Create(), tour));

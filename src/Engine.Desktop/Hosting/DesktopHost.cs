@@ -63,18 +63,14 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run(Action<EngineHost>? start = null)
     {
-        var display = DisplayProbe.Check();
-        if (!display.Ok)
+        StartupTimeline.Mark("desktop run");
+        var probes = WindowProbes.Await();
+        if (!probes.Ok)
         {
-            Console.Error.WriteLine($"{Host.Options.ProductName}: {display.Message}");
-            return DesktopExitCode.NoDisplay;
+            Console.Error.WriteLine($"{Host.Options.ProductName}: {probes.Message}");
+            return probes.ExitCode;
         }
-        var gl = OpenGlProbe.Check(Environment.GetEnvironmentVariable("DISPLAY")!);
-        if (!gl.Ok)
-        {
-            Console.Error.WriteLine($"{Host.Options.ProductName}: {gl.Message}");
-            return DesktopExitCode.WindowFailed;
-        }
+        StartupTimeline.Mark("display and OpenGL probed");
         if (Options.Quality is { } quality) Host.Rendering.Quality = quality;
         if (Options.Uncapped) Host.Clock.TargetFrameRate = -1;
 
@@ -90,15 +86,20 @@ public sealed class DesktopHost : IDisposable
             return DesktopExitCode.WindowFailed;
         }
         IsWindowOpen = true;
+        StartupTimeline.Mark("window open");
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
             Raylib.SetWindowMinSize(320, 240);
             fonts = new FontLibrary(Host.Log);
+            StartupTimeline.Mark("fonts");
             renderer = new SceneRenderer(Host, fonts);
+            StartupTimeline.Mark("renderer");
             SyncWindow();
             foreach (var layer in layers.ToArray()) layer.OnWindowReady(this);
+            StartupTimeline.Mark("layers ready");
             start?.Invoke(Host);
+            StartupTimeline.Mark("first scene loaded");
             return Loop();
         }
         catch (Exception e)
@@ -123,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             foreach (var layer in layers) layer.BeforeStep(Host);
             Host.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta));
             foreach (var layer in layers) layer.AfterStep(Host);
+            if (frames == 0) StartupTimeline.Mark("first step");
 
             frames++;
             bool last = Options.Frames is { } n && frames >= n;
@@ -131,7 +133,14 @@ public sealed class DesktopHost : IDisposable
             if (last && Options.ScreenshotPath is { } path) shot = Screenshot.Save(path, Host.Log);
             Raylib.EndDrawing();
             var report = FrameStats.EndFrame();
-            if (frames == 1 && Options.ReportFps) Host.Log.Info(FirstFrameLine());
+            if (StartupTimeline.Enabled) NoteLongFrame(frames);
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("first frame drawn");
+                if (Options.ReportFps) Host.Log.Info(FirstFrameLine());
+                if (StartupTimeline.Enabled) Host.Log.Info(StartupTimeline.Report());
+                reportedMarks = StartupTimeline.Count;
+            }
             if (Options.ReportFps && report is not null) Host.Log.Info(report);
             if (last) break;
         }
@@ -142,12 +151,30 @@ public sealed class DesktopHost : IDisposable
             shot = Screenshot.Save(late, Host.Log);
             Raylib.EndDrawing();
         }
+        if (StartupTimeline.Enabled)
+        {
+            Host.Log.Info(StartupTimeline.Report(reportedMarks));
+            Host.Log.Info(StartupTimeline.ExceptionReport());
+        }
         if (Options.ReportFps)
         {
             Host.Log.Info(FrameStats.Summary());
             Host.Log.Info(FrameStats.MedianLine());
         }
         return shot == false ? DesktopExitCode.ScreenshotFailed : DesktopExitCode.Ok;
+    }
+
+    private long lastFrameTicks;
+    private int reportedMarks;
+
+    /// <summary>With the startup timeline on: every frame over 50 ms after the first, with the scene it ended in (loads show up here).</summary>
+    private void NoteLongFrame(int frame)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = lastFrameTicks == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameTicks, now).TotalMilliseconds;
+        lastFrameTicks = now;
+        if (frame > 1 && ms > 50)
+            Host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Long frame: {ms:F0} ms, frame {frame}, scene {Host.Scenes.ActiveScene.Name}"));
     }
 
     /// <summary>How long the start took, from the process's start to the first frame shown.</summary>

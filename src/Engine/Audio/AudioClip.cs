@@ -13,7 +13,9 @@ public sealed class AudioClip
     public const int MinSampleRate = 1000;
     public const int MaxSampleRate = 384_000;
 
-    private readonly float[] samples;
+    private float[]? samples;
+    // A clip made on a worker: its samples are waited for on first use.
+    private readonly Task<float[]>? making;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
@@ -28,23 +30,62 @@ public sealed class AudioClip
     public int Channels { get; }
     public int SampleRate { get; }
     /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    public ReadOnlySpan<float> Samples => Data;
     /// <summary>The samples themselves, for the mixer to read without a copy (never written).</summary>
-    internal float[] SampleArray => samples;
+    internal float[] SampleArray => Data;
     /// <summary>Samples per channel.</summary>
-    public int FrameCount => samples.Length / Channels;
+    public int FrameCount => Data.Length / Channels;
+
+    /// <summary>False while a clip made by <see cref="Later"/> is still being made (reading it then waits).</summary>
+    public bool IsReady => samples is not null || making!.IsCompletedSuccessfully;
+
+    private float[] Data => samples ?? Finish();
     /// <summary>Length in seconds.</summary>
     public float Length => (float)LengthAsDouble;
     public double LengthAsDouble => (double)FrameCount / SampleRate;
+
+    private AudioClip(string name, Task<float[]> making, int channels, int sampleRate)
+    {
+        Name = name;
+        this.making = making;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> generates on a worker, started now: the clip can be
+    /// handed out at once, and the first read of its samples waits for them. A failed or malformed
+    /// result is thrown at that read.
+    /// </summary>
+    public static AudioClip Later(string name, int channels, int sampleRate, Func<float[]> make)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(make);
+        CheckFormat(channels, sampleRate);
+        return new AudioClip(name, Task.Run(make), channels, sampleRate);
+    }
+
+    private float[] Finish()
+    {
+        var made = making!.GetAwaiter().GetResult();
+        if (made.Length % Channels != 0)
+            throw new AudioFormatException($"'{Name}': {made.Length} samples do not make whole frames of {Channels} channels.");
+        return samples = made;
+    }
+
+    private static void CheckFormat(int channels, int sampleRate)
+    {
+        if (channels < 1 || channels > MaxChannels)
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono (1) or stereo (2).");
+        if (sampleRate < MinSampleRate || sampleRate > MaxSampleRate)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"The sample rate must be within {MinSampleRate}..{MaxSampleRate} Hz.");
+    }
 
     /// <summary>Makes a clip from generated or decoded PCM; the samples are copied.</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (channels < 1 || channels > MaxChannels)
-            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono (1) or stereo (2).");
-        if (sampleRate < MinSampleRate || sampleRate > MaxSampleRate)
-            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"The sample rate must be within {MinSampleRate}..{MaxSampleRate} Hz.");
+        CheckFormat(channels, sampleRate);
         if (samples.Length % channels != 0)
             throw new ArgumentException($"{samples.Length} samples do not make whole frames of {channels} channels.", nameof(samples));
         return new AudioClip(name, samples.ToArray(), channels, sampleRate);

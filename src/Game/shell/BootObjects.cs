@@ -10,6 +10,7 @@ public static class BootObjects
     /// <summary>Creates the boot object (it keeps itself across scene loads) and gives the live one.</summary>
     public static STK_Initializer Create(EngineHost host)
     {
+        StartupTimeline.Mark("boot: start");
         var created = host.CreateObject(InitializerName).AddComponent<STK_Initializer>();
         return STK_Initializer.Instance ?? created;
     }

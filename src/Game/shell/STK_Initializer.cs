@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Routines;
 using Game.Ads;
@@ -50,9 +51,13 @@ public sealed class STK_Initializer : SingletonPersistent<STK_Initializer>
     protected override void OnSingletonAwake()
     {
         // The kit settings' stage switches the ad kit's test mode and logs (on while testing).
+        _ = STKSettings.Instance;
+        StartupTimeline.Mark("boot: kit settings");
         ARLSettings.SetBuildTimeParameters(STKSettings.GetSignature(), STKSettings.GetBrand(), STKSettings.GetPlatform(),
             STKSettings.GetProjectStage().ToString().ToLowerInvariant());
+        StartupTimeline.Mark("boot: ad kit settings");
         STKSettings.OverrideSharedData();
+        StartupTimeline.Mark("boot: shared data");
         StartRoutine(GetProjectData(0f));
     }
 

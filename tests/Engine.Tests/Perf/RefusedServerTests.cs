@@ -13,30 +13,30 @@ namespace Engine.Tests.Perf;
 /// </summary>
 public class RefusedServerTests
 {
-    [Fact]
-    public void A_retry_to_a_local_port_nobody_listens_on_fails_without_throwing()
+    [Theory]
+    [InlineData("127.0.0.1")]
+    [InlineData("localhost")]
+    public void A_request_to_a_local_port_nobody_listens_on_fails_without_throwing_the_first_time_too(string hostName)
     {
         int port = Platform.LoopbackHttpServer.FreePort();
         int thrown = 0;
         void Count(object? sender, FirstChanceExceptionEventArgs e)
         {
             // Other tests run beside this one: only an exception about this port counts.
-            if (e.Exception is HttpRequestException h && h.Message.Contains($":{port}")) Interlocked.Increment(ref thrown);
+            if (e.Exception.Message.Contains($":{port}")) Interlocked.Increment(ref thrown);
         }
         AppDomain.CurrentDomain.FirstChanceException += Count;
         try
         {
             using var host = new TestHost();
-            var first = Fetch(host, $"http://127.0.0.1:{port}/project");
-            int thrownByFirst = thrown;
-            var retries = Enumerable.Range(0, 3).Select(_ => Fetch(host, $"http://127.0.0.1:{port}/project")).ToList();
+            var requests = Enumerable.Range(0, 4).Select(_ => Fetch(host, $"http://{hostName}:{port}/project")).ToList();
 
-            foreach (var request in retries.Prepend(first))
+            foreach (var request in requests)
             {
                 Assert.Equal(WebResult.ConnectionError, request.Result);
                 Assert.Equal("Cannot connect to destination host (connection refused)", request.Error);
             }
-            Assert.Equal(thrownByFirst, thrown); // the retries threw nothing
+            Assert.Equal(0, thrown);
         }
         finally { AppDomain.CurrentDomain.FirstChanceException -= Count; }
     }
@@ -70,6 +70,37 @@ public class RefusedServerTests
 
             Assert.Equal(WebResult.Success, live.Result);
             Assert.Equal("hello", live.Text);
+        }
+        finally { listener.Stop(); }
+    }
+
+    [Fact]
+    public async Task A_running_local_server_gets_one_connection_for_a_first_request_the_probe_included()
+    {
+        using var host = new TestHost();
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        int accepted = 0;
+        try
+        {
+            var serving = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    using var client = await listener.AcceptTcpClientAsync();
+                    Interlocked.Increment(ref accepted);
+                    var stream = client.GetStream();
+                    if (await stream.ReadAsync(new byte[4096]) == 0) continue;
+                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"u8.ToArray());
+                }
+            });
+            var first = Fetch(host, $"http://127.0.0.1:{port}/one");
+            await Task.Delay(100); // a stray second connection would be accepted by now
+
+            Assert.Equal(WebResult.Success, first.Result);
+            Assert.Equal("ok", first.Text);
+            Assert.Equal(1, Volatile.Read(ref accepted));
         }
         finally { listener.Stop(); }
     }

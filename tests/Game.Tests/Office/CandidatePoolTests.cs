@@ -93,4 +93,40 @@ public sealed class CandidatePoolTests : IDisposable
         Assert.Equal(HairStyle.Ponytail, ana.HairStyle);
         Assert.Equal(FigureLook.Default.Shirt, ana.Shirt);
     }
+
+    [Fact]
+    public void Portraits_painted_ahead_are_the_ones_the_pool_then_shows_and_painting_ahead_says_nothing()
+    {
+        // Looks of this test's own, so no other test has painted them first.
+        const string text = """
+            { "allEmployees": [
+              { "id": 1, "EmployeeName": "Ahead One", "Age": 30, "Gender": 1, "Experience": 2, "Knowledge": 3, "Demand": 1200, "position": 0,
+                "look": { "skin": "#c3a18f", "hair": "#1d3a5b", "hairStyle": "Bun", "shirt": "not a colour" } },
+              { "id": 1, "EmployeeName": "Twin", "Age": 30, "Gender": 1, "Experience": 2, "Knowledge": 3, "Demand": 1200, "position": 0 },
+              { "id": 2, "EmployeeName": "Ahead Two", "Age": 41, "Gender": 0, "Experience": 4, "Knowledge": 1, "Demand": 2100, "position": 4,
+                "look": { "skin": "#8d6b5a", "shirt": "#5b1d3a", "glasses": true } }
+            ] }
+            """;
+
+        var ahead = CandidatePool.PaintPortraits(text);
+        Assert.Empty(ctx.Warnings);
+        var pool = Load(text).allEmployees;
+
+        Assert.Equal(["Ahead One", "Ahead Two"], pool.Select(e => e.EmployeeName));
+        Assert.Equal(2, ahead.Count);
+        Assert.Same(ahead[0], pool[0].Image);
+        Assert.Same(ahead[1], pool[1].Image);
+        Assert.NotSame(ahead[0], ahead[1]);
+        Assert.Equal(2, ctx.Warnings.Count()); // Load, not the painting ahead, names the twin and the bad colour
+    }
+
+    [Theory]
+    [InlineData("{ \"allEmployees\": [ {\"id\": 1, ")]
+    [InlineData("{ \"people\": [] }")]
+    public void Painting_ahead_from_a_damaged_pool_paints_nothing_and_says_nothing(string text)
+    {
+        Assert.Empty(CandidatePool.PaintPortraits(text));
+        Assert.Empty(ctx.Warnings);
+        Assert.Empty(ctx.Errors);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class WebService : IDisposable
     private readonly HttpMessageHandler? handler;
     private HttpClient? client;
     private readonly CancellationTokenSource lifetime = new();
-    private readonly LoopbackProbe probe = new();
+    private readonly LoopbackProbe probe;
     private TimeSpan timeout = TimeSpan.FromSeconds(30);
     private int running;
     private bool disposed;
@@ -28,6 +28,7 @@ public sealed class WebService : IDisposable
         this.mainThread = mainThread;
         this.userAgent = userAgent;
         this.handler = handler;
+        probe = new LoopbackProbe(handsOver: handler is null);
     }
 
     // Made on the first request, so hosts that never go online don't build a connection pool.
@@ -35,7 +36,7 @@ public sealed class WebService : IDisposable
 
     private HttpClient CreateClient()
     {
-        var c = new HttpClient(handler ?? new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All }, disposeHandler: true)
+        var c = new HttpClient(handler ?? new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, ConnectCallback = probe.ConnectAsync }, disposeHandler: true)
         {
             // Each request has its own timeout (see Timeout); the client's own would hide the cause.
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -184,6 +185,10 @@ public sealed class WebService : IDisposable
         {
             if (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused }) probe.Refused(uri);
             return WebOutcome.Failed(WebResult.ConnectionError, Describe(e));
+        }
+        finally
+        {
+            probe.Release(uri);
         }
 
         using (response)

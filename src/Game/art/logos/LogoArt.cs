@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Rendering.Painting;
@@ -16,18 +17,18 @@ public static class LogoArt
     /// <summary>The logo names, in the order the founding panel offers them.</summary>
     public static readonly IReadOnlyList<string> Names = ["Orbit", "Summit", "Hexa", "Nova", "Wave", "Bolt", "Leaf", "Cube"];
 
-    private static readonly Dictionary<string, Texture2D> cache = new(StringComparer.Ordinal);
+    // Lazy entries: a logo asked for while another thread paints it waits for that painting.
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D?>> cache = new(StringComparer.Ordinal);
 
     /// <summary>The logo called <paramref name="name"/>, or null when there is no such logo.</summary>
-    public static Texture2D? Get(string name)
+    public static Texture2D? Get(string name) =>
+        cache.GetOrAdd(name, static n => new Lazy<Texture2D?>(() => Draw(n))).Value;
+
+    /// <summary>Paints every logo of <see cref="Names"/> not painted yet, side by side on workers (a panel that shows them all asks first).</summary>
+    public static void PaintAll()
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var done)) return done;
-            var texture = Draw(name);
-            if (texture is not null) cache[name] = texture;
-            return texture;
-        }
+        var missing = Names.Where(n => !cache.ContainsKey(n)).ToList();
+        if (missing.Count > 0) Parallel.ForEach(missing, name => Get(name));
     }
 
     private static Texture2D? Draw(string name)

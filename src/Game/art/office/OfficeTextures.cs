@@ -22,6 +22,13 @@ internal static class OfficeTextures
     private static readonly Lazy<Texture2D> logo = new(MakeLogo);
     private static readonly Lazy<Texture2D> padlock = new(MakePadlock);
 
+    /// <summary>Paints every texture not painted yet, side by side on workers.</summary>
+    public static void PaintAll()
+    {
+        var missing = ((Lazy<Texture2D>[])[tiles, carpet, wood, skyline, screens, logo, padlock]).Where(t => !t.IsValueCreated).ToList();
+        if (missing.Count > 0) Parallel.ForEach(missing, texture => _ = texture.Value);
+    }
+
     public static Texture2D Tiles => tiles.Value;
     public static Texture2D Carpet => carpet.Value;
     public static Texture2D Wood => wood.Value;

@@ -14,14 +14,24 @@ public static class PortraitPainter
 {
     public const int Size = 128;
 
-    private static readonly ConcurrentDictionary<(FigureLook, Color), Sprite> Cache = new();
+    // Lazy entries: a portrait asked for while another thread paints it waits for that painting.
+    private static readonly ConcurrentDictionary<(FigureLook, Color), Lazy<Sprite>> Cache = new();
     private static readonly Color EyeWhite = Color.FromHex("#f7f4ef");
     private static readonly Color Pupil = Color.FromHex("#2a211d");
     private static readonly Color Lip = Color.FromHex("#b0615a");
     private static readonly Color Frame = Color.FromHex("#202328");
 
     public static Sprite Paint(FigureLook look, Color background) =>
-        Cache.GetOrAdd((look, background), static key => Draw(key.Item1, key.Item2));
+        Cache.GetOrAdd((look, background), static key => new Lazy<Sprite>(() => Draw(key.Item1, key.Item2))).Value;
+
+    /// <summary>Paints the portraits of <paramref name="people"/> not painted yet, side by side on workers; <see cref="Paint"/> then finds them made.</summary>
+    public static void PaintAll(IEnumerable<(FigureLook Look, Color Background)> people)
+    {
+        // Only what is missing goes to the workers: a pool painted before costs no tasks.
+        var missing = people.Where(p => !Cache.ContainsKey(p)).Distinct().ToList();
+        if (missing.Count > 1) Parallel.ForEach(missing, p => Paint(p.Look, p.Background));
+        else if (missing.Count == 1) Paint(missing[0].Look, missing[0].Background);
+    }
 
     private static Sprite Draw(FigureLook look, Color background)
     {

@@ -11,23 +11,25 @@ public static class ShellSounds
 {
     private const int Rate = ShellMusic.Rate;
 
-    private static readonly Lazy<AudioClip> Menu = new(() => AudioClip.Create("Menus Music", ShellMusic.MenuLoop(), 1, Rate));
-    private static readonly Lazy<AudioClip> Gameplay = new(() => AudioClip.Create("GamePlay Music", ShellMusic.GameplayLoop(), 1, Rate));
-    private static readonly Lazy<AudioClip> Sting = new(() => AudioClip.Create("Splash", ShellMusic.Splash(), 1, Rate));
-    private static readonly Lazy<AudioClip> Button = new(() => Clip("Button Press", MakeButton()));
-    private static readonly Lazy<AudioClip> Complete = new(() => Clip("Level Complete", MakeFanfare()));
-    private static readonly Lazy<AudioClip> Failed = new(() => Clip("Level Failed", MakeFailed()));
-    private static readonly Lazy<AudioClip> Tick = new(() => Clip("Count Down", MakeTick()));
-    private static readonly Lazy<AudioClip> Purchase = new(() => Clip("Virtual Item Purchase", MakeCoins()));
+    // Each clip is made on a worker when first asked for: the sound controller that takes them all
+    // at a scene's start does not wait; a clip's first play waits for what is not made yet.
+    private static readonly Lazy<AudioClip> Menu = new(() => Clip("Menus Music", ShellMusic.MenuLoop));
+    private static readonly Lazy<AudioClip> Gameplay = new(() => Clip("GamePlay Music", ShellMusic.GameplayLoop));
+    private static readonly Lazy<AudioClip> Sting = new(() => Clip("Splash", ShellMusic.Splash));
+    private static readonly Lazy<AudioClip> Button = new(() => Clip("Button Press", MakeButton));
+    private static readonly Lazy<AudioClip> Complete = new(() => Clip("Level Complete", MakeFanfare));
+    private static readonly Lazy<AudioClip> Failed = new(() => Clip("Level Failed", MakeFailed));
+    private static readonly Lazy<AudioClip> Tick = new(() => Clip("Count Down", MakeTick));
+    private static readonly Lazy<AudioClip> Purchase = new(() => Clip("Virtual Item Purchase", MakeCoins));
 
     /// <summary>
-    /// Starts making the two loops on worker threads, so they are ready (or nearly) when the first
-    /// shell scene asks for them instead of holding up its first frame.
+    /// Starts making every clip, the long music loops first, so they are ready (or nearly) when
+    /// the first shell scene plays them instead of holding up its first frame.
     /// </summary>
     public static void Prewarm()
     {
-        _ = Task.Run(() => Menu.Value);
-        _ = Task.Run(() => Gameplay.Value);
+        foreach (var clip in (ReadOnlySpan<Lazy<AudioClip>>)[Menu, Gameplay, Sting, Button, Complete, Failed, Tick, Purchase])
+            _ = clip.Value;
     }
 
     public static AudioClip MenusMusic => Menu.Value;
@@ -39,7 +41,7 @@ public static class ShellSounds
     public static AudioClip CountDown => Tick.Value;
     public static AudioClip VirtualItemPurchase => Purchase.Value;
 
-    private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, 1, Rate);
+    private static AudioClip Clip(string name, Func<float[]> make) => AudioClip.Later(name, 1, Rate, make);
 
     /// <summary>A soft, short wooden tap.</summary>
     private static float[] MakeButton()

@@ -54,6 +54,7 @@ public static class CandidatePool
         var root = host.CreateObject("Candidate pool");
         root.SetActive(false);
         var ids = new HashSet<int>();
+        var taken = new List<(CandidateEntry Entry, FigureLook Look)>(entries.Count);
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -62,8 +63,11 @@ public static class CandidatePool
                 GameLog.Warning($"Candidate pool record {i} is left out: {problem}.");
                 continue;
             }
-            pool.allEmployees.Add(Create(host, entry, root));
+            taken.Add((entry!, ReadLook(entry!.Look, (Gender)entry.Gender, entry.EmployeeName!)));
         }
+        // The portraits were most of the office's build time painted one by one.
+        PortraitPainter.PaintAll(taken.Select(t => (t.Look, DepartmentColors.Of((Position)t.Entry.Position))));
+        foreach (var (entry, look) in taken) pool.allEmployees.Add(Create(host, entry, look, root));
         return pool;
     }
 
@@ -80,10 +84,9 @@ public static class CandidatePool
         return null;
     }
 
-    private static Employee Create(EngineHost host, CandidateEntry e, SceneObject root)
+    private static Employee Create(EngineHost host, CandidateEntry e, FigureLook look, SceneObject root)
     {
         var position = (Position)e.Position;
-        var look = ReadLook(e.Look, (Gender)e.Gender, e.EmployeeName!);
         var template = host.CreateObject(e.EmployeeName!, root);
         template.Transform.LocalPosition = new System.Numerics.Vector3(0f, -1f, 0f);
         template.AddComponent(new ModelTemplate { Look = look });
@@ -102,7 +105,25 @@ public static class CandidatePool
         };
     }
 
-    private static FigureLook ReadLook(LookEntry? l, Gender gender, string name)
+    /// <summary>
+    /// Paints the portraits of the pool in <paramref name="text"/> ahead of <see cref="Load"/>, which
+    /// then finds them made: for a worker while a loading screen shows. Says nothing of bad records
+    /// (Load does); a text that is not a pool paints nothing. Gives the portraits in the pool's order.
+    /// </summary>
+    public static IReadOnlyList<Sprite> PaintPortraits(string text)
+    {
+        CandidateFile? file;
+        try { file = JsonSerializer.Deserialize<CandidateFile>(text, Json); }
+        catch (JsonException) { return []; }
+        if (file?.AllEmployees is not { } entries) return [];
+        var ids = new HashSet<int>();
+        var people = entries.Where((e, i) => Check(e, i, ids) is null)
+            .Select(e => (ReadLook(e!.Look, (Gender)e.Gender, e.EmployeeName!, report: false), DepartmentColors.Of((Position)e.Position))).ToList();
+        PortraitPainter.PaintAll(people);
+        return people.Select(p => PortraitPainter.Paint(p.Item1, p.Item2)).ToList();
+    }
+
+    private static FigureLook ReadLook(LookEntry? l, Gender gender, string name, bool report = true)
     {
         var d = FigureLook.Default;
         if (l is null) return d with { Slim = gender == Gender.Female, HairStyle = gender == Gender.Female ? HairStyle.Bob : HairStyle.Short };
@@ -112,7 +133,7 @@ public static class CandidatePool
             try { return Color.FromHex(hex); }
             catch (FormatException)
             {
-                GameLog.Warning($"Candidate '{name}': the {what} colour '{hex}' is not a colour; a plain one is used.");
+                if (report) GameLog.Warning($"Candidate '{name}': the {what} colour '{hex}' is not a colour; a plain one is used.");
                 return fallback;
             }
         }

@@ -54,6 +54,7 @@ public sealed class GamePlayScene
         GamePlatform.AddPainter(STK_GameController.LogosFolder, LogoArt.Get);
         // Opened directly, the scene brings the shell's sound player and settings panel itself.
         Shell.ShellObjects.Ensure(host);
+        StartupTimeline.Mark("gameplay: shell objects");
         var hub = GameManager.Instance;
         // The mode the controller will start: the directly opened one, or the one chosen in the menus.
         var mode = hub.SessionStartScene == Scenes.GamePlay ? options.Mode : hub.CurrentGameMode;
@@ -61,10 +62,13 @@ public sealed class GamePlayScene
         var office = OfficeScene.Build(host);
         // Outside the office mode the company's seats and employees stay as they are saved.
         if (mode != GameMode.SandboxMode) office.Navigation.Enabled = false;
+        StartupTimeline.Mark("gameplay: office");
         var characters = BuildCharacters(host, office);
+        StartupTimeline.Mark("gameplay: characters");
 
         var gc = new STK_GameController();
         var screen = GameplayScreen.Build(host, gc);
+        StartupTimeline.Mark("gameplay: screen");
         var ui = screen.UI;
         ui.CompanyBanner.AddRange(office.CompanyBanners);
         ui.Arrows.AddRange(office.TaskMarkers);
@@ -101,6 +105,7 @@ public sealed class GamePlayScene
             if (LevelBook.Levels[i].Tutorial) tutorial = host.Objects.FindObjectOfType<GameTutorial>(includeInactive: true);
             gc.Levels.Add(level);
         }
+        StartupTimeline.Mark("gameplay: levels");
         gc.EnableBriefing = true;
         gc.SurvivalLevel = Level(host, levels, office, LevelBook.Survival, 0, screen);
         gc.EnableSurvivalBriefing = true;
@@ -112,6 +117,7 @@ public sealed class GamePlayScene
         controller.AddComponent(gc);
         controller.AddComponent(new HudStatus { Screen = screen.Status, Controller = gc });
         controller.AddComponent(new ARL_GadsmeInteraction { raycaster = [screen.Toasts, screen.Panels, screen.Hud] });
+        StartupTimeline.Mark("gameplay: controller");
         return new GamePlayScene { Office = office, Controller = gc, Screen = screen, Characters = characters, Tutorial = tutorial };
     }
 

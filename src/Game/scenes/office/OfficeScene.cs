@@ -70,29 +70,39 @@ public sealed class OfficeScene
         int interviewRoom = kit.Rooms.Add((-9f, 4f, -3.5f, Lobby.North));
         var areaRooms = AreaPlan.Office.Select(plan => kit.Rooms.Add((-9f, plan.SouthZ, 9f, plan.NorthZ))).ToArray();
 
+        StartupTimeline.Mark("office: kit");
         var waypoints = kit.Group("Waypoints");
         var lobby = Lobby.Build(kit, waypoints, rng);
+        StartupTimeline.Mark("office: lobby");
         var areas = new List<BuiltArea>();
         for (int i = 0; i < AreaPlan.Office.Length; i++)
             areas.Add(WorkArea.Build(kit, AreaPlan.Office[i], last: i == AreaPlan.Office.Length - 1, rng));
+        StartupTimeline.Mark("office: work areas");
         Exterior.Build(kit);
+        StartupTimeline.Mark("office: exterior");
         AdSurfaces.Build(kit);
+        StartupTimeline.Mark("office: ad surfaces");
 
         LightBaker.Bake(kit);
         var visibility = Visibility(kit, lobby, areas, lobbyRoom, interviewRoom, areaRooms);
 
+        StartupTimeline.Mark("office: room batching and visibility");
         var player = PlayerRig.Build(kit, lobby.PlayerSpawn.Position, 0f);
         var lookSettings = LookSettingsPanel.Build(kit, player);
         var markers = BuildTaskMarkers(kit, lobby.TaskMarkerSpots);
         var badge = UpgradeBadge(kit, areas[1].Plan.SouthZ);
 
+        StartupTimeline.Mark("office: player, markers");
         var sounds = host.CreateObject("Sound effects");
         var effects = new MyAudioManager { audioMixer = host.Audio.Mixer.FindGroup("SFX"), sounds = OfficeEffects.Create() };
         sounds.AddComponent(effects);
 
+        StartupTimeline.Mark("office: sounds");
         var candidates = CandidatePool.Load(host);
+        StartupTimeline.Mark("office: candidates");
         var map = BuildNavMap(kit);
         host.Navigation.Map = map;
+        StartupTimeline.Mark("office: navigation map");
 
         // Created last, so every seat volume has had its first frame before the seats are bound.
         var navObject = host.CreateObject("NavigationController");

@@ -23,6 +23,7 @@ public static class LoadingScene
     public static void Build(EngineHost host)
     {
         ShellObjects.Ensure(host);
+        if (GameManager.Instance.NextSceneToLoad == Scenes.GamePlay) Gameplay.GameplayArt.StartPainting();
         var f = host.UI.Factory;
         var theme = f.Theme;
         var root = ShellUI.Screen(host, "Loading Canvas");

@@ -15,6 +15,7 @@ public static class SplashScene
     public static void Build(EngineHost host)
     {
         ShellObjects.Ensure(host);
+        StartupTimeline.Mark("splash: shell objects");
         var f = host.UI.Factory;
         var canvas = f.CreateCanvas("Splash Canvas");
         var root = canvas.RectTransform;
@@ -35,6 +36,7 @@ public static class SplashScene
         ShellUI.Text(host, root, "presents " + host.Application.ProductName, 20f, ShellUI.SubtitleInk, new Vector2(0.5f, 0.5f), new Vector2(0, -185),
             alignment: TextAlignment.MiddleCenter);
 
+        StartupTimeline.Mark("splash: canvas");
         var splash = host.CreateObject(nameof(STK_SplashScreen)).AddComponent<STK_SplashScreen>();
         splash.BrandLogo = logoImage;
         splash.NextScene = Scenes.MainMenu;

@@ -22,7 +22,7 @@ public sealed partial class STKSettings
 
     private static readonly HostLocal<STKSettings?> instance = new();
 
-    private static JsonSerializerOptions Json => RecordJson.SettingsFile;
+    private static JsonSerializerOptions Json => STKSettingsJson.Reader;
 
     // Fields in the asset's order.
     /// <summary>The developer's user signature for the server; a secret: never logged.</summary>

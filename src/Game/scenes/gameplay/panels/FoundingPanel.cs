@@ -40,6 +40,7 @@ internal static class FoundingPanel
     private static void LogoButtons(ScreenKit k, RectTransform card, GamePlayUI ui, STK_GameController gc)
     {
         var ring = GameplayIcons.SelectionRing();
+        LogoArt.PaintAll();
         var names = LogoArt.Names;
         float gap = (780f - names.Count * LogoButtonSize) / (names.Count - 1);
         for (int i = 0; i < names.Count; i++)
