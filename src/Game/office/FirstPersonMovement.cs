@@ -10,6 +10,8 @@ namespace Game.Office;
 /// ahead. The body's rigid body carries the motion, so walls stop it. The walk picks up speed
 /// over <see cref="accelerationSeconds"/> and comes to rest over <see cref="stopSeconds"/>: a
 /// short ramp each way, so a tap of a key is a step and letting go is a stop, not a skid.
+/// Walking into an edge the body would clear a little to one side (a doorway's frame) leans the
+/// walk that way (<see cref="FirstPersonSidestep"/>), so the body slides off the edge and through.
 /// </summary>
 public sealed class FirstPersonMovement : Behaviour
 {
@@ -30,15 +32,21 @@ public sealed class FirstPersonMovement : Behaviour
     public Vector2 targetVelocity;
     public Transform? m_Transform;
     public Rigidbody? m_Rigidbody;
+    /// <summary>Leads the body round edges it walks into; off, a face met head-on stops it.</summary>
+    public bool leanRoundEdges = true;
     /// <summary>Functions returning a speed; the last one, when any, decides the speed.</summary>
     public List<Func<float>> speedOverrides = new();
 
     public bool IsRunning { get; private set; }
 
+    private CapsuleCollider? capsule;
+    private readonly FirstPersonSidestep sidestep = new();
+
     protected override void Awake()
     {
         m_Transform = Transform;
         m_Rigidbody = GetComponent<Rigidbody>();
+        capsule = GetComponent<CapsuleCollider>();
     }
 
     protected override void Update()
@@ -63,6 +71,12 @@ public sealed class FirstPersonMovement : Behaviour
         if (speedOverrides.Count > 0) current = speedOverrides[^1]();
         targetVelocity = inputVector * current;
         var wanted = Vector3.Transform(new Vector3(targetVelocity.X, 0f, targetVelocity.Y), m_Transform.Rotation);
+        if (leanRoundEdges && capsule is not null && wanted.LengthSquared() > 0.01f)
+        {
+            // Half ahead, half to the side: the wall takes the part ahead, the body slides along it.
+            var lean = sidestep.Lean(Host.Physics, capsule, wanted);
+            if (lean != Vector3.Zero) wanted = Vector3.Normalize(Vector3.Normalize(wanted) + lean) * wanted.Length();
+        }
         var velocity = m_Rigidbody.Velocity;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         // Speeding up takes the acceleration time for the speed asked; slowing down the stop time

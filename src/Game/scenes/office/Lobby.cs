@@ -126,6 +126,7 @@ internal static class Lobby
         kit.Blocker(counter, new Vector3(0, 0.56f, 0.25f), new Vector3(3.7f, 1.12f, 0.8f));
         var chair = kit.Piece("Reception chair", WorkArea.ChairMesh(Hex("#2f8f83")), new Vector3(3.6f, 0, 7.5f), kit.Palette.Furniture, shell, yaw: 180f);
         kit.Blocker(chair, new Vector3(0, 0.45f, 0), new Vector3(0.56f, 0.9f, 0.56f));
+        SeatedFigure(kit, chair, 7.5f - 7.05f); // to the counter's back
 
         // The banner wall: wooden slats, the company's name and its logo.
         kit.Built("Banner wall", new Vector3(4.2f, 0, North - 0.1f), 0f, b =>
@@ -192,6 +193,7 @@ internal static class Lobby
         kit.Piece("Advertising screen", screens.Build("Advertising screen"), at, kit.Palette.Screens, shell, yaw: 90f);
         var chair = kit.Piece("Advertising chair", WorkArea.ChairMesh(DepartmentColors.Of(Position.SOCIALMEDIA)), new Vector3(7.25f, 0, 3.6f), kit.Palette.Furniture, shell, yaw: 90f);
         kit.Blocker(chair, new Vector3(0, 0.45f, 0), new Vector3(0.56f, 0.9f, 0.56f), navIgnored: true);
+        SeatedFigure(kit, chair, at.X - Furniture.DeskDepth / 2 - 7.25f);
         Signs.Sign(kit, shell, "ADVERTISING", new Vector3(8.86f, 2.4f, 3.6f), Vector3.UnitX, 0.2f, Color.White, DepartmentColors.Of(Position.SOCIALMEDIA), 2.0f, 0.38f);
         Signs.Sign(kit, shell, "WE'RE HIRING!", new Vector3(8.86f, 1.6f, 5.1f), Vector3.UnitX, 0.13f, Hex("#1f2a44"), Hex("#f2d46b"), 0.95f, 0.5f);
         var handler = FigureBuilder.Build(kit.Host, SocialMediaHandler, shell, "Social Media Handler");
@@ -200,6 +202,17 @@ internal static class Lobby
         handler.Transform.LocalScale = new Vector3(EmployeeActors.ModelScale);
         handler.GetComponent<Engine.Animation.Animator>()!.SetBool(EmployeeController.SitParameter, true);
         return WorkArea.Seat(kit, waypoints, Position.SOCIALMEDIA, 0, new Vector3(6.05f, 0, 3.6f), chair.Transform, new Vector3(1.4f, 2f, 2.0f));
+    }
+
+    /// <summary>
+    /// The room a figure at work takes up in its chair: from the chair's back to the desk or counter
+    /// it faces (<paramref name="reach"/> metres ahead of the chair's centre), up to a seated head.
+    /// Without it the player walks in between and stands inside the figure's legs and arms.
+    /// </summary>
+    private static void SeatedFigure(OfficeKit kit, SceneObject chair, float reach)
+    {
+        const float back = 0.28f, width = 0.8f, height = 1.4f;
+        kit.Blocker(chair, new Vector3(0, height / 2, (reach - back) / 2), new Vector3(width, height, reach + back), navIgnored: true);
     }
 
     private static void WaitingCorner(OfficeKit kit, SceneObject shell, Random rng)
