@@ -114,6 +114,20 @@ public sealed class ScrambleTests : IDisposable
         Assert.Null(SaveFileText.Decode(bytes));
     }
 
+    [Theory]
+    [InlineData(0.5, new byte[] { 0x80 })]              // a stray continuation byte
+    [InlineData(0.5, new byte[] { 0xF0, 0x41 })]        // a four-byte lead without its tail
+    [InlineData(0.25, new byte[] { 0xE2, 0x82 })]       // a truncated sequence inside a piece
+    [InlineData(0.999, new byte[] { 0xED, 0xA0, 0x80, 0xED })] // an encoded surrogate, then a cut-off one near the end
+    public void Large_bytes_with_one_damaged_sequence_decode_to_nothing(double where, byte[] inserted)
+    {
+        // Decoded in parallel pieces: one damaged piece must fail the whole text.
+        var text = Encoding.UTF8.GetBytes(new string('é', SaveFileText.ParallelThreshold) + "€😀");
+        int at = (int)(text.Length * where) & ~1;
+        var bytes = text[..at].Concat(inserted).Concat(text[at..]).ToArray();
+        Assert.Null(SaveFileText.Decode(bytes));
+    }
+
     [Fact]
     public void An_empty_text_stays_empty()
     {

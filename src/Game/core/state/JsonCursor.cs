@@ -125,18 +125,17 @@ internal ref struct JsonCursor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32()
     {
-        var number = NumberToken(out bool integral);
-        if (integral && number.Length <= 10)
+        // The common case, a short whole number, is read as it is scanned; anything else (a
+        // fraction, an exponent, a long or malformed number) goes the general way from the start.
+        SkipWhitespace();
+        int start = pos;
+        if (TryScanDecimal(out long m, out int decimals, out bool negative) && decimals == 0)
         {
-            // The common case: a short whole number, read without the general parser.
-            int i = 0;
-            bool negative = number[0] == '-';
-            if (negative) i = 1;
-            long value = 0;
-            for (; i < number.Length; i++) value = value * 10 + (number[i] - '0');
-            if (negative) value = -value;
+            long value = negative ? -m : m;
             if (value is >= int.MinValue and <= int.MaxValue) return (int)value;
         }
+        pos = start;
+        var number = NumberToken(out _);
         double d = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
         // 3.0 is as good as 3; 3.5 or 1e12 is not a 32-bit integer.
         if (d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
@@ -146,48 +145,77 @@ internal ref struct JsonCursor
 
     public double ReadDouble()
     {
+        SkipWhitespace();
+        int start = pos;
+        double d;
+        // Digits m below 2^53 without exponent: m and 10^k are exact doubles, so the one correctly
+        // rounded division gives the correctly rounded value, as the general parser would.
+        if (TryScanDecimal(out long m, out int decimals, out bool negative) && m <= 1L << 53 && decimals <= 22)
+        {
+            d = m / Pow10[decimals];
+            return negative ? -d : d;
+        }
+        pos = start;
         var number = NumberToken(out _);
         // The token is JSON number syntax already; the fast parser rounds correctly, as the
         // general one does, at a fraction of its cost on full-precision values.
-        if (!TryExactDecimal(number, out double d) && !FastDoubleParser.TryParseDouble(number, out d))
+        if (!FastDoubleParser.TryParseDouble(number, out d))
             d = double.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
         if (!double.IsFinite(d)) Fail("number out of range");
         return d;
     }
 
-    private static readonly double[] Pow10 =
-        [1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22];
-
     /// <summary>
-    /// A decimal of at most 15 digits without exponent, as m / 10^k: both are exact doubles, so
-    /// the one correctly rounded division gives the correctly rounded value, as the general
-    /// parser would (and much faster).
+    /// Scans a number without exponent of at most 18 digits as it is read: its digits as one
+    /// whole <paramref name="m"/> and the count of them after the point. False (position
+    /// undefined) for anything else, which the caller reads the general way.
     /// </summary>
-    private static bool TryExactDecimal(ReadOnlySpan<char> number, out double value)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryScanDecimal(out long m, out int decimals, out bool negative)
     {
-        value = 0;
-        int i = 0, digits = 0, decimals = 0;
-        bool negative = number[0] == '-', fraction = false;
-        if (negative) i = 1;
-        long m = 0;
-        for (; i < number.Length; i++)
+        var t = text;
+        int i = pos;
+        m = 0;
+        decimals = 0;
+        negative = (uint)i < (uint)t.Length && t[i] == '-';
+        if (negative) i++;
+        int first = i;
+        uint digit;
+        while ((uint)i < (uint)t.Length && (digit = (uint)(t[i] - '0')) <= 9) { m = m * 10 + digit; i++; }
+        int whole = i - first;
+        // No digits, or a leading zero before more digits: not this path's to judge.
+        if (whole == 0 || (whole > 1 && t[first] == '0')) return false;
+        int digits = whole;
+        if ((uint)i < (uint)t.Length && t[i] == '.')
         {
-            char c = number[i];
-            if (c == '.') { fraction = true; continue; }
-            if (c is 'e' or 'E') return false;
-            m = m * 10 + (c - '0');
-            if (m != 0 || fraction) digits++;
-            if (fraction) decimals++;
-            if (digits > 15 || decimals > 22) return false;
+            int fraction = ++i;
+            while ((uint)i < (uint)t.Length && (digit = (uint)(t[i] - '0')) <= 9) { m = m * 10 + digit; i++; }
+            decimals = i - fraction;
+            if (decimals == 0) return false;
+            digits += decimals;
         }
-        value = m / Pow10[decimals];
-        if (negative) value = -value;
+        if (digits > 18 || ((uint)i < (uint)t.Length && (t[i] | 0x20) == 'e')) return false;
+        pos = i;
         return true;
     }
 
+    private static readonly double[] Pow10 =
+        [1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15, 1e16, 1e17, 1e18, 1e19, 1e20, 1e21, 1e22];
+
+    private static readonly float[] Pow10Single = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
+
     public float ReadSingle()
     {
-        // Parsed as a float directly: rounding through a double first can land one step off.
+        SkipWhitespace();
+        int start = pos;
+        // The same exact division in single precision (m up to 2^24, 10^k exact up to 10^10).
+        // Parsed as a float throughout: rounding through a double first can land one step off.
+        if (TryScanDecimal(out long m, out int decimals, out bool negative) && m <= 1 << 24 && decimals <= 10)
+        {
+            float q = m / Pow10Single[decimals];
+            return negative ? -q : q;
+        }
+        pos = start;
         var number = NumberToken(out _);
         if (!FastFloatParser.TryParseFloat(number, out float f))
             f = float.Parse(number, NumberStyles.Float, CultureInfo.InvariantCulture);
